@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The one random source of the process. Everything in the game draws from it, so a run
+/// seeded with <c>--seed</c> replays exactly. Integer ranges are half-open [min, max),
+/// float ranges closed [min, max].
+/// </summary>
+public static class Rng
+{
+    private static System.Random s_Random = new(Environment.TickCount);
+
+    public static int CurrentSeed { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        CurrentSeed = seed;
+        s_Random = new System.Random(seed);
+    }
+
+    /// <summary>An integer in [min, max); returns min when the range is empty.</summary>
+    public static int Range(int min, int max) => max <= min ? min : s_Random.Next(min, max);
+
+    /// <summary>A float in the closed range [min, max].</summary>
+    public static float Range(float min, float max)
+    {
+        // NextDouble is [0, 1); stretching by a hair past 1 and clamping makes max reachable.
+        double t = Math.Min(1.0, s_Random.NextDouble() * (1.0 + 1e-7));
+        return (float)(min + (max - min) * t);
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public static float value => Range(0f, 1f);
+
+    public static Vector2 insideUnitCircle
+    {
+        get
+        {
+            float angle = Range(0f, MathF.PI * 2f);
+            float radius = MathF.Sqrt(value);
+            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        }
+    }
+
+    public static Vector3 insideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
+}
