@@ -42,6 +42,16 @@ public static class Resources
         return loaded as T;
     }
 
+    /// <summary>Every resource registered directly or deeper under <paramref name="folder"/> that loads as a T.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class
+    {
+        var prefix = folder.TrimEnd('/') + "/";
+        var result = new List<T>();
+        foreach (var path in s_Loaders.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList())
+            if (Load<T>(path) is T item) result.Add(item);
+        return result;
+    }
+
     /// <summary>Forgets cached results (not the loaders); the next load runs the loader again.</summary>
     public static void Unload(string path) => s_Cache.Remove(path);
 
