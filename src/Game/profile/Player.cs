@@ -329,7 +329,7 @@ public static class Player
     }
 
     /// <summary>The profile figures attached to analytics reports, in report order.</summary>
-    public static Dictionary<string, object> GetProperties() => new()
+    public static Dictionary<string, int> GetProperties() => new()
     {
         ["Arena"] = CurrentArenaInfo.ArenaIndex,
         ["MaxArena"] = MaxArena,

@@ -205,7 +205,7 @@ public class PlayerTests : ProfileTestBase
 
         Assert.Equal(
             [("Arena", 2), ("MaxArena", 2), ("TotalMatches", 12), ("TotalWins", 8), ("Cups", 300), ("Coins", 55), ("LossStreak", 1), ("WinStreak", 0)],
-            Player.GetProperties().Select(p => (p.Key, (int)p.Value)));
+            Player.GetProperties().Select(p => (p.Key, p.Value)));
     }
 
     [Fact]
