@@ -11,12 +11,14 @@ public static class Colors
     /// <summary>
     /// The palette asset, loaded on first use and again if it was destroyed. If the asset cannot
     /// be loaded the starting values stand in, so a screen never gets no palette at all.
+    /// Without a registration the shipped palette is registered on first use.
     /// </summary>
     public static CustomColors Data
     {
         get
         {
             if (data) return data!;
+            if (!Resources.IsRegistered(CustomColors.ResourcePath)) CustomColors.Register();
             data = Resources.Load<CustomColors>(CustomColors.ResourcePath);
             if (data) return data!;
             if (s_Fallback == null)

@@ -100,8 +100,16 @@ public class PaletteTests : ProfileTestBase
     }
 
     [Fact]
-    public void Without_the_asset_the_starting_colours_stand_in_with_one_error()
+    public void Unregistered_the_shipped_palette_is_used()
     {
+        Assert.Equal(CustomColors.CreateStored().PlayerMapInside, Colors.Data.PlayerMapInside);
+        Assert.Empty(Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void When_the_asset_fails_to_load_the_starting_colours_stand_in_with_one_error()
+    {
+        Resources.Register(CustomColors.ResourcePath, () => null);
         var first = Colors.Data;
         var second = Colors.Data;
 
