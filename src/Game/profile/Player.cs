@@ -84,15 +84,17 @@ public static class Player
         }
     }
 
+    /// <summary>True until the first match's reward screen is closed; once its key exists the user is no longer new.</summary>
     public static bool NewUser
     {
-        get => Store.GetBool(PlayerKeys.NewUser, true);
+        get => FirstTimeFlag(PlayerKeys.NewUser);
         set => Write(PlayerKeys.NewUser, value);
     }
 
+    /// <summary>True until the menu tutorial has been seen.</summary>
     public static bool NewUserMenu
     {
-        get => Store.GetBool(PlayerKeys.NewUserMenu, true);
+        get => FirstTimeFlag(PlayerKeys.NewUserMenu);
         set => Write(PlayerKeys.NewUserMenu, value);
     }
 
@@ -340,6 +342,8 @@ public static class Player
         ["LossStreak"] = LossStreak,
         ["WinStreak"] = WinStreak,
     };
+
+    private static bool FirstTimeFlag(string key) => !Store.HasKey(key) || Store.GetBool(key, false);
 
     private static bool IsDeckHero(int type) => HeroData.Find((HeroType)type) != null;
 
