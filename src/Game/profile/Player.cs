@@ -345,7 +345,7 @@ public static class Player
 
     private static bool FirstTimeFlag(string key) => !Store.HasKey(key) || Store.GetBool(key, false);
 
-    private static bool IsDeckHero(int type) => HeroData.Find((HeroType)type) != null;
+    private static bool IsDeckHero(int type) => HeroData.Find((HeroType)type) is { PlaceableType: not PlaceableType.Pylon };
 
     private static int ReadDeckSlot(int slot)
     {

@@ -105,6 +105,7 @@ public class PlayerTests : ProfileTestBase
         new List<int> { 5, 1, 2, 9 },
         new List<int> { 5, 1, 2, 9, (int)HeroType.lastAvatar },
         new List<int> { 5, 1, 2, 9, 77 },
+        new List<int> { 5, 1, 2, 9, (int)HeroType.pylonRed },
     };
 
     [Theory]
