@@ -26,6 +26,9 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>The tween behind the handle while it lives, otherwise null.</summary>
     internal TweenCore? core => _core != null && _core.version == _version ? _core : null;
 
+    /// <summary>The object behind the handle, alive or not (tests check that pools reuse it).</summary>
+    internal TweenCore? pooledObject => _core;
+
     // Timing of a tween inside a sequence belongs to the sequence.
     private TweenCore? Free(string what)
     {
