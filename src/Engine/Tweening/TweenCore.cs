@@ -179,7 +179,7 @@ internal abstract class TweenCore
     /// <summary>Back to the very start without callbacks (a restarting sequence replays its content).</summary>
     internal void Rewind()
     {
-        if (!started) return;
+        if (!started || liveTarget is { IsDestroyed: true }) return;
         MoveTo(0, 0f, false, true);
         OnRewound();
     }

@@ -132,7 +132,6 @@ internal static class TweenRunner
             Kill(core, complete);
             killed++;
         }
-        if (!s_Updating && s_NeedsCompact) Compact();
         return killed;
     }
 
@@ -147,7 +146,6 @@ internal static class TweenRunner
             Kill(core, complete);
             killed++;
         }
-        if (!s_Updating && s_NeedsCompact) Compact();
         return killed;
     }
 
