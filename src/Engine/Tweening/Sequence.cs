@@ -113,6 +113,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     public Sequence Play() { handle.Play(); return this; }
     public void Kill(bool complete = false) => handle.Kill(complete);
     public void Complete() => handle.Complete();
+    public WaitForTween WaitForCompletion() => handle.WaitForCompletion();
 
     public bool Equals(Sequence other) => ReferenceEquals(_core, other._core) && _version == other._version;
     public override bool Equals(object? obj) => obj is Sequence s && Equals(s);

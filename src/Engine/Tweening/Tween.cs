@@ -161,6 +161,9 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Jumps to the end: the end value is set, OnComplete and then OnKill fire.</summary>
     public void Complete() => Kill(true);
 
+    /// <summary>A routine wait that ends when the tween completes or is killed.</summary>
+    public WaitForTween WaitForCompletion() => new(this);
+
     public bool Equals(Tween other) => ReferenceEquals(_core, other._core) && _version == other._version;
     public override bool Equals(object? obj) => obj is Tween t && Equals(t);
     public override int GetHashCode() => HashCode.Combine(_core, _version);

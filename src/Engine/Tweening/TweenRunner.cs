@@ -70,7 +70,7 @@ internal static class TweenRunner
                 catch (Exception e)
                 {
                     // A getter or setter that throws would throw every frame: report it once and drop the tween.
-                    Report(e);
+                    Report("tween", e);
                     core.Die(false);
                 }
             }
@@ -110,13 +110,13 @@ internal static class TweenRunner
         }
         catch (Exception e)
         {
-            Report(e);
+            Report("tween callback", e);
         }
     }
 
-    private static void Report(Exception e)
+    private static void Report(string what, Exception e)
     {
-        Log.Error($"tween callback threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Log.Error($"{what} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         EngineLoop.RecordScriptFault(e);
     }
 

@@ -61,6 +61,50 @@ public class EngineTweenTests : TweenTestBase
         Assert.Equal(0, Tweens.activeTweenCount);
     }
 
+    private sealed class FakeMaterial
+    {
+        public readonly Dictionary<string, float> floats = new();
+        public float GetFloat(string key) => floats.GetValueOrDefault(key);
+        public void SetFloat(string key, float value) => floats[key] = value;
+    }
+
+    [Fact]
+    public void Host_forms_reach_named_and_plain_values_and_target_their_host()
+    {
+        var material = new FakeMaterial();
+        material.SetFloat("_Glow", 0.5f);
+        var holder = new GameObject("group").AddComponent<Holder>();
+        Tweens.To(material, "_Glow", static (m, k) => m.GetFloat(k), static (m, k, v) => m.SetFloat(k, v), 1f, 0.5f).SetEase(Ease.Linear);
+        Tweens.To(holder, static h => h.alpha, static (h, v) => h.alpha = v, 1f, 0.5f).SetEase(Ease.Linear);
+        Assert.True(Tweens.IsTweening(material));
+        Assert.True(Tweens.IsTweening(holder));
+        Run(2);
+        Assert.Equal(0.75f, material.GetFloat("_Glow"));
+        Assert.Equal(0.5f, holder.alpha);
+        Run(2);
+        Assert.Equal(1f, material.GetFloat("_Glow"));
+    }
+
+    private sealed class Runner : Behaviour { }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_tween_to_finish()
+    {
+        var go = new GameObject("card");
+        var marks = new List<int>();
+        IEnumerator<object?> Routine()
+        {
+            yield return go.transform.TweenScale(2f, 0.3f).WaitForCompletion();
+            marks.Add(Time.frameCount);
+        }
+        go.AddComponent<Runner>().StartCoroutine(Routine());
+        Host.StepFrames(9); // the tween completes in frame 9's tween step, after the routines ran
+        Assert.Empty(marks);
+        Host.Step();
+        Assert.Equal(new[] { 10 }, marks);
+        Assert.Equal(new System.Numerics.Vector3(2f), go.transform.localScale);
+    }
+
     [Fact]
     public void Transform_and_rect_shortcuts_reach_their_ends_and_target_the_transform()
     {
