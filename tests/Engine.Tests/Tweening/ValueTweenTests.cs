@@ -259,17 +259,22 @@ public class ValueTweenTests : TweenTestBase
         Assert.Equal(0, Tweens.activeSequenceCount);
     }
 
-    [Fact]
-    public void A_throwing_callback_is_logged_and_the_other_tweens_go_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_throwing_callback_or_setter_is_logged_and_the_other_tweens_go_on(bool inCallback)
     {
         EngineLoop.StrictScripts = false;
         var errors = new List<string>();
         Log.Message += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
         var box = new Box();
-        Tweens.To(() => 0f, _ => { }, 1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));
+        var bad = inCallback
+            ? Tweens.To(() => 0f, _ => { }, 1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"))
+            : Tweens.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 0.25f);
         Tweens.To(() => box.value, v => box.value = v, 1f, 0.5f);
         Run(4);
         Assert.Equal(1f, box.value);
+        Assert.False(bad.IsActive());
         Assert.Single(errors);
         Assert.Contains("boom", errors[0]);
     }
