@@ -151,7 +151,7 @@ public sealed class PlainPreferences : IIntPreferences
             _values = read;
             return (DecodeResult.Ok, null);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return (DecodeResult.Damaged, "it is not valid JSON: " + e.Message);
         }
