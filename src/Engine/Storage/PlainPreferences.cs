@@ -81,7 +81,7 @@ public sealed class PlainPreferences : IIntPreferences
         }
         try
         {
-            _fs.CreatePrivateDirectory(directory);
+            if (state == StoreState.Unavailable) _fs.CreatePrivateDirectory(directory);
         }
         catch (Exception e) when (StoreFileSet.IsFileError(e))
         {
