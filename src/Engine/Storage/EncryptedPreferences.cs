@@ -45,7 +45,8 @@ public sealed class EncryptedPreferences : IPreferences
     public StoreState state { get; private set; }
 
     /// <summary>True when nothing will ever be written this session (a profile from a newer version).</summary>
-    public bool isReadOnly { get; private set; }
+    public bool isReadOnly => _readOnlyReason != null;
+    private string? _readOnlyReason;
 
     public IReadOnlyCollection<string> keys => _entries.Keys;
 
@@ -112,7 +113,7 @@ public sealed class EncryptedPreferences : IPreferences
         if (isReadOnly)
         {
             if (!_refusalLogged)
-                Log.Error($"Profile changes are not saved: {filePath} belongs to a newer version of the game and is left untouched.");
+                Log.Error($"Profile changes are not saved: {_readOnlyReason}.");
             _refusalLogged = true;
             return false;
         }
@@ -131,6 +132,13 @@ public sealed class EncryptedPreferences : IPreferences
 
     private void Load()
     {
+        if (!System.Security.Cryptography.AesGcm.IsSupported)
+        {
+            state = StoreState.Unavailable;
+            _readOnlyReason = "this system offers no AES-GCM";
+            Log.Error("Profile cannot be opened: this system offers no AES-GCM. The game runs with an empty profile that is not saved.");
+            return;
+        }
         try
         {
             _fs.CreatePrivateDirectory(directory);
@@ -154,7 +162,7 @@ public sealed class EncryptedPreferences : IPreferences
         if (outcome.newer)
         {
             state = StoreState.NewerVersion;
-            isReadOnly = true;
+            _readOnlyReason = $"{outcome.loadedFrom} belongs to a newer version of the game and is left untouched";
             Log.Warning($"Profile {outcome.loadedFrom} was written by a newer version of the game; it is left untouched and this session starts from defaults without saving.");
             return;
         }
@@ -219,7 +227,7 @@ public sealed class EncryptedPreferences : IPreferences
         catch (Exception e) when (StoreFileSet.IsFileError(e))
         {
             state = StoreState.Unavailable;
-            isReadOnly = true;
+            _readOnlyReason = "the old profile files could not be set aside and must not be overwritten";
             Log.Error($"Profile: {keyProblem ?? "the key file is missing"}, and the old files cannot be set aside ({e.Message}); nothing is saved this session so they are not overwritten.");
             return;
         }
