@@ -16,6 +16,7 @@ if (args.Length != 2 || !int.TryParse(args[1], out int seed))
 }
 
 Log.ConsoleEnabled = false;
+Log.Message += (level, message) => { if (level >= LogLevel.Error) Console.Error.WriteLine(message); };
 var store = EncryptedPreferences.Open(args[0]);
 var random = new Random(seed);
 var journal = Console.OpenStandardOutput();

@@ -161,6 +161,8 @@ internal sealed class StoreFileSet
     {
         for (int i = backupPaths.Count - 1; i > 0; i--)
             if (_fs.FileExists(backupPaths[i - 1])) _fs.Rename(backupPaths[i - 1], backupPaths[i], replace: true);
+        // rename() does nothing when both names already point at the same file, which is what a
+        // save killed between its link and its final rename leaves behind; clear the name outright.
         if (_fs.FileExists(backupPaths[0])) _fs.Delete(backupPaths[0]);
         if (_fs.FileExists(livePath)) _fs.Link(livePath, backupPaths[0]);
     }

@@ -11,8 +11,12 @@ internal sealed class RecordingFileSystem(IFileSystem inner) : IFileSystem
     public readonly List<string> Steps = [];
     public readonly Dictionary<string, byte[]> Written = [];
     private int _failAt;
+    private string? _failOn;
     private int _count;
     private string _failure = "";
+
+    /// <summary>True once the armed failure has been thrown.</summary>
+    public bool Fired { get; private set; }
 
     public RecordingFileSystem() : this(OsFileSystem.instance) { }
 
@@ -22,13 +26,27 @@ internal sealed class RecordingFileSystem(IFileSystem inner) : IFileSystem
         Steps.Clear();
         _count = 0;
         _failAt = failAt;
+        _failOn = null;
         _failure = failure;
+        Fired = false;
+    }
+
+    /// <summary>Clears the record; the next step written down exactly as <paramref name="step"/> throws.</summary>
+    public void ArmOn(string step, string failure = "Input/output error")
+    {
+        Arm(0, failure);
+        _failOn = step;
     }
 
     private void Step(string op)
     {
         Steps.Add(op);
-        if (++_count == _failAt) throw new IOException(_failure);
+        if (Fired) return;
+        if (++_count == _failAt || op == _failOn)
+        {
+            Fired = true;
+            throw new IOException(_failure);
+        }
     }
 
     private static string Name(string path)

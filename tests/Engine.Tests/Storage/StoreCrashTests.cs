@@ -42,7 +42,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : StoreTestBase
         });
 
         output.WriteLine($"{kills} kills in {lanes} lanes; {caughtMidSave} left a half-made save behind");
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.Empty(Warnings);
         // A leftover temporary file proves the kill landed between creating and renaming it.
         Assert.True(caughtMidSave > 0, "no kill landed inside a save");

@@ -61,12 +61,36 @@ public sealed class StoreWriteTests : StoreTestBase
                 Assert.True(n > 6, "every step of a save should have been failed once");
                 break;
             }
-            Assert.True(lastGood == reopened.GetInt("Player_Cups"), $"failing step {n} ({fs.Steps[^1]}) changed the saved profile");
+            Assert.True(fs.Fired, $"the save failed on its own before step {n}: {string.Join(", ", fs.Steps)}");
+            Assert.True(lastGood == reopened.GetInt("Player_Cups"), $"failing step {n} ({fs.Steps[n - 1]}) changed the saved profile");
             Assert.Equal(errorsBefore + 1, Errors.Count());
             Assert.DoesNotContain(FilesIn(Dir()), f => f.Contains(".tmp-"));
             Assert.True(n < 50, "the save never succeeded");
         }
         Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void SavesKeepWorkingAfterSavesThatStoppedJustBeforeGoingLive()
+    {
+        // Stopping between the backup link and the final rename leaves the live file and its
+        // backups as several names of one file; the saves after that must still rotate cleanly.
+        var fs = new RecordingFileSystem();
+        var store = EncryptedPreferences.Open(Dir(), fs);
+        store.SetInt("Player_Cups", 1);
+        for (int i = 0; i < 3; i++)
+        {
+            fs.ArmOn("rename profile.dat.tmp → profile.dat");
+            Assert.False(store.SetInt("Player_Cups", 50 + i));
+        }
+        for (int cups = 2; cups <= 4; cups++)
+        {
+            fs.Arm();
+            Assert.True(store.SetInt("Player_Cups", cups), string.Join(", ", fs.Steps));
+        }
+        Assert.Equal(4, EncryptedPreferences.Open(Dir()).GetInt("Player_Cups"));
+        Assert.Equal(3, new[] { "profile.dat", "profile.dat.bak1", "profile.dat.bak2" }
+            .Select(f => Convert.ToHexString(File.ReadAllBytes(Path.Combine(Dir(), f)))).Distinct().Count());
     }
 
     [Fact]
