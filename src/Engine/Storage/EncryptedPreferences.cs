@@ -188,9 +188,9 @@ public sealed class EncryptedPreferences : IPreferences
         var plaintext = ProfileEnvelope.TryOpen(_key!, bytes, out var version, out var reason);
         if (plaintext == null) return (DecodeResult.Damaged, reason);
         if (version > formatVersion) return (DecodeResult.Newer, null);
-        if (version == 0) return (DecodeResult.Damaged, "it has no format version");
+        if (version == 0) return (DecodeResult.Damaged, "has no format version");
         var entries = PreferencesPayload.TryRead(plaintext, out reason);
-        if (entries == null) return (DecodeResult.Damaged, "its content is malformed: " + reason);
+        if (entries == null) return (DecodeResult.Damaged, $"has malformed content ({reason})");
         _entries = entries;
         return (DecodeResult.Ok, null);
     }

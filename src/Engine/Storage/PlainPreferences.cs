@@ -135,17 +135,17 @@ public sealed class PlainPreferences : IIntPreferences
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return (DecodeResult.Damaged, "it is not a JSON object");
+            if (root.ValueKind != JsonValueKind.Object) return (DecodeResult.Damaged, "is not a JSON object");
             if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out int version) || version < 1)
-                return (DecodeResult.Damaged, "it has no valid \"format\" number");
+                return (DecodeResult.Damaged, "has no valid \"format\" number");
             if (version > formatVersion) return (DecodeResult.Newer, null);
             if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                return (DecodeResult.Damaged, "it has no \"values\" object");
+                return (DecodeResult.Damaged, "has no \"values\" object");
             var read = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var entry in values.EnumerateObject())
             {
                 if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int n))
-                    return (DecodeResult.Damaged, $"the value of \"{entry.Name}\" is not a whole number");
+                    return (DecodeResult.Damaged, $"has a value for \"{entry.Name}\" that is not a whole number");
                 read[entry.Name] = n;
             }
             _values = read;
@@ -153,7 +153,7 @@ public sealed class PlainPreferences : IIntPreferences
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
         {
-            return (DecodeResult.Damaged, "it is not valid JSON: " + e.Message);
+            return (DecodeResult.Damaged, "is not valid JSON: " + e.Message);
         }
     }
 

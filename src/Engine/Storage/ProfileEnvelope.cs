@@ -39,8 +39,8 @@ internal static class ProfileEnvelope
     public static byte[]? TryOpen(byte[] key, ReadOnlySpan<byte> data, out ushort version, out string reason)
     {
         version = 0;
-        if (data.Length < overhead) { reason = $"it is too short ({data.Length} bytes)"; return null; }
-        if (!data[..4].SequenceEqual(Magic)) { reason = "it is not a profile file"; return null; }
+        if (data.Length < overhead) { reason = $"is too short ({data.Length} bytes)"; return null; }
+        if (!data[..4].SequenceEqual(Magic)) { reason = "is not a profile file"; return null; }
         version = BinaryPrimitives.ReadUInt16LittleEndian(data[4..]);
         var plaintext = new byte[data.Length - overhead];
         try
@@ -51,7 +51,7 @@ internal static class ProfileEnvelope
         }
         catch (AuthenticationTagMismatchException)
         {
-            reason = "it failed authentication (damaged, or sealed with another key)";
+            reason = "failed authentication (damaged, or sealed with another key)";
             return null;
         }
         reason = "";

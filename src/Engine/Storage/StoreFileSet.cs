@@ -87,7 +87,7 @@ internal sealed class StoreFileSet
             }
             catch (Exception e) when (IsFileError(e))
             {
-                (result, reason) = (DecodeResult.Damaged, "it could not be read: " + e.Message);
+                (result, reason) = (DecodeResult.Damaged, "could not be read: " + e.Message);
             }
 
             if (result == DecodeResult.Ok) return new LoadOutcome(path, false, problems);
