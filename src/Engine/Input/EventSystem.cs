@@ -33,6 +33,11 @@ public sealed class EventSystem
     /// <summary>The touch in progress, or null while the pointer is up.</summary>
     public PointerEventData? currentPointer => _pressed ? _data : null;
 
+    /// <summary>The object last pressed (input fields keep focus while they stay selected).</summary>
+    public GameObject? selectedGameObject { get; private set; }
+
+    public void SetSelectedGameObject(GameObject? go) => selectedGameObject = go;
+
     /// <summary>The object being dragged right now, if any.</summary>
     public GameObject? draggedObject => _pressed && _data.dragging ? _data.pointerDrag : null;
 
@@ -90,6 +95,7 @@ public sealed class EventSystem
         var go = hit.gameObject;
         var pressed = ExecuteEvents.ExecuteHierarchy(go, d, ExecuteEvents.pointerDownHandler);
         d.pointerPress = pressed ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);
+        selectedGameObject = d.pointerPress;
         d.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(go) ?? ExecuteEvents.GetEventHandler<IBeginDragHandler>(go);
     }
 
