@@ -16,7 +16,7 @@ public sealed class EventSystem
     /// <summary>Makes the world picker of every fresh event system (the render or physics module installs one).</summary>
     public static Func<IWorldPicker?>? defaultWorldPicker { get; set; }
 
-    public EventSystem() => worldPicker = defaultWorldPicker?.Invoke();
+    public EventSystem() => worldPicker = defaultWorldPicker != null ? defaultWorldPicker() : new RendererBoundsPicker();
 
     /// <summary>Drag threshold in reference interface units (the 1080 × 1920 layout).</summary>
     public float dragThreshold = 10f;
@@ -24,7 +24,7 @@ public sealed class EventSystem
     /// <summary>When false no pointer events are sent (a modal transition, for example).</summary>
     public bool enabled = true;
 
-    /// <summary>Picks world objects; null leaves the world without pointer targets.</summary>
+    /// <summary>Picks world objects (sprite bounds unless another picker is installed); null leaves the world without pointer targets.</summary>
     public IWorldPicker? worldPicker;
 
     private readonly PointerEventData _data = new();
@@ -46,7 +46,7 @@ public sealed class EventSystem
     /// <summary>What is under a screen point: the topmost interface element, else a world object.</summary>
     public RaycastResult RaycastScreen(Vector2 screenPosition)
     {
-        var world = ScreenViews.main.ScreenToWorld(screenPosition);
+        var world = ScreenView.main.ScreenToWorld(screenPosition);
         var xz = new Vector2(world.X, world.Z);
         if (CanvasRaycaster.Raycast(xz, worldPicker, out var hit)) return hit;
         return worldPicker?.Pick(xz) ?? default;
@@ -55,7 +55,7 @@ public sealed class EventSystem
     /// <summary>Whether the pointer is over an interface element (so world input should leave it alone).</summary>
     public bool IsPointerOverGameObject()
     {
-        var world = ScreenViews.main.ScreenToWorld(Input.mousePosition);
+        var world = ScreenView.main.ScreenToWorld(Input.mousePosition);
         return CanvasRaycaster.Raycast(new Vector2(world.X, world.Z), worldPicker, out var hit) && hit.isInterface;
     }
 
@@ -154,7 +154,7 @@ public sealed class EventSystem
     }
 
     private static float ThresholdPixels(float units) =>
-        units * ScreenViews.main.pixelSize.Y / Canvas.ReferenceHeight;
+        units * ScreenView.main.pixelSize.Y / Canvas.ReferenceHeight;
 
     private float ThresholdPixels() => ThresholdPixels(dragThreshold);
 

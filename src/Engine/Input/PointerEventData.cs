@@ -50,5 +50,5 @@ public sealed class PointerEventData
     public void Use() => used = true;
 
     /// <summary>The world point under the pointer now, on the board's plane (y = 0).</summary>
-    public Vector3 worldPosition => ScreenViews.main.ScreenToWorld(position);
+    public Vector3 worldPosition => ScreenView.main.ScreenToWorld(position);
 }

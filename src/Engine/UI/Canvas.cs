@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// Canvases draw in the band <see cref="DrawList.CanvasLayerBase"/> + <see cref="sortingOrder"/>,
 /// elements in tree order.
 /// </summary>
-public sealed class Canvas : Behaviour, IDrawable
+public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
@@ -26,8 +26,8 @@ public sealed class Canvas : Behaviour, IDrawable
     /// <summary>World units between the camera and the canvas plane, along the view direction.</summary>
     public float planeDistance = 1f;
 
-    /// <summary>The view to cover; null follows the main view (<see cref="ScreenViews.main"/>).</summary>
-    public IScreenView? worldCamera;
+    /// <summary>The camera to cover; null follows the main camera (or the reference view when there is none).</summary>
+    public Camera? worldCamera;
 
     private Vector3 _fitPosition;
     private float _fitScale = float.NaN;
@@ -41,7 +41,7 @@ public sealed class Canvas : Behaviour, IDrawable
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"canvas '{gameObject.name}' needs a RectTransform (create it with GameObject.CreateUI)");
 
-    public IScreenView view => worldCamera ?? ScreenViews.main;
+    public ScreenView view => ScreenView.Of(worldCamera ? worldCamera : Camera.main);
 
     /// <summary>World units per interface unit: multiply an interface distance by this to get world units.</summary>
     public float worldUnitsPerUnit
@@ -73,10 +73,15 @@ public sealed class Canvas : Behaviour, IDrawable
     protected internal override void OnEnable()
     {
         if (!s_Active.Contains(this)) s_Active.Add(this);
+        RenderSystem.Register(this);
         Fit();
     }
 
-    protected internal override void OnDisable() => s_Active.Remove(this);
+    protected internal override void OnDisable()
+    {
+        s_Active.Remove(this);
+        RenderSystem.Unregister(this);
+    }
 
     protected internal override void OnDestroy() => s_Active.Remove(this);
 
@@ -90,7 +95,7 @@ public sealed class Canvas : Behaviour, IDrawable
         float height = v.orthographicSize * 2f;
         if (height <= 0f) return;
         float scale = height / ReferenceHeight;
-        float aspect = v.aspect > 0 ? v.aspect : ReferenceWidth / ReferenceHeight;
+        float aspect = v.aspect;
         var size = new Vector2(height * aspect / scale, ReferenceHeight);
         var eye = v.viewPosition;
         var pos = new Vector3(eye.X, eye.Y - planeDistance, eye.Z);
@@ -131,9 +136,6 @@ public sealed class Canvas : Behaviour, IDrawable
         }
         return found;
     }
-
-    /// <summary>Whether a world renderer at <paramref name="t"/> is drawn by a canvas (and so not by the world pass).</summary>
-    public static bool IsUnderCanvas(Transform t) => FindRootCanvas(t) != null;
 
     /// <summary>Canvases back to front: by sorting order, then by the order they were enabled.</summary>
     internal static IReadOnlyList<Canvas> SortedBackToFront()
@@ -210,19 +212,10 @@ public sealed class Canvas : Behaviour, IDrawable
                 {
                     if (gr.isActiveAndEnabled) gr.Populate(ctx);
                 }
-                else if (c is IDrawable d && c is not Canvas)
+                else if (c is Renderer r)
                 {
                     // A world renderer inside the interface (a building on a card) draws with its element.
-                    int before = ctx.list.Count;
-                    d.Collect(ctx.list);
-                    for (int k = before; k < ctx.list.Count; k++)
-                    {
-                        ref var cmd = ref ctx.list[k];
-                        cmd.Layer = ctx.layer;
-                        cmd.Order = ctx.order;
-                        if (cmd.Clip < 0) cmd.Clip = ctx.clip;
-                        cmd.Color.a *= ctx.alpha;
-                    }
+                    r.CollectAt(ctx.list, new DrawSlot(ctx.layer, ctx.order, ctx.clip, ctx.alpha));
                 }
             }
             var children = t.children;

@@ -22,15 +22,15 @@ public static class RectTransformUtility
     }
 
     /// <summary>A screen pixel (origin bottom-left) in the local units of a rectangle.</summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, IScreenView? view, out Vector2 localPoint)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
-        var w = (view ?? ScreenViews.main).ScreenToWorld(screenPoint);
+        var w = ScreenView.Of(camera ?? Camera.main).ScreenToWorld(screenPoint);
         return WorldXzToLocal(rect, new Vector2(w.X, w.Z), out localPoint);
     }
 
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, IScreenView? view = null) =>
-        ScreenPointToLocalPointInRectangle(rect, screenPoint, view, out var p) && rect.rect.Contains(p);
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null) =>
+        ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var p) && rect.rect.Contains(p);
 
     /// <summary>The screen pixel of a world point.</summary>
-    public static Vector2 WorldToScreenPoint(IScreenView? view, Vector3 world) => (view ?? ScreenViews.main).WorldToScreen(world);
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 world) => ScreenView.Of(camera ?? Camera.main).WorldToScreen(world);
 }
