@@ -20,6 +20,9 @@ public static class Log
     /// <summary>Raised for every message, whatever the levels, so tests and tools can observe.</summary>
     public static event Action<LogLevel, string>? Message;
 
+    /// <summary>Drops every listener (a fresh engine in tests).</summary>
+    public static void ClearListeners() => Message = null;
+
     public static void OpenFile(string path)
     {
         lock (s_Lock)

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>What the player or a tool asked for on the command line.</summary>
+public sealed class Options
+{
+    public bool Headless;
+    public bool ShowHelp;
+    public int? Seed;
+    public string? DataDir;
+    public string? Scene;
+    public int? Frames;
+    public string? Screenshot;
+    public bool StartupProbe;
+    public string? ArtSheet;
+    public string? SoundDump;
+    public bool NoAnalytics;
+}
+
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Desktop [options]
+          --headless            run without a window (fixed 1/30 s frames)
+          --frames N            stop after N frames
+          --seed N              seed the game's random source (a run replays exactly)
+          --data-dir DIR        keep saves, settings, logs and caches under DIR
+          --scene NAME          start in a scene (e.g. 2_Game, gallery)
+          --screenshot FILE     write a PNG of the last frame (with --frames)
+          --startup-probe       print the time to the first drawn frame and exit
+          --art-sheet FILE      write a contact sheet of every sprite atlas and exit
+          --sound-dump DIR      write every sound as a WAV file and exit
+          --no-analytics        do not record analytics events
+          --help                show this text
+        """;
+
+    public static Options? Parse(string[] args, out string error)
+    {
+        var o = new Options();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--startup-probe": o.StartupProbe = true; break;
+                case "--no-analytics": o.NoAnalytics = true; break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1) { error = "--frames needs a positive whole number"; return null; }
+                    o.Frames = frames;
+                    break;
+                case "--data-dir": o.DataDir = Next(); if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; } break;
+                case "--scene": o.Scene = Next(); if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a name"; return null; } break;
+                case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; } break;
+                case "--art-sheet": o.ArtSheet = Next(); if (string.IsNullOrWhiteSpace(o.ArtSheet)) { error = "--art-sheet needs a file"; return null; } break;
+                case "--sound-dump": o.SoundDump = Next(); if (string.IsNullOrWhiteSpace(o.SoundDump)) { error = "--sound-dump needs a folder"; return null; } break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>Frame time. Scaled time follows <see cref="timeScale"/> (0 freezes it); unscaled time does not.</summary>
+public static class Time
+{
+    private static readonly Stopwatch s_Clock = Stopwatch.StartNew();
+
+    /// <summary>Scaled seconds of the current frame, capped by <see cref="maximumDeltaTime"/> before scaling.</summary>
+    public static float deltaTime { get; private set; }
+    public static float unscaledDeltaTime { get; private set; }
+    public static float time { get; private set; }
+    public static float unscaledTime { get; private set; }
+    public static float timeScale { get; set; } = 1f;
+    public static int frameCount { get; private set; }
+
+    /// <summary>A stalled frame never advances the game by more than this (so units do not teleport).</summary>
+    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+
+    public static int targetFrameRate { get; set; } = 30;
+
+    /// <summary>Seconds of wall-clock time since the process started.</summary>
+    public static float realtimeSinceStartup => (float)s_Clock.Elapsed.TotalSeconds;
+
+    internal static void Advance(float rawDelta)
+    {
+        if (rawDelta < 0f || float.IsNaN(rawDelta)) rawDelta = 0f;
+        frameCount++;
+        unscaledDeltaTime = rawDelta;
+        unscaledTime += rawDelta;
+        float scale = timeScale < 0f ? 0f : timeScale;
+        deltaTime = MathF.Min(rawDelta, maximumDeltaTime) * scale;
+        time += deltaTime;
+    }
+
+    internal static void Reset()
+    {
+        deltaTime = unscaledDeltaTime = time = unscaledTime = 0f;
+        timeScale = 1f;
+        frameCount = 0;
+        maximumDeltaTime = 1f / 3f;
+        targetFrameRate = 30;
+    }
+}
