@@ -16,31 +16,47 @@ internal static class MusicRenderer
 
     public static float[] Render()
     {
+        int loop = MusicScore.LoopSamples;
+        var mix = Play(loops: 1);
+        var track = new float[loop];
+        Array.Copy(mix, track, loop);
+        for (int i = loop; i < mix.Length; i++) track[(i - loop) % loop] += mix[i];
+        Signal.Normalize(track, Peak);
+        return track;
+    }
+
+    /// <summary>
+    /// The score played <paramref name="loops"/> times back to back with nothing folded: the mix
+    /// as it would sound if the music simply went on, plus the tail that rings after the last bar.
+    /// Not normalised.
+    /// </summary>
+    internal static float[] Play(int loops)
+    {
         var notes = MusicScore.Arrange();
         int bar = MusicScore.BarSamples;
-        int loop = MusicScore.LoopSamples;
+        int bars = MusicScore.Bars * loops;
         int noteTail = Dsp.Samples(NoteTailSeconds);
 
         var byBar = new List<NoteEvent>[MusicScore.Bars];
         for (int b = 0; b < byBar.Length; b++) byBar[b] = new List<NoteEvent>();
         foreach (var note in notes) byBar[note.Bar].Add(note);
 
-        var barDry = new float[MusicScore.Bars][];
-        var barSend = new float[MusicScore.Bars][];
-        Parallel.For(0, MusicScore.Bars, b =>
+        var barDry = new float[bars][];
+        var barSend = new float[bars][];
+        Parallel.For(0, bars, b =>
         {
             var dry = new float[bar + noteTail];
             var send = new float[bar + noteTail];
-            foreach (var note in byBar[b])
+            foreach (var note in byBar[b % MusicScore.Bars])
                 MusicVoices.Render(note, dry, send, (int)MathF.Round(note.Beat * MusicScore.BeatSamples));
             barDry[b] = dry;
             barSend[b] = send;
         });
 
-        int total = loop + Dsp.Samples(EffectTailSeconds);
+        int total = bars * bar + Dsp.Samples(EffectTailSeconds);
         var mix = new float[total];
         var sends = new float[total];
-        for (int b = 0; b < MusicScore.Bars; b++)
+        for (int b = 0; b < bars; b++)
         {
             Signal.Add(mix, barDry[b], b * bar);
             Signal.Add(sends, barSend[b], b * bar);
@@ -48,11 +64,6 @@ internal static class MusicRenderer
 
         Echo.AddRepeats(sends, mix, MusicScore.BeatSamples * 3 / 2, feedback: 0.3f, mix: 0.3f);
         Reverb.AddWet(sends, mix, wet: 0.25f, room: 0.82f, damp: 0.35f);
-
-        var track = new float[loop];
-        Array.Copy(mix, track, loop);
-        for (int i = loop; i < total; i++) track[(i - loop) % loop] += mix[i];
-        Signal.Normalize(track, Peak);
-        return track;
+        return mix;
     }
 }
