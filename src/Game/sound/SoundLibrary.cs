@@ -30,6 +30,16 @@ public static class SoundLibrary
     /// <summary>The bank the registered clips come from, made or read now if needed; null before <see cref="Register"/>.</summary>
     public static SoundBank? Bank => s_Bank?.Value;
 
+    /// <summary>
+    /// Starts making (or reading) the registered sounds on a worker thread, so the first clip
+    /// load later does not stall a frame. Safe to call more than once.
+    /// </summary>
+    public static Task WarmUpAsync()
+    {
+        var bank = s_Bank;
+        return bank == null ? Task.CompletedTask : Task.Run(() => { _ = bank.Value; });
+    }
+
     /// <summary>Reads the sounds from the cache, or makes them and writes the cache for next time.</summary>
     public static SoundBank Load(string? cacheDir)
     {

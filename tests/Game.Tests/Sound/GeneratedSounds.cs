@@ -2,7 +2,7 @@ using Game.Sound;
 
 namespace Game.Tests.Sound;
 
-/// <summary>Makes the sounds once for a test class and keeps a warm cache of them, so each test can register cheaply.</summary>
+/// <summary>Makes the sounds once for all sound tests and keeps a warm cache of them, so each test can register cheaply.</summary>
 public sealed class GeneratedSounds : IDisposable
 {
     public string CacheDir { get; } = Directory.CreateTempSubdirectory("sound-cache").FullName;
@@ -19,4 +19,10 @@ public sealed class GeneratedSounds : IDisposable
         data.Add(SoundNames.Music);
         return data;
     }
+}
+
+[CollectionDefinition(Name)]
+public sealed class GeneratedSoundsCollection : ICollectionFixture<GeneratedSounds>
+{
+    public const string Name = "Generated sounds";
 }

@@ -4,7 +4,8 @@ using Game.Sound.Synth;
 
 namespace Game.Tests.Sound;
 
-public class SoundClipTests : IClassFixture<GeneratedSounds>, IDisposable
+[Collection(GeneratedSoundsCollection.Name)]
+public class SoundClipTests : IDisposable
 {
     private readonly GeneratedSounds _sounds;
 

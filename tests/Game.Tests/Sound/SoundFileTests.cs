@@ -5,7 +5,8 @@ using Game.Sound;
 
 namespace Game.Tests.Sound;
 
-public class SoundFileTests : IClassFixture<GeneratedSounds>, IDisposable
+[Collection(GeneratedSoundsCollection.Name)]
+public class SoundFileTests : IDisposable
 {
     private readonly GeneratedSounds _sounds;
     private readonly string _dir = Directory.CreateTempSubdirectory("sound-files").FullName;

@@ -64,9 +64,9 @@ internal static class BattleSounds
     public static float[] Fusion()
     {
         var buf = new float[Dsp.Samples(1.3)];
-        float[] arpeggio = { 1046.5f, 1318.5f, 1568f, 2093f };
+        float[] arpeggio = { 523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f };
         for (int n = 0; n < arpeggio.Length; n++)
-            AddBell(buf, 0.07f * n, arpeggio[n], 0.35f, 0.5f);
+            AddBell(buf, 0.06f * n, arpeggio[n], 0.35f, 0.45f, ratio: 2f);
 
         float[] chord = { 523.25f, 659.25f, 783.99f };
         var chordPhases = new Phasor[chord.Length];
@@ -98,7 +98,7 @@ internal static class BattleSounds
         for (int i = first; i < last; i++)
         {
             float t = (i - first) * Dsp.Dt;
-            float index = 0.5f + 2.5f * MathF.Exp(-t / 0.06f);
+            float index = 0.3f + 1.5f * MathF.Exp(-t / 0.06f);
             float mod = Osc.Sine(modulator.Next(hz * ratio)) * index;
             float phase = carrier.Next(hz) + mod / (2f * MathF.PI);
             buf[i] += Osc.Sine(phase - MathF.Floor(phase)) * Env.AttackDecay(t, 0.002f, tau) * gain;
@@ -122,23 +122,33 @@ internal static class BattleSounds
 
     private static void AddCoin(float[] buf, float start, float first, float second, float gain)
     {
+        // The short first tone is damped just as the higher second one strikes, like a coin's bounce.
+        AddCoinTone(buf, start, first, 0.12f, 0.06f, gain * 0.8f);
+        AddCoinTone(buf, start + 0.06f, second, 0.25f, float.PositiveInfinity, gain);
+        var noise = new Noise((uint)(start * 1000f) + 71);
+        var clink = new Svf(7000f, 0.8f);
+        int begin = Dsp.Samples(start);
+        int end = Math.Min(buf.Length, begin + Dsp.Samples(0.02f));
+        for (int i = begin; i < end; i++)
+            buf[i] += clink.Highpass(noise.Next()) * MathF.Exp(-(i - begin) * Dsp.Dt / 0.002f) * 0.3f * gain;
+    }
+
+    private static void AddCoinTone(float[] buf, float start, float hz, float tau, float damp, float gain)
+    {
         float[] ratios = { 1f, 2f, 2.76f, 5.4f };
         float[] weights = { 1f, 0.4f, 0.3f, 0.15f };
         var phases = new Phasor[ratios.Length];
-        var noise = new Noise((uint)(start * 1000f) + 71);
-        var clink = new Svf(7000f, 0.8f);
         int begin = Dsp.Samples(start);
         for (int i = begin; i < buf.Length; i++)
         {
             float t = (i - begin) * Dsp.Dt;
-            bool stepped = t >= 0.06f;
-            float hz = stepped ? second : first;
-            float env = stepped ? Env.AttackDecay(t - 0.06f, 0.001f, 0.25f) : Env.AttackDecay(t, 0.001f, 0.12f);
             float v = 0f;
-            for (int p = 0; p < ratios.Length; p++) v += Osc.Sine(phases[p].Next(hz * ratios[p])) * weights[p];
-            v *= env * 0.4f;
-            v += clink.Highpass(noise.Next()) * MathF.Exp(-t / 0.002f) * 0.3f;
-            buf[i] += v * gain;
+            // Higher partials of metal ring out sooner than the body of the tone.
+            for (int p = 0; p < ratios.Length; p++)
+                v += Osc.Sine(phases[p].Next(hz * ratios[p])) * weights[p] * MathF.Exp(-t * MathF.Sqrt(ratios[p]) / tau);
+            float release = t < damp ? 1f : MathF.Max(0f, 1f - (t - damp) / 0.004f);
+            if (release <= 0f) break;
+            buf[i] += v * Math.Min(1f, t / 0.001f) * release * 0.4f * gain;
         }
     }
 }

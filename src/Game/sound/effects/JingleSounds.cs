@@ -34,8 +34,8 @@ internal static class JingleSounds
         for (int s = 0; s < 7; s++)
         {
             float at = 0.95f + 0.12f * s;
-            float midi = 96 + new[] { 0, 4, 7, 12 }[(int)(sparkle.Next01() * 4f)];
-            BattleSounds.AddBell(buf, at, Dsp.MidiToHz(midi), 0.2f, 0.12f);
+            float midi = 84 + new[] { 0, 4, 7, 12 }[(int)(sparkle.Next01() * 4f)];
+            BattleSounds.AddBell(buf, at, Dsp.MidiToHz(midi), 0.2f, 0.12f, ratio: 2f);
         }
         Reverb.Apply(buf, 0.25f, 0.82f);
         return Signal.Finish(buf, 0.88f);
@@ -55,7 +55,8 @@ internal static class JingleSounds
             AddMutedHorn(buf, start, length, Dsp.MidiToHz(midi), last: n == tune.Length - 1);
         }
         Reverb.Apply(buf, 0.2f, 0.8f);
-        return Signal.Finish(buf, 0.85f);
+        // The horn is dense and sustained: a lower peak keeps it as loud to the ear as the fanfare.
+        return Signal.Finish(buf, 0.65f);
     }
 
     private static void AddBrass(float[] buf, float start, float length, float hz, float gain, bool vibrato)

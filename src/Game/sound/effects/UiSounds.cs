@@ -88,6 +88,7 @@ internal static class UiSounds
         var band = new Svf(350f, 1.2f);
         var rumble = new Svf(250f, 0.7f);
         var puffFilter = new Svf(900f, 0.9f);
+        var soften = new Svf(3500f, 0.6f);
         for (int i = 0; i < buf.Length; i++)
         {
             float t = i * Dsp.Dt;
@@ -97,7 +98,7 @@ internal static class UiSounds
             float n = noise.Next();
             float air = band.Bandpass(n) * 1.3f + rumble.Lowpass(n) * 0.4f;
             float puffs = Env.Swell(t - 0.35f, 0.03f, 0.25f) + 0.8f * Env.Swell(t - 0.7f, 0.03f, 0.3f);
-            buf[i] = air * Env.Swell(t, 0.45f, length) * billow + puffFilter.Lowpass(n) * puffs * 0.5f;
+            buf[i] = soften.Lowpass(air * Env.Swell(t, 0.45f, length) * billow + puffFilter.Lowpass(n) * puffs * 0.5f);
         }
         Reverb.Apply(buf, 0.3f, 0.85f);
         return Signal.Finish(buf, 0.75f);

@@ -16,7 +16,7 @@ internal static class MusicVoices
         MusicVoice.Bass => new(0.45f, 0f),
         MusicVoice.Kick => new(0.6f, 0f),
         MusicVoice.Snare => new(0.3f, 0.12f),
-        MusicVoice.Hat => new(0.15f, 0f),
+        MusicVoice.Hat => new(0.22f, 0f),
         MusicVoice.OpenHat => new(0.11f, 0.05f),
         MusicVoice.Crash => new(0.14f, 0.1f),
         MusicVoice.Shaker => new(0.13f, 0f),
@@ -138,7 +138,7 @@ internal static class MusicVoices
                     return tone + _filter.Highpass(noise.Next()) * Env.AttackDecay(t, 0.001f, 0.11f) * 0.8f;
                 }
                 case MusicVoice.Hat:
-                    return _filter.Highpass(noise.Next()) * Env.AttackDecay(t, 0.001f, 0.025f);
+                    return _filter.Highpass(noise.Next()) * Env.AttackDecay(t, 0.001f, 0.03f);
                 case MusicVoice.OpenHat:
                     return _filter.Highpass(noise.Next()) * Env.AttackDecay(t, 0.001f, 0.13f);
                 case MusicVoice.Crash:
