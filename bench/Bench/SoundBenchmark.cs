@@ -7,7 +7,7 @@ namespace Bench;
 public sealed class SoundBenchmark : IBenchmark
 {
     public string Name => "sound";
-    public string Description => "sound synthesis: cold generation + cache write, warm start from cache [--dump DIR] [--runs N]";
+    public string Description => "sound synthesis: cold generation + cache write, warm start from cache [--runs N] [--dump DIR] [--warm DIR]";
 
     public int Run(string[] args)
     {
@@ -17,6 +17,7 @@ public sealed class SoundBenchmark : IBenchmark
         {
             if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) runs = n;
             else if (args[i] == "--dump" && i + 1 < args.Length) dump = args[++i];
+            else if (args[i] == "--warm" && i + 1 < args.Length) return WarmStart(args[++i]);
             else { Console.Error.WriteLine($"unknown option '{args[i]}'"); return 2; }
         }
 
@@ -46,5 +47,19 @@ public sealed class SoundBenchmark : IBenchmark
         {
             if (Directory.Exists(cacheDir)) Directory.Delete(cacheDir, true);
         }
+    }
+
+    /// <summary>
+    /// A start of a fresh process against a kept cache: the first call fills DIR, every later
+    /// call measures the warm start as the game would see it (nothing warmed up by a cold run).
+    /// </summary>
+    private static int WarmStart(string dir)
+    {
+        bool warm = File.Exists(SoundCache.FilePath(dir, SoundLibrary.GeneratorVersion));
+        var watch = Stopwatch.StartNew();
+        var bank = SoundLibrary.Load(dir);
+        watch.Stop();
+        Console.WriteLine($"{(warm ? "warm start" : "cold start (cache filled)")}: {watch.Elapsed.TotalMilliseconds:F1} ms ({bank.Clips.Count} clips)");
+        return 0;
     }
 }

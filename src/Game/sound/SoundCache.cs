@@ -55,7 +55,10 @@ internal static class SoundCache
                 clips.Add((name, MemoryMarshal.Cast<byte, float>(body.Slice(start, length * 4)).ToArray()));
                 reader.BaseStream.Position = start + length * 4L;
             }
-            return new SoundBank(clips);
+            var bank = new SoundBank(clips);
+            var missing = SoundNames.Effects.Append(SoundNames.Music).FirstOrDefault(n => bank.Get(n) == null);
+            if (missing != null) throw new InvalidDataException($"clip '{missing}' is missing");
+            return bank;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
         {
