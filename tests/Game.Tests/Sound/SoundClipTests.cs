@@ -45,13 +45,14 @@ public class SoundClipTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GeneratedSounds.AllNames), MemberType = typeof(GeneratedSounds))]
-    public void Every_clip_is_audible_never_clips_and_effects_start_and_end_without_a_click(string name)
+    public void Every_clip_is_audible_never_clips_sits_on_zero_and_effects_start_and_end_without_a_click(string name)
     {
         var samples = _sounds.Bank.Get(name)!;
 
         Assert.All(samples, s => Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f));
         float peak = samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.3f, 0.99f);
+        Assert.InRange(samples.Average(s => (double)s), -0.005, 0.005);
         if (name != SoundNames.Music)
         {
             Assert.True(MathF.Abs(samples[0]) < 0.01f, $"{name} starts at {samples[0]}");

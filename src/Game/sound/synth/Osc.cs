@@ -29,7 +29,8 @@ internal static class Osc
     public static float Pulse(float phase, float hz, float duty)
     {
         float dt = hz * Dsp.Dt;
-        float v = phase < duty ? 1f : -1f;
+        // Centred on zero whatever the duty, so narrow pulses add no offset to the mix.
+        float v = (phase < duty ? 1f : -1f) - (2f * duty - 1f);
         float shifted = phase + 1f - duty;
         if (shifted >= 1f) shifted -= 1f;
         return v + PolyBlep(phase, dt) - PolyBlep(shifted, dt);

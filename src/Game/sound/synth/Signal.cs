@@ -39,9 +39,24 @@ internal static class Signal
     /// <summary>Gentle saturation: transparent at low levels, rounds off peaks.</summary>
     public static float SoftClip(float x) => MathF.Tanh(x);
 
-    /// <summary>Finishes an effect: click-free edges, then the designed peak level.</summary>
+    /// <summary>Removes any offset from zero (a 15 Hz high-pass), which would waste headroom and thump on start.</summary>
+    public static void RemoveDc(float[] samples)
+    {
+        const float r = 1f - 2f * MathF.PI * 15f / Dsp.SampleRate;
+        float previousIn = 0f, previousOut = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float x = samples[i];
+            previousOut = x - previousIn + r * previousOut;
+            previousIn = x;
+            samples[i] = previousOut;
+        }
+    }
+
+    /// <summary>Finishes an effect: no offset, click-free edges, then the designed peak level.</summary>
     public static float[] Finish(float[] samples, float peak)
     {
+        RemoveDc(samples);
         FadeEdges(samples, 0.0005f, 0.01f);
         Normalize(samples, peak);
         return samples;
