@@ -39,7 +39,7 @@ internal static class MusicVoices
         for (int i = 0; i < count; i++)
         {
             float t = i * Dsp.Dt;
-            float v = voice.Sample(t, length, ref noise) * gain;
+            float v = voice.Sample(i, t, length, ref noise) * gain;
             dry[offset + i] += v;
             send[offset + i] += v * mix.Send;
         }
@@ -85,7 +85,7 @@ internal static class MusicVoices
             };
         }
 
-        public float Sample(float t, float length, ref Noise noise)
+        public float Sample(int index, float t, float length, ref Noise noise)
         {
             switch (_voice)
             {
@@ -122,7 +122,7 @@ internal static class MusicVoices
                 }
                 case MusicVoice.Bass:
                 {
-                    if (((int)(t * Dsp.SampleRate) & 15) == 0) _filter.Set(250f + 900f * MathF.Exp(-t / 0.08f), 0.8f);
+                    if ((index & 15) == 0) _filter.Set(250f + 900f * MathF.Exp(-t / 0.08f), 0.8f);
                     float p = _a.Next(_hz);
                     float v = Osc.Sine(p) + 0.35f * _filter.Lowpass(Osc.Saw(_b.Next(_hz), _hz));
                     return v * Env.Adsr(t, length, 0.005f, 0.2f, 0.6f, 0.06f);
