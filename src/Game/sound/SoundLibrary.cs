@@ -14,6 +14,9 @@ public static class SoundLibrary
 
     private static Lazy<SoundBank>? s_Bank;
 
+    /// <summary>Registers every clip, cached in the user's cache folder (<see cref="AppPaths.cacheDir"/>).</summary>
+    public static void Register() => Register(AppPaths.cacheDir);
+
     /// <summary>
     /// Registers every clip. Nothing is made until the first clip is loaded. With a null
     /// <paramref name="cacheDir"/> the sounds are made in memory and never stored.

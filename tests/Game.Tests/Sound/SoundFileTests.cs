@@ -21,6 +21,8 @@ public class SoundFileTests : IDisposable
     public void Dispose()
     {
         Log.Message -= OnLog;
+        AppPaths.Reset();
+        Resources.ClearAll();
         Directory.Delete(_dir, true);
     }
 
@@ -111,5 +113,23 @@ public class SoundFileTests : IDisposable
 
         Assert.False(SoundCache.Write(file, SoundLibrary.GeneratorVersion, _sounds.Bank));
         Assert.Contains(_log, e => e.Level == LogLevel.Warning && e.Text.Contains(file));
+    }
+
+    [Fact]
+    public void Registered_sounds_are_cached_in_the_games_cache_folder_and_read_from_it_next_time()
+    {
+        AppPaths.UseDataDir(_dir);
+        SoundLibrary.Register();
+        Assert.NotNull(Resources.Load<AudioClip>("Sounds/plop"));
+        var cacheFile = SoundCache.FilePath(AppPaths.cacheDir, SoundLibrary.GeneratorVersion);
+        Assert.True(File.Exists(cacheFile));
+
+        var written = File.GetLastWriteTimeUtc(cacheFile);
+        SoundLibrary.Register();
+        var clip = Resources.Load<AudioClip>(SoundNames.MusicPath);
+
+        Assert.True(_sounds.Bank.Get(SoundNames.Music).AsSpan().SequenceEqual(clip!.Samples));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(cacheFile));
+        Assert.DoesNotContain(_log, e => e.Level >= LogLevel.Warning);
     }
 }
