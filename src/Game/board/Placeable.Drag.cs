@@ -135,6 +135,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         transform.position = worldPos;
         _objectivePosition = worldPos;
         MapPositions = positions;
+        _sizePreview?.gameObject.SetActive(true);
         transform.localScale = new Vector3(k_scaleInMap);
         transform.rotation = Quat.Euler(90f, 0f, 0f);
         Scaler.TweenScale(new Vector3(1.1f), 0.15f).SetLoops(2, LoopType.Yoyo);
@@ -220,6 +221,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
 
     private void PutOnCard(Card card)
     {
+        _sizePreview?.gameObject.SetActive(false);
         transform.SetParent(card.PlaceableParent, false);
         transform.localRotation = Quaternion.Identity;
         transform.localScale = new Vector3(k_scaleOnCard);

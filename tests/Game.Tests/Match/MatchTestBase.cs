@@ -105,5 +105,8 @@ public abstract class MatchTestBase : IDisposable
         Finger.Release();
     }
 
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
     protected Placeable CardBuilding(int slot) => Gm.Cards[slot].Placeable ?? throw new Xunit.Sdk.XunitException($"card {slot} holds no building");
 }
