@@ -108,5 +108,25 @@ public abstract class MatchTestBase : IDisposable
     protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
+    /// <summary>Puts a building of a side straight onto the board at a first cell, as a finished placement would.</summary>
+    protected Placeable PlaceBuilding(HeroType type, Cell first, bool user)
+    {
+        var hero = HeroData.Find(type)!;
+        var building = PlaceableTemplate.Create(Board.NavigationTransform);
+        building.Setup(hero.PlaceableType, hero, user);
+        if (!user)
+        {
+            Board.AddOppPlaceable(building, first);
+            return building;
+        }
+        var cells = new Cell[building.SizeX, building.SizeY];
+        Board.FillPositions(building, cells, first);
+        building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
+        GameManager.s_Player!.Placeables.Add(building);
+        return building;
+    }
+
+    protected void TapFight() => Finger.Tap((RectTransform)Gm.GameInteraction!.CombatButton.transform);
+
     protected Placeable CardBuilding(int slot) => Gm.Cards[slot].Placeable ?? throw new Xunit.Sdk.XunitException($"card {slot} holds no building");
 }
