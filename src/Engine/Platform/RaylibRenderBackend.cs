@@ -253,10 +253,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         };
         if (mipmaps && (width > 1 || height > 1))
         {
+            // Art is drawn for the 1080-wide reference and shown smaller: mipmaps keep it smooth.
+            // Bilinear on a mipmapped texture samples the nearest level, half the cost of
+            // trilinear under software GL with no visible difference for still sprites.
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         }
-        else Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }
