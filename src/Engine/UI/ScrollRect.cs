@@ -160,12 +160,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     // ---- drag ----
 
-    private bool PointerLocal(PointerEventData e, out Vector2 local) =>
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, e.position, null, out local);
+    private bool PointerLocal(Vector2 screen, out Vector2 local) =>
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, screen, null, out local);
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content == null || !PointerLocal(eventData, out _pointerStart)) return;
+        // Measured from the press, so the content keeps up with the finger over the drag threshold too.
+        if (content == null || !PointerLocal(eventData.pressPosition, out _pointerStart)) return;
         velocity = Vector2.Zero;
         _contentStart = content.anchoredPosition;
         _dragging = true;
@@ -173,7 +174,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || content == null || !PointerLocal(eventData, out var local)) return;
+        if (!_dragging || content == null || !PointerLocal(eventData.position, out var local)) return;
         var delta = local - _pointerStart;
         var pos = _contentStart + delta;
         if (!horizontal) pos.X = content.anchoredPosition.X;
