@@ -60,6 +60,7 @@ public sealed class WindowHost
             _backend = new RaylibRenderBackend(_box.width, _box.height);
             RenderSystem.Install();
             RenderSystem.backend = _backend;
+            WindowInput.Install();
             buildFirstScene?.Invoke();
             return Loop();
         }
