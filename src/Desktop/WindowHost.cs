@@ -27,7 +27,7 @@ public sealed class WindowHost
     public WindowHost(Options options)
     {
         _options = options;
-        _settingsPath = Path.Combine(WindowSettings.ConfigDir(options.DataDir), WindowSettings.FileName);
+        _settingsPath = Path.Combine(AppPaths.configDir, WindowSettings.FileName);
         _settings = WindowSettings.Load(_settingsPath);
     }
 

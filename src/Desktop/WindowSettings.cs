@@ -49,19 +49,4 @@ public sealed class WindowSettings
             Log.Warning($"window settings could not be saved to {path}: {e.Message}");
         }
     }
-
-    /// <summary>
-    /// The folder for small settings files: under --data-dir when given, else the user's XDG
-    /// config folder (the same layout the save stores use).
-    /// </summary>
-    public static string ConfigDir(string? dataDir)
-    {
-        if (!string.IsNullOrWhiteSpace(dataDir)) return Path.Combine(Path.GetFullPath(dataDir), "config");
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "tinybattler", "config");
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
-        return Path.Combine(root, "tinybattler");
-    }
 }
