@@ -97,9 +97,10 @@ public sealed class WindowHost
 
     private int Loop()
     {
-        int frameLimit = _options.Frames ?? int.MaxValue;
+        // A screenshot without a frame count is taken once the opening second has played.
+        int frameLimit = _options.Frames ?? (_options.Screenshot != null ? 30 : int.MaxValue);
         int frames = 0;
-        bool probed = false;
+        bool probed = false, resumed = true;
         while (!EngineLoop.QuitHasBeenRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -112,6 +113,7 @@ public sealed class WindowHost
                 // Nothing to show and nothing should move on: wait for the window to come back.
                 Raylib.WaitTime(0.1);
                 Raylib.PollInputEvents();
+                resumed = true;
                 continue;
             }
             HandleWindowKeys();
@@ -120,7 +122,9 @@ public sealed class WindowHost
             _backend!.Resize(_box.width, _box.height);
             WindowInput.Feed(_box);
 
-            EngineLoop.RunFrame(frames == 0 ? 1f / 30f : Raylib.GetFrameTime());
+            // The first frame, and the first after a minimise, take one ordinary step rather than the time spent away.
+            EngineLoop.RunFrame(resumed ? 1f / 30f : Raylib.GetFrameTime());
+            resumed = false;
             Present();
             frames++;
 
