@@ -13,7 +13,11 @@ public static class GalleryScene
 {
     public const string Name = "gallery";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register()
+    {
+        SceneManager.Register(Name, Build);
+        WidgetPage.Register();
+    }
 
     /// <summary>Row heights (world z) of the gallery, top to bottom.</summary>
     private static readonly float[] s_Rows = { 6f, 3f, 0f, -3f, -6f };
@@ -104,6 +108,8 @@ public static class GalleryScene
             p.colorOverLifetimeEnd = new Color(1, 1, 1, 0);
         });
         ring.material.blend = BlendMode.Additive;
+
+        WidgetPage.Build();
     }
 
     private static SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, int order, float scale)
