@@ -14,7 +14,11 @@ public static class GalleryScene
 {
     public const string Name = "gallery";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register()
+    {
+        SceneManager.Register(Name, Build);
+        WidgetPage.Register();
+    }
 
     /// <summary>Row heights (world z) of the gallery, top to bottom.</summary>
     private static readonly float[] s_Rows = { 6f, 3f, 0f, -3f, -6f };
@@ -107,6 +111,7 @@ public static class GalleryScene
         ring.material.blend = BlendMode.Additive;
 
         Captions();
+        WidgetPage.Build();
     }
 
     /// <summary>A caption over each row, on a canvas in front of the board.</summary>
@@ -128,7 +133,8 @@ public static class GalleryScene
             var go = GameObject.CreateUI($"caption {i}", canvas.transform);
             var rt = go.rectTransform!;
             rt.sizeDelta = new Vector2(1040, 60);
-            rt.anchoredPosition = new Vector2(0, s_Rows[i] * unitsPerWorld + (i == 4 ? 230 : 150));
+            // The top caption steps left of the widget page's button in the corner.
+            rt.anchoredPosition = new Vector2(i == 0 ? -120 : 0, s_Rows[i] * unitsPerWorld + (i == 4 ? 230 : 150));
             var label = go.AddComponent<Label>();
             label.fontSize = 40f;
             label.outline = true;

@@ -27,8 +27,13 @@ public sealed class EventSystem
     /// <summary>Picks world objects (sprite bounds unless another picker is installed); null leaves the world without pointer targets.</summary>
     public IWorldPicker? worldPicker;
 
+    /// <summary>A world object being dragged draws above every canvas (a building pulled off its card over the hand).</summary>
+    public bool liftDraggedWorldObjects = true;
+
     private readonly PointerEventData _data = new();
     private bool _pressed;
+    private GameObject? _lifted;
+    private bool _liftedWasOn;
 
     /// <summary>The touch in progress, or null while the pointer is up.</summary>
     public PointerEventData? currentPointer => _pressed ? _data : null;
@@ -111,6 +116,7 @@ public sealed class EventSystem
         {
             d.dragging = true;
             d.eligibleForClick = false;
+            Lift(d.pointerDrag);
             ExecuteEvents.Execute(d.pointerDrag, d, ExecuteEvents.beginDragHandler);
             if (d.pointerPress != null && d.pointerPress != d.pointerDrag)
             {
@@ -145,12 +151,28 @@ public sealed class EventSystem
         }
         if (d.dragging && d.pointerDrag != null)
             ExecuteEvents.Execute(d.pointerDrag, d, ExecuteEvents.endDragHandler);
+        Unlift();
 
         d.dragging = false;
         d.pointerPress = null;
         d.pointerDrag = null;
         d.rawPointerPress = null;
         _pressed = false;
+    }
+
+    private void Lift(GameObject go)
+    {
+        if (!liftDraggedWorldObjects || go.transform is RectTransform) return;
+        var marker = go.GetComponent<DrawAboveInterface>();
+        _liftedWasOn = marker != null && marker.enabled;
+        _lifted = go;
+        DrawAboveInterface.Set(go, true);
+    }
+
+    private void Unlift()
+    {
+        if (_lifted is { } go && go) DrawAboveInterface.Set(go, _liftedWasOn);
+        _lifted = null;
     }
 
     private static float ThresholdPixels(float units) =>

@@ -131,7 +131,7 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
         Canvas? found = null;
         for (; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.components)
+            foreach (var c in t.gameObject.components.Indexed())
                 if (c is Canvas canvas && canvas.isActiveAndEnabled) found = canvas;
         }
         return found;

@@ -99,7 +99,6 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     {
         if (!IsInteractable()) return;
         ActivateInputField();
-        _caret = _text.Length;
     }
 
     /// <summary>Gives the field the keyboard with the caret at the end.</summary>
@@ -109,7 +108,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler
         if (focusedField != null && focusedField != this) focusedField.DeactivateInputField();
         _focused = true;
         _focusTime = Time.unscaledTime;
-        _caret = Math.Clamp(_caret, 0, _text.Length);
+        _caret = _text.Length;
         focusedField = this;
         EventSystem.current.SetSelectedGameObject(gameObject);
         Refresh();

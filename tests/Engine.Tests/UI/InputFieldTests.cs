@@ -65,7 +65,7 @@ public sealed class InputFieldTests : EngineTestBase
         Key(KeyCode.RightArrow);
         Assert.Equal(4, _field.caretPosition);
         Assert.Equal("XBoy", _field.text);
-        Assert.Equal(new[] { "Bobb", "Bobby", "Boby", "Boy", "XBoy" }, _changes);
+        Assert.Equal(new[] { "Bobby", "Boby", "Boy", "XBoy" }, _changes); // one change per frame of typing
         Assert.Equal("XBoy", _field.textComponent!.text);
     }
 
