@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     private readonly List<GpuTexture> _uploaded = new();
+    private bool _disposed;
     private RenderTexture2D _canvas;
     private bool _hasCanvas;
     private readonly Shader _shader;
@@ -320,6 +321,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         foreach (var t in _uploaded) Raylib.UnloadTexture(t.Texture);
         _uploaded.Clear();
         Raylib.UnloadTexture(_white);
