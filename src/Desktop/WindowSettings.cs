@@ -27,7 +27,15 @@ public sealed class WindowSettings
             loaded.height = Math.Clamp(loaded.height, MinHeight, 16384);
             return loaded;
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (JsonException e)
+        {
+            // Kept aside, not overwritten on exit, in case someone wants to see what went wrong.
+            try { File.Move(path, path + ".bad", overwrite: true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
+            Log.Warning($"window settings in {path} are not valid ({e.Message}); moved to {FileName}.bad, using the default window");
+            return new WindowSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"window settings in {path} could not be read ({e.Message}); using the default window");
             return new WindowSettings();
