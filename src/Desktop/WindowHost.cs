@@ -92,7 +92,19 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 30);
         if (_settings.fullscreen) Raylib.ToggleBorderlessWindowed();
+        SetIcon();
         return true;
+    }
+
+    /// <summary>A badge drawn in code stands for the game in the task bar.</summary>
+    private static unsafe void SetIcon()
+    {
+        var pixels = Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     private int Loop()
