@@ -90,7 +90,6 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         // Esc belongs to the game (pause, back); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 30);
         if (_settings.fullscreen) Raylib.ToggleBorderlessWindowed();
         SetIcon();
         return true;
@@ -129,6 +128,7 @@ public sealed class WindowHost
                 continue;
             }
             HandleWindowKeys();
+            FollowFrameRate();
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.SetSize(_box.width, _box.height);
             _backend!.Resize(_box.width, _box.height);
@@ -155,6 +155,17 @@ public sealed class WindowHost
             Console.WriteLine($"screenshot written to {_options.Screenshot}");
         }
         return 0;
+    }
+
+    private int _frameRate = -1;
+
+    /// <summary>The game may change its frame rate while running (the start-up scene sets 30).</summary>
+    private void FollowFrameRate()
+    {
+        int wanted = Time.targetFrameRate > 0 ? Time.targetFrameRate : 30;
+        if (wanted == _frameRate) return;
+        _frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     private void Present()
