@@ -60,7 +60,7 @@ public sealed class EventSystem
     /// <summary>Whether the pointer is over an interface element (so world input should leave it alone).</summary>
     public bool IsPointerOverGameObject()
     {
-        var world = ScreenView.main.ScreenToWorld(Input.mousePosition);
+        var world = ScreenView.main.ScreenToWorld(Input.pointerPosition);
         return CanvasRaycaster.Raycast(new Vector2(world.X, world.Z), worldPicker, out var hit) && hit.isInterface;
     }
 
@@ -71,7 +71,7 @@ public sealed class EventSystem
             if (_pressed) Release(clickAllowed: false);
             return;
         }
-        var pos = Input.mousePosition;
+        var pos = Input.pointerPosition;
         if (Input.GetMouseButtonDown(0)) Press(pos);
         else if (_pressed && Input.GetMouseButton(0)) Move(pos);
         if (_pressed && Input.GetMouseButtonUp(0))

@@ -23,7 +23,11 @@ public static class Input
 
     static Input() => InputModule.EnsureInstalled();
 
-    public static Vector2 mousePosition { get; internal set; }
+    /// <summary>Pointer position in screen pixels (z is always 0), ready for <c>Camera.ScreenToWorldPoint</c>.</summary>
+    public static Vector3 mousePosition => new(pointerPosition, 0f);
+
+    /// <summary>The same position as a 2D point, as pointer events carry it.</summary>
+    public static Vector2 pointerPosition { get; internal set; }
 
     /// <summary>Pointer movement since the previous frame, in screen pixels.</summary>
     public static Vector2 mouseDelta { get; internal set; }
@@ -100,7 +104,7 @@ public static class Input
         ClearFrame();
         Array.Clear(s_Key);
         Array.Clear(s_Mouse);
-        mousePosition = Vector2.Zero;
+        pointerPosition = Vector2.Zero;
         pointerEnabled = true;
     }
 }

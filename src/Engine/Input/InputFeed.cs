@@ -101,8 +101,8 @@ public static class InputFeed
             // A press still waiting behind this one happened at this change's position.
             if (s_Buttons.Count > 0) position = c.Position;
         }
-        Input.mouseDelta = position - Input.mousePosition;
-        Input.mousePosition = position;
+        Input.mouseDelta = position - Input.pointerPosition;
+        Input.pointerPosition = position;
 
         var seen = s_SeenKeys;
         seen.Clear();
