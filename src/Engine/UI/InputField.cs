@@ -223,7 +223,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler
             var f = field;
             if (f == null || !f.CaretVisible || f.textComponent == null) return;
             var stop = f.textComponent.GetCaretStop(f._caret);
-            float fontSize = f.textComponent.fontSize;
+            float fontSize = f.textComponent.fontSizeUsed;
             var font = f.textComponent.font;
             float k = fontSize / font.pixelSize;
             var r = new Rect(stop.X - f.caretWidth * 0.5f, stop.Y - font.descent * k, f.caretWidth, (font.ascent + font.descent) * k);
