@@ -72,6 +72,7 @@ public sealed class EventSystem
             return;
         }
         var pos = Input.pointerPosition;
+        if (Input.mouseScrollDelta != Vector2.Zero) Scroll(pos, Input.mouseScrollDelta);
         if (Input.GetMouseButtonDown(0)) Press(pos);
         else if (_pressed && Input.GetMouseButton(0)) Move(pos);
         if (_pressed && Input.GetMouseButtonUp(0))
@@ -79,6 +80,19 @@ public sealed class EventSystem
             Move(pos);
             Release(clickAllowed: true);
         }
+    }
+
+    private readonly PointerEventData _scrollData = new();
+
+    /// <summary>The wheel goes to the first scroll handler under the pointer (a list under the mouse).</summary>
+    private void Scroll(Vector2 pos, Vector2 notches)
+    {
+        var hit = RaycastScreen(pos);
+        var d = _scrollData;
+        d.position = pos;
+        d.scrollDelta = notches;
+        d.pointerCurrentRaycast = hit;
+        ExecuteEvents.ExecuteHierarchy(hit.gameObject, d, ExecuteEvents.scrollHandler);
     }
 
     private void Press(Vector2 pos)

@@ -32,6 +32,9 @@ public static class Input
     /// <summary>Pointer movement since the previous frame, in screen pixels.</summary>
     public static Vector2 mouseDelta { get; internal set; }
 
+    /// <summary>Mouse-wheel movement this frame (y: notches, positive away from the player).</summary>
+    public static Vector2 mouseScrollDelta { get; internal set; }
+
     /// <summary>Text typed this frame (printable characters only; editing keys come as keys).</summary>
     public static string inputString { get; internal set; } = "";
 
@@ -97,6 +100,7 @@ public static class Input
         Array.Clear(s_MouseUp);
         inputString = "";
         mouseDelta = Vector2.Zero;
+        mouseScrollDelta = Vector2.Zero;
     }
 
     internal static void ResetAll()
