@@ -7,6 +7,7 @@ public static class GameRunner
 {
     public static int Run(Options options)
     {
+        Engine.Text.Font.Preload();
         Gallery.GalleryScene.Register();
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);

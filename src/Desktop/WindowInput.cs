@@ -27,6 +27,8 @@ internal static class WindowInput
         InputFeed.MovePointer(box.WindowToScreen(Raylib.GetMousePosition()));
         InputFeed.SetMouseButton(0, focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         InputFeed.SetMouseButton(1, focused && Raylib.IsMouseButtonDown(MouseButton.Right));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (focused && wheel != 0f) InputFeed.Scroll(new System.Numerics.Vector2(0f, wheel));
 
         foreach (var (ours, raylib) in s_Keys)
         {

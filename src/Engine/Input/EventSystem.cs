@@ -60,7 +60,7 @@ public sealed class EventSystem
     /// <summary>Whether the pointer is over an interface element (so world input should leave it alone).</summary>
     public bool IsPointerOverGameObject()
     {
-        var world = ScreenView.main.ScreenToWorld(Input.mousePosition);
+        var world = ScreenView.main.ScreenToWorld(Input.pointerPosition);
         return CanvasRaycaster.Raycast(new Vector2(world.X, world.Z), worldPicker, out var hit) && hit.isInterface;
     }
 
@@ -71,7 +71,8 @@ public sealed class EventSystem
             if (_pressed) Release(clickAllowed: false);
             return;
         }
-        var pos = Input.mousePosition;
+        var pos = Input.pointerPosition;
+        if (Input.mouseScrollDelta != Vector2.Zero) Scroll(pos, Input.mouseScrollDelta);
         if (Input.GetMouseButtonDown(0)) Press(pos);
         else if (_pressed && Input.GetMouseButton(0)) Move(pos);
         if (_pressed && Input.GetMouseButtonUp(0))
@@ -79,6 +80,19 @@ public sealed class EventSystem
             Move(pos);
             Release(clickAllowed: true);
         }
+    }
+
+    private readonly PointerEventData _scrollData = new();
+
+    /// <summary>The wheel goes to the first scroll handler under the pointer (a list under the mouse).</summary>
+    private void Scroll(Vector2 pos, Vector2 notches)
+    {
+        var hit = RaycastScreen(pos);
+        var d = _scrollData;
+        d.position = pos;
+        d.scrollDelta = notches;
+        d.pointerCurrentRaycast = hit;
+        ExecuteEvents.ExecuteHierarchy(hit.gameObject, d, ExecuteEvents.scrollHandler);
     }
 
     private void Press(Vector2 pos)

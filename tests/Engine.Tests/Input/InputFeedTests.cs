@@ -11,7 +11,7 @@ public sealed class InputFeedTests : EngineTestBase
         Host.Step();
         Assert.True(Engine.Input.GetMouseButtonDown(0));
         Assert.True(Engine.Input.GetMouseButton(0));
-        Assert.Equal(new Vector2(10, 20), Engine.Input.mousePosition);
+        Assert.Equal(new Vector3(10, 20, 0), Engine.Input.mousePosition);
 
         InputFeed.SetPointer(new Vector2(15, 20), true);
         Host.Step();

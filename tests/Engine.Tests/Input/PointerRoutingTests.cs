@@ -82,6 +82,22 @@ public sealed class PointerRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void An_element_scaled_to_nothing_takes_no_pointer()
+    {
+        var world = WorldTarget();
+        var bubble = UiFixtures.Panel("bubble", _canvas.transform, Vector2.Zero, new Vector2(600, 600));
+        var rec = bubble.gameObject.AddComponent<EventRecorder>();
+        bubble.transform.localScale = Vector3.Zero;
+        _pointer.Tap(Centre);
+        Assert.Empty(rec.events);
+        Assert.Contains("click", world.events);
+
+        bubble.transform.localScale = Vector3.One;
+        _pointer.Tap(Centre);
+        Assert.Contains("click", rec.events);
+    }
+
+    [Fact]
     public void Disabled_components_and_inactive_objects_are_looked_through()
     {
         var world = WorldTarget();

@@ -134,4 +134,18 @@ public sealed class ImageTests : EngineTestBase
         img.fillAmount = float.NaN;
         Assert.Equal(0f, img.fillAmount);
     }
+
+    [Fact]
+    public void A_graphic_with_its_own_material_copy_draws_its_shader_values_and_leaves_the_others_alone()
+    {
+        var banner = NewImage(new Vector2(100, 100), UiFixtures.Sprite());
+        var other = NewImage(new Vector2(100, 100), UiFixtures.Sprite());
+        banner.material = new Material(banner.material);
+        banner.material.SetFloat(Material.Brightness, 0.75f);
+
+        var frame = Frame();
+        Assert.Equal(0.75f, frame[0].Shader.Brightness);
+        Assert.Equal(0f, frame[1].Shader.Brightness);
+        Assert.Same(Graphic.defaultGraphicMaterial, other.material);
+    }
 }

@@ -141,4 +141,19 @@ public sealed class InputFieldTests : EngineTestBase
         InputFeed.SetKey(KeyCode.Backspace, false);
         Host.Step();
     }
+
+    [Fact]
+    public void Characters_outside_the_basic_plane_are_edited_and_limited_as_one()
+    {
+        _field.characterLimit = 6;
+        Focus();
+        Type("\U0001F600");
+        Assert.Equal("Bob\U0001F600", _field.text);
+        Key(KeyCode.LeftArrow);
+        Assert.Equal(3, _field.caretPosition);
+        Key(KeyCode.Delete);
+        Assert.Equal("Bob", _field.text);
+        Type("xy\U0001F600"); // one unit short of room for the pair: it is left out whole
+        Assert.Equal("Bobxy", _field.text);
+    }
 }

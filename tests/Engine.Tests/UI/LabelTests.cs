@@ -105,6 +105,30 @@ public sealed class LabelTests : EngineTestBase
     }
 
     [Fact]
+    public void Auto_sizing_picks_the_largest_size_that_fits_within_its_range()
+    {
+        var label = NewLabel("Mighty Longname The Third", new Vector2(300, 80));
+        label.wrap = false;
+        label.enableAutoSizing = true;
+        label.fontSizeMin = 10;
+        label.fontSizeMax = 60;
+        _ = label.layout;
+        float used = label.fontSizeUsed;
+        Assert.InRange(used, 10f, 59f);
+        Assert.True(label.font.MeasureWidth(label.text, used) <= 300.01f);
+        Assert.True(label.font.MeasureWidth(label.text, used + 0.5f) > 300f, "a larger size would still have fitted");
+
+        label.text = "Bo";
+        _ = label.layout;
+        Assert.Equal(60f, label.fontSizeUsed);
+
+        label.fontSizeMax = 12;
+        label.text = "An impossibly long name that cannot fit at any allowed size";
+        _ = label.layout;
+        Assert.Equal(10f, label.fontSizeUsed, 1);
+    }
+
+    [Fact]
     public void Truncate_keeps_only_the_lines_that_fit()
     {
         var label = NewLabel("one\ntwo\nthree\nfour", new Vector2(600, 100));

@@ -124,4 +124,22 @@ public sealed class ScrollRectTests : EngineTestBase
         _pointer.Tap(UiFixtures.Screen(_canvas, new Vector2(0, -150)));
         Assert.Contains("click", rec.events);
     }
+
+    [Fact]
+    public void The_mouse_wheel_over_the_list_scrolls_it_and_stops_at_the_ends()
+    {
+        _pointer.MoveTo(Centre);
+        InputFeed.Scroll(new Vector2(0, -2)); // towards the player: further down the list
+        Host.Step();
+        Assert.Equal(2 * _scroll.scrollSensitivity, _content.anchoredPosition.Y, 2);
+        InputFeed.Scroll(new Vector2(0, 50));
+        Host.Step();
+        Assert.Equal(0f, _content.anchoredPosition.Y, 2);
+
+        // Away from the list the wheel does nothing to it.
+        _pointer.MoveTo(UiFixtures.Screen(_canvas, new Vector2(0, 700)));
+        InputFeed.Scroll(new Vector2(0, -2));
+        Host.Step();
+        Assert.Equal(0f, _content.anchoredPosition.Y, 2);
+    }
 }
