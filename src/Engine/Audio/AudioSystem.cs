@@ -33,6 +33,15 @@ public static class AudioSystem
         if (s_Backend == null) Log.Info($"audio is off: {reason}; sources keep time silently");
     }
 
+    /// <summary>Puts a device of the caller's choosing under the sources (tests record what reaches it).</summary>
+    internal static void UseBackend(IAudioBackend? backend)
+    {
+        foreach (var src in s_Playing.ToArray()) Stop(src);
+        s_Backend = backend;
+        s_Opened = true;
+        EngineLoop.AddSystem(FramePhase.PostLateUpdate, SystemName, Tick);
+    }
+
     /// <summary>Stops every sound and closes the device (at exit).</summary>
     public static void Shutdown()
     {
