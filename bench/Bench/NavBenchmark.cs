@@ -34,7 +34,18 @@ public sealed class NavBenchmark : IBenchmark
             b.transform.localEulerAngles = new Vector3(90, 0, 0);
             b.AddComponent<NavObstacle>().size = new Vector3(3 * Cell, 3 * Cell, 0.1f);
         }
+        var build = System.Diagnostics.Stopwatch.StartNew();
         surface.BuildNavMesh();
+        double firstBuildMs = build.Elapsed.TotalMilliseconds;
+        var builds = new List<double>();
+        for (int i = 0; i < 15; i++)
+        {
+            build.Restart();
+            surface.BuildNavMesh();
+            builds.Add(build.Elapsed.TotalMilliseconds);
+        }
+        builds.Sort();
+        double buildMs = builds[builds.Count / 2];
 
         // Each side's units chase a unit of the other side, which moves too: every target moves.
         var agents = new NavAgent[400];
@@ -82,6 +93,7 @@ public sealed class NavBenchmark : IBenchmark
         Console.WriteLine($"  path-finding: median {path[path.Count / 2]:F3} ms, p99 {path[(int)(path.Count * 0.99)]:F3} ms (target median ≤ 1 ms)");
         Console.WriteLine($"  avoidance:    median {avoid[avoid.Count / 2]:F3} ms, p99 {avoid[(int)(avoid.Count * 0.99)]:F3} ms (target median ≤ 2 ms)");
         Console.WriteLine($"  routes planned: {NavSystem.pathsCompleted}, waiting at the end: {NavSystem.pathRequestsWaiting}, peak iterations in a frame: {peakIterations}");
+        Console.WriteLine($"  surface build (once per combat): {buildMs:F2} ms ({firstBuildMs:F2} ms the first time, with start-up costs)");
         Console.WriteLine($"  allocated while stepping: {allocated} bytes over {frames} frames");
         EngineLoop.Reset();
         return 0;
