@@ -13,7 +13,7 @@ public sealed class PersistenceTests : IDisposable
     public void Dispose()
     {
         MatchSides.Clear();
-        Player.Init(new MemoryPreferences());
+        Stores.UseMemory();
         Directory.Delete(_dir, recursive: true);
     }
 
