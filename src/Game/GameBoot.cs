@@ -29,21 +29,23 @@ public static class GameBoot
     {
         if (settings.DiskStores)
         {
-            Stores.Profile = EncryptedPreferences.Open(AppPaths.dataDir);
+            Player.Init(EncryptedPreferences.Open(AppPaths.dataDir));
             Stores.Switches = PlainPreferences.Open(AppPaths.configDir);
         }
         else
         {
             Stores.UseMemory();
+            Player.Init(Stores.Profile);
         }
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache);
     }
 
-    /// <summary>Every resource the game loads by path: sounds, music and board layouts.</summary>
+    /// <summary>Every resource the game loads by path: palette, tuning data, sounds, music and board layouts.</summary>
     public static void RegisterResources(bool useCache)
     {
+        DataResources.Register();
         SoundLibrary.Register(useCache ? AppPaths.cacheDir : null);
         MapLayouts.Register();
     }
