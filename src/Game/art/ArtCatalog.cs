@@ -1,0 +1,32 @@
+using Game.Art.Draw;
+using Game.Art.Heroes;
+
+namespace Game.Art;
+
+/// <summary>
+/// Every atlas and every sprite in it, as a table built in code. Reading the table draws nothing,
+/// so headless runs know each sprite's size and pivot for free.
+/// </summary>
+public static class ArtCatalog
+{
+    /// <summary>Bump when any painter changes: it keys the art cache.</summary>
+    public const int GeneratorVersion = 1;
+
+    private static readonly Lazy<IReadOnlyDictionary<string, AtlasSpec>> s_Atlases = new(Build);
+
+    public static IReadOnlyDictionary<string, AtlasSpec> Atlases => s_Atlases.Value;
+
+    public static AtlasSpec? Get(string atlasName) => Atlases.TryGetValue(atlasName, out var a) ? a : null;
+
+    private static IReadOnlyDictionary<string, AtlasSpec> Build()
+    {
+        var atlases = new[]
+        {
+            new AtlasSpec(ArtNames.Heroes, BothSides(TroopArt.Sprites).Concat(BothSides(SpecialUnitArt.Sprites)).Concat(SpecialUnitArt.UnitPieces())),
+        };
+        return atlases.ToDictionary(a => a.Name, StringComparer.Ordinal);
+    }
+
+    private static IEnumerable<SpriteSpec> BothSides(Func<Side, IEnumerable<SpriteSpec>> family) =>
+        family(Side.User).Concat(family(Side.Opponent));
+}
