@@ -1,4 +1,6 @@
+using Game.Art.Buildings;
 using Game.Art.Draw;
+using Game.Art.Scenery;
 using Game.Art.Heroes;
 
 namespace Game.Art;
@@ -22,6 +24,8 @@ public static class ArtCatalog
     {
         var atlases = new[]
         {
+            new AtlasSpec(ArtNames.Buildings, BothSides(HouseArt.Sprites).Concat(BothSides(TrapArt.Sprites)).Concat(PylonArt.Sprites())),
+            new AtlasSpec(ArtNames.Environment, BothSides(PropArt.Sprites).Concat(BoardArt.Sprites())),
             new AtlasSpec(ArtNames.Heroes, BothSides(TroopArt.Sprites).Concat(BothSides(SpecialUnitArt.Sprites)).Concat(SpecialUnitArt.UnitPieces())),
         };
         return atlases.ToDictionary(a => a.Name, StringComparer.Ordinal);
