@@ -2,6 +2,8 @@ using Game.Art.Buildings;
 using Game.Art.Draw;
 using Game.Art.Scenery;
 using Game.Art.Heroes;
+using Game.Art.Icons;
+using Game.Art.Menu;
 
 namespace Game.Art;
 
@@ -24,9 +26,14 @@ public static class ArtCatalog
     {
         var atlases = new[]
         {
+            new AtlasSpec(ArtNames.Avatar, AvatarArt.Sprites()),
             new AtlasSpec(ArtNames.Buildings, BothSides(HouseArt.Sprites).Concat(BothSides(TrapArt.Sprites)).Concat(PylonArt.Sprites())),
             new AtlasSpec(ArtNames.Environment, BothSides(PropArt.Sprites).Concat(BoardArt.Sprites())),
             new AtlasSpec(ArtNames.Heroes, BothSides(TroopArt.Sprites).Concat(BothSides(SpecialUnitArt.Sprites)).Concat(SpecialUnitArt.UnitPieces())),
+            new AtlasSpec(ArtNames.Items, ItemArt.Items()),
+            new AtlasSpec(ArtNames.Menu, MenuArt.Sprites()),
+            new AtlasSpec(ArtNames.Projectiles, BothSides(ProjectileArt.Sprites)),
+            new AtlasSpec(ArtNames.Skills, SkillArt.Sprites()),
         };
         return atlases.ToDictionary(a => a.Name, StringComparer.Ordinal);
     }

@@ -24,6 +24,9 @@ internal static class PropArt
             }
     }
 
+    /// <summary>The user's variant of one prop, for pictures that show a piece of an arena.</summary>
+    public static SpriteSpec Find(int id, int arena) => Sprites(Side.User).First(s => s.Name == ArtNames.Prop(false, id, arena));
+
     private static void Paint(SKCanvas c, float w, float h, int id, ArenaLook look, Side side)
     {
         Ink.Design(c, w, h, 100, 100 * h / w);
