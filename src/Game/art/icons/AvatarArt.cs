@@ -15,11 +15,12 @@ internal static class AvatarArt
     /// <summary>Where to look in each unit picture (0..1 across and down) and how much of its width to show.</summary>
     private static (float X, float Y, float View) Focus(string kind) => kind switch
     {
-        "golem" => (0.5f, 0.42f, 0.78f),
+        "golem" => (0.5f, 0.37f, 0.74f),
         "goblin" => (0.5f, 0.5f, 0.7f),
         "dummy" => (0.5f, 0.3f, 0.62f),
         "chicken" => (0.56f, 0.42f, 0.7f),
         "tiki" => (0.5f, 0.36f, 0.7f),
+        "samurai" => (0.5f, 0.36f, 0.7f),
         _ => (0.5f, 0.4f, 0.66f),
     };
 
