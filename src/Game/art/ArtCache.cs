@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
+using System.Globalization;
 using Engine;
 using SkiaSharp;
 
@@ -15,10 +15,48 @@ namespace Game.Art;
 /// </summary>
 public sealed class ArtCache
 {
-    private const string IndexFile = "index.json";
+    private const string IndexFile = "index.txt";
 
     private sealed record PageEntry(string File, int Width, int Height);
-    private sealed record Index(string Atlas, string Key, int Version, List<PageEntry> Pages);
+
+    /// <summary>
+    /// The index is a few plain lines ("atlas Heroes", "key 0a1b...", "version 1", then "page FILE W H"
+    /// per page): quick to read on a warm start, easy to inspect by hand.
+    /// </summary>
+    private sealed record Index(string Atlas, string Key, int Version, List<PageEntry> Pages)
+    {
+        public string Write()
+        {
+            var text = new StringBuilder();
+            text.Append("atlas ").Append(Atlas).Append('\n').Append("key ").Append(Key).Append('\n')
+                .Append("version ").Append(Version.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            foreach (var p in Pages) text.Append(CultureInfo.InvariantCulture, $"page {p.File} {p.Width} {p.Height}\n");
+            return text.ToString();
+        }
+
+        public static Index Parse(string text)
+        {
+            string? atlas = null, key = null;
+            int version = -1;
+            var pages = new List<PageEntry>();
+            foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var parts = line.Split(' ');
+                switch (parts[0])
+                {
+                    case "atlas" when parts.Length == 2: atlas = parts[1]; break;
+                    case "key" when parts.Length == 2: key = parts[1]; break;
+                    case "version" when parts.Length == 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var v): version = v; break;
+                    case "page" when parts.Length == 4 && int.TryParse(parts[2], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[3], CultureInfo.InvariantCulture, out var h):
+                        pages.Add(new PageEntry(parts[1], w, h));
+                        break;
+                    default: throw new InvalidDataException($"unreadable index line '{line}'");
+                }
+            }
+            if (atlas == null || key == null || version < 0) throw new InvalidDataException("index is incomplete");
+            return new Index(atlas, key, version, pages);
+        }
+    }
 
     public string Root { get; }
 
@@ -46,9 +84,9 @@ public sealed class ArtCache
         if (!File.Exists(indexPath)) return null;
         try
         {
-            var index = JsonSerializer.Deserialize<Index>(File.ReadAllText(indexPath))
-                        ?? throw new InvalidDataException("empty index");
-            if (index.Key != KeyOf(atlas) || index.Atlas != atlas.Name || index.Pages.Count != layout.PageSizes.Count)
+            var index = Index.Parse(File.ReadAllText(indexPath));
+            if (index.Key != KeyOf(atlas) || index.Atlas != atlas.Name || index.Version != ArtCatalog.GeneratorVersion
+                || index.Pages.Count != layout.PageSizes.Count)
                 throw new InvalidDataException("index does not match the atlas");
             var pages = new byte[index.Pages.Count][];
             Parallel.For(0, pages.Length, p =>
@@ -60,7 +98,7 @@ public sealed class ArtCache
             });
             return pages;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or AggregateException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or AggregateException or NotSupportedException)
         {
             var reason = e is AggregateException agg ? agg.InnerExceptions[0].Message : e.Message;
             Log.Warning($"art cache of atlas '{atlas.Name}' is damaged ({reason}); drawing it again");
@@ -86,8 +124,7 @@ public sealed class ArtCache
                 entries[p] = new PageEntry(file, w, h);
             });
             // The index goes last: a folder without one is never read.
-            File.WriteAllText(Path.Combine(temp, IndexFile),
-                JsonSerializer.Serialize(new Index(atlas.Name, KeyOf(atlas), ArtCatalog.GeneratorVersion, [.. entries])));
+            File.WriteAllText(Path.Combine(temp, IndexFile), new Index(atlas.Name, KeyOf(atlas), ArtCatalog.GeneratorVersion, [.. entries]).Write());
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             Directory.Move(temp, folder);
             RemoveStale(parent, Path.GetFileName(folder));

@@ -61,12 +61,12 @@ public class ArtCacheTests : IDisposable
     {
         var fresh = ArtLibrary.Load(ArtNames.Items, ArtMode.Full, _dir)!;
         var page = PageFile(ArtNames.Items);
-        var index = Path.Combine(Path.GetDirectoryName(page)!, "index.json");
+        var index = Path.Combine(Path.GetDirectoryName(page)!, "index.txt");
         switch (damage)
         {
             case "truncated page": File.WriteAllBytes(page, File.ReadAllBytes(page)[..200]); break;
             case "garbage page": File.WriteAllBytes(page, [1, 2, 3, 4, 5, 6, 7, 8]); break;
-            case "garbage index": File.WriteAllText(index, "{ not json"); break;
+            case "garbage index": File.WriteAllText(index, "{ not an index"); break;
             case "missing page": File.Delete(page); break;
         }
 
@@ -97,7 +97,7 @@ public class ArtCacheTests : IDisposable
     {
         var stale = Path.Combine(_dir, "art", ArtNames.Items, "0123456789abcdef");
         Directory.CreateDirectory(stale);
-        File.WriteAllText(Path.Combine(stale, "index.json"), "{}");
+        File.WriteAllText(Path.Combine(stale, "index.txt"), "atlas Items");
         ArtLibrary.Load(ArtNames.Items, ArtMode.Full, _dir);
         Assert.False(Directory.Exists(stale));
         Assert.True(File.Exists(PageFile(ArtNames.Items)));
