@@ -46,6 +46,16 @@ public static class ArtLibrary
         }
     }
 
+    /// <summary>
+    /// One picture drawn on its own, without its atlas (the window icon before any atlas is loaded).
+    /// Null for a name no atlas has.
+    /// </summary>
+    public static Texture2D? DrawSprite(string atlasName, string spriteName)
+    {
+        var spec = ArtCatalog.Get(atlasName)?.Find(spriteName);
+        return spec == null ? null : new Texture2D(spec.Width, spec.Height, AtlasPainter.PaintSprite(spec)) { name = spriteName };
+    }
+
     /// <summary>One atlas, built now. Null only for a name the game has no atlas for.</summary>
     public static SpriteAtlas? Load(string atlasName, ArtMode mode, string? cacheDirectory)
     {
