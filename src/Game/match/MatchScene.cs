@@ -127,7 +127,7 @@ public static class MatchScene
         var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
         name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         name.outline = true;
-        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), Atlas.GetSprite("Menu", "tick"), Color.white);
+        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), StandInArt.Tick, Color.white);
         tick.gameObject.SetActive(false);
         var hearts = new List<GameObject>();
         for (int i = 0; i < HUD.Hearts; i++)
@@ -303,7 +303,7 @@ public static class MatchScene
             m.Title = title;
             m.Subtitle = subtitle;
         });
-        Ui.Button("Continue", screen.transform, new Vector2(0f, -200f), new Vector2(400f, 120f), Atlas.GetSprite("Menu", "button_green_small"), "CONTINUE", over.Close, out _);
+        Ui.Button("Continue", screen.transform, new Vector2(0f, -200f), new Vector2(400f, 120f), Atlas.GetSprite("Menu", "button-green00"), "CONTINUE", over.Close, out _);
         screen.gameObject.SetActive(false);
         return over;
     }

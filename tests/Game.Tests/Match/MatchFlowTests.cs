@@ -207,4 +207,19 @@ public class MatchFlowTests : MatchTestBase
         }
         return count;
     }
+
+    [Fact]
+    public void A_turn_of_buying_and_fighting_finds_every_picture_it_asks_for()
+    {
+        ReturningUser(HeroType.warrior, HeroType.bomb, HeroType.golem);
+        StartMatch();
+        for (int i = 0; i < 3; i++)
+        {
+            var b = CardBuilding(i);
+            DragBuilding(b, FingerFor(b, i * 9, 2));
+        }
+        TapFight();
+        Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, 45 * 30));
+        Assert.Empty(Warnings);
+    }
 }
