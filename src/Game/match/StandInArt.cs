@@ -32,10 +32,16 @@ public static class StandInArt
 
     public static Sprite? Get(string atlas, string name) => Atlas.GetSprite(atlas, name);
 
+    /// <summary>A sprite of a registered atlas, or null without a warning (the stand-in is drawn instead).</summary>
+    private static Sprite? Quiet(string atlas, string name) =>
+        Resources.IsRegistered("Atlas/" + atlas) ? Resources.Load<SpriteAtlas>("Atlas/" + atlas)?.GetSprite(name) : null;
+
     public static Sprite? Avatar(int index) => Atlas.GetSprite("Avatar", "avatar_" + (HeroType)Math.Clamp(index, 0, 11));
 
-    /// <summary>The footprint square: one cell of the board is 0.155 of it.</summary>
-    public static Sprite Footprint => s_Footprint ??= Paint("footprint", 64, 64, 64f / 3.35f, p =>
+    /// <summary>The footprint square (the game's own when its art is there): one cell of the board is 0.155 of it.</summary>
+    public static Sprite Footprint => Quiet("Environment", "footprint") ?? PaintedFootprint;
+
+    private static Sprite PaintedFootprint => s_Footprint ??= Paint("footprint", 64, 64, 64f / 3.35f, p =>
     {
         p.Box(2, 2, 62, 62, 8, new Color(1f, 1f, 1f, 0.55f));
         p.BoxOutline(2, 2, 62, 62, 8, 4, Color.white);
@@ -50,8 +56,10 @@ public static class StandInArt
         p.Polygon(Color.white, new(24, 44), new(46, 16), new(52, 22), new(30, 50));
     });
 
-    /// <summary>The effect-area disc of pylons and traps.</summary>
-    public static Sprite Disc => s_Disc ??= Paint("range_disc", 96, 96, 96f / 5f, p =>
+    /// <summary>The effect-area disc of pylons and traps (the game's own when its art is there).</summary>
+    public static Sprite Disc => Quiet("Environment", "range_disc") ?? PaintedDisc;
+
+    private static Sprite PaintedDisc => s_Disc ??= Paint("range_disc", 96, 96, 96f / 5f, p =>
     {
         p.Disc(48, 48, 46, new Color(1f, 1f, 1f, 0.35f));
         p.Ring(48, 48, 45, 3, Color.white);
@@ -236,8 +244,8 @@ public static class StandInArt
             p.Box(0, 1, 64, 7, 3, new Color(1f, 1f, 1f, 0.9f));
         });
         yield return Paint("divider_flash", 64, 64, 64f, p => p.Disc(32, 32, 30, new Color(1f, 1f, 1f, 0.6f)));
-        yield return Footprint;
-        yield return Disc;
+        yield return PaintedFootprint;
+        yield return PaintedDisc;
     }
 
     /// <summary>Ground with a soft checker of the cells, so the grid reads without lines.</summary>
