@@ -21,6 +21,8 @@ public sealed partial class Map : Behaviour
     /// <summary>Makes an opponent building (the opponent layout buys with it).</summary>
     public Func<Transform, Placeable>? PlaceableTemplate;
     public Transform NavigationTransform = null!;
+    /// <summary>Rebuilt at the start of every combat so units walk around the buildings as they stand.</summary>
+    public NavSurface? NavigationSurface;
     public bool UpdateLayoutRunning;
     public readonly Placeable?[,] PlaceablesMap = new Placeable?[Columns, Rows];
     public SpriteRenderer? Preview;
@@ -42,9 +44,6 @@ public sealed partial class Map : Behaviour
 
     /// <summary>The authored layout the board was built from.</summary>
     public Board.Layout.MapLayout? Layout;
-
-    /// <summary>Asks the navigation module to rebake the walkable area under <see cref="NavigationTransform"/>.</summary>
-    public static Action<Map>? s_RebuildNavigation;
 
     public float PushEffect => _pushEffect;
 
@@ -233,5 +232,11 @@ public sealed partial class Map : Behaviour
     public static bool GetSelfViable(int maxY, float pushEffect) => (int)MathF.Floor(Rows * pushEffect) >= maxY;
 
     /// <summary>Rebuilds the walkable area around the buildings as they now stand (start of every combat).</summary>
-    public void RebuildNavigation() => s_RebuildNavigation?.Invoke(this);
+    public void RebuildNavigation()
+    {
+        if (NavigationSurface == null || _playerMap == null) return;
+        // Half a cell of the board as it now lies (the combat layout shrinks it).
+        NavigationSurface.cellSize = MathF.Max(_playerMap.bounds.size.X / Columns * 0.5f, 1e-3f);
+        NavigationSurface.BuildNavMesh();
+    }
 }

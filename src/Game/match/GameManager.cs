@@ -71,7 +71,8 @@ public sealed partial class GameManager : Behaviour
     {
         s_Instance = this;
         MainCamera = Camera.main;
-        // presentation hook: navigation runs 500 path-finding iterations per frame, avoidance looks 5 s ahead.
+        NavSettings.pathfindingIterationsPerFrame = 500;
+        NavSettings.avoidancePredictionTime = 5f;
         _pylons.Clear();
         _pylons.AddRange(HeroData.HeroList.Where(h => h.PlaceableType == PlaceableType.Pylon));
         if (CanvasUI != null) s_Scale = CanvasUI.transform.localScale.X;
