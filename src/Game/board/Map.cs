@@ -47,6 +47,8 @@ public sealed partial class Map : Behaviour
 
     public float PushEffect => _pushEffect;
 
+    private readonly List<Placeable> _mergeSeen = [];
+
     protected override void Start()
     {
         _dividerParticles?.Stop();
@@ -202,13 +204,16 @@ public sealed partial class Map : Behaviour
         var first = CellOf(placeable);
         Placeable? best = null;
         float bestDistance = float.MaxValue;
-        var seen = new HashSet<Placeable>();
+        // Reused: the search runs on every move of a drag.
+        var seen = _mergeSeen;
+        seen.Clear();
         int c1 = Math.Min(first.x + placeable.SizeX, Columns), r1 = Math.Min(first.y + placeable.SizeY, Rows);
         for (int c = Math.Max(first.x, 0); c < c1; c++)
             for (int r = Math.Max(first.y, 0); r < r1; r++)
             {
                 var other = At(c, r);
-                if (other == null || other.IsBlock || other == placeable || !seen.Add(other)) continue;
+                if (other == null || other.IsBlock || other == placeable || seen.Contains(other)) continue;
+                seen.Add(other);
                 if (other.Hero.Type != placeable.Hero.Type || other.Hero.Level > 3) continue;
                 // Strictly nearer wins, so on a tie the one met first (lower column, then row) stays.
                 float d = Vector3.DistanceSquared(other.transform.position, placeable.transform.position);

@@ -163,8 +163,11 @@ public sealed partial class GameManager : Behaviour
         {
             HUD?.UpdateBarProgress();
             float dt = Time.deltaTime;
-            foreach (var p in s_Player!.Placeables.ToArray()) p.DoSpawnLogic(dt);
-            foreach (var p in s_Opp!.Placeables.ToArray()) p.DoSpawnLogic(dt);
+            // By index: spawning adds units, never buildings, and this runs every combat frame.
+            var user = s_Player!.Placeables;
+            for (int i = 0; i < user.Count; i++) user[i].DoSpawnLogic(dt);
+            var opp = s_Opp!.Placeables;
+            for (int i = 0; i < opp.Count; i++) opp[i].DoSpawnLogic(dt);
             CheckGameOver();
         }
     }
