@@ -29,8 +29,8 @@ public class Agent : Behaviour
     public Transform _shadow = null!;
     public Transform _skinParent = null!;
     public UnitHealthBar HealthBar = null!;
-    public UnitMotor? NavigationAgent;
-    public UnitCollider? Collider;
+    public NavAgent? NavigationAgent;
+    public SphereCollider? Collider;
 
     public AgentState State;
     public CombatType CombatType;
@@ -266,7 +266,11 @@ public class Agent : Behaviour
     protected void SetSideLayer()
     {
         gameObject.layer = IsPlayer ? CombatQuery.PlayerLayerIndex : CombatQuery.OppLayerIndex;
-        if (Collider != null) Collider.enabled = true;
+        if (Collider == null) return;
+        Collider.enabled = true;
+        Collider.includeLayers = CombatQuery.LayerMaskOf(!IsPlayer);
+        Collider.excludeLayers = CombatQuery.LayerMaskOf(IsPlayer)
+            | LayerMask.GetMask("UI", "Default", "TransparentFX", "Water", "Ignore Raycast");
     }
 
     private void StartStealth()

@@ -1,11 +1,9 @@
 using System.Numerics;
+using Engine;
 
 namespace Game;
 
-/// <summary>
-/// Sphere queries for units by side, standing for the physics query on the side's layer
-/// ("PlayerAgents" or "OppAgents"): a unit counts when its footprint overlaps the sphere.
-/// </summary>
+/// <summary>Sphere queries for the units of one side, on that side's physics layer.</summary>
 public static class CombatQuery
 {
     public const string PlayerLayer = "PlayerAgents";
@@ -13,20 +11,19 @@ public static class CombatQuery
     public const int PlayerLayerIndex = 6;
     public const int OppLayerIndex = 7;
 
-    /// <summary>Fills <paramref name="results"/> with the findable units of one side within the sphere.</summary>
+    private static readonly List<Collider> s_Hits = new(64);
+
+    public static int LayerMaskOf(bool playerSide) => 1 << (playerSide ? PlayerLayerIndex : OppLayerIndex);
+
+    /// <summary>Fills <paramref name="results"/> with the units of one side whose colliders touch the sphere.</summary>
     public static int OverlapSide(Vector3 center, float radius, bool playerSide, List<Agent> results)
     {
         results.Clear();
-        var side = playerSide ? GameManager.s_Player : GameManager.s_Opp;
-        if (side == null) return 0;
-        foreach (var agent in side.Agents)
-        {
-            var collider = agent.Collider;
-            if (collider == null || !collider.findable) continue;
-            float reach = radius + collider.radius;
-            if (Vector3.DistanceSquared(agent.transform.position, center) <= reach * reach && !results.Contains(agent))
-                results.Add(agent);
-        }
+        s_Hits.Clear();
+        Physics.OverlapSphere(center, radius, s_Hits, LayerMaskOf(playerSide));
+        foreach (var hit in s_Hits)
+            if (hit.GetComponent<Agent>() is { } agent && !results.Contains(agent)) results.Add(agent);
+        s_Hits.Clear();
         return results.Count;
     }
 }

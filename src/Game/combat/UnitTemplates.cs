@@ -82,8 +82,9 @@ public static class UnitTemplates
         agent._weapon.sortingOrder = 5;
 
         agent.HealthBar = UnitHealthBar.Create(go.transform, PlayerBarColor);
-        if (navigation) agent.NavigationAgent = go.AddComponent<UnitMotor>();
-        agent.Collider = go.AddComponent<UnitCollider>();
+        if (navigation) agent.NavigationAgent = go.AddComponent<NavAgent>();
+        agent.Collider = go.AddComponent<SphereCollider>();
+        agent.Collider.radius = 0.25f;
         agent.ResetTransforms();
         return agent;
     }
