@@ -94,7 +94,8 @@ public sealed class CombatDriver : Behaviour
 {
     public bool? UserWon;
     public int DecidedFrame = -1;
-    public bool RunRules = true;
+    /// <summary>Off by default, so a test of a single unit is not ended by its side running out.</summary>
+    public bool RunRules;
 
     protected override void Update()
     {
