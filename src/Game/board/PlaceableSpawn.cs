@@ -10,20 +10,24 @@ namespace Game;
 /// </summary>
 public partial class Placeable
 {
-    private static readonly Color s_PreviewColor = new(1f, 1f, 1f, 0.2f);
     private static readonly Color s_ClearWhite = new(1f, 1f, 1f, 0f);
     private static readonly List<Agent> s_Struck = new(32);
     private readonly float[] _buff = new float[3];
     private Tween _spawnPulse;
     private Tween _spawnPulseShadow;
 
+    /// <summary>The spawn gauge's fill (0..1) and alpha, and the count it shows.</summary>
+    public float _spawnWidgetFill;
+    public float _spawnCanvasGroupAlpha;
+    public string _spawnText = "";
+
     /// <summary>Refills the spawn count for a new combat and brings an exploded bomb or a hidden special building back.</summary>
     public void Reset()
     {
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         IsActive = true;
-        int level = Type == PlaceableType.Troop ? (Hero?.Level ?? 1) : 1;
-        SpawnCount = (int)((_extraSpawn + 1f) * ((Hero?.SpawnCount ?? 0) * level));
+        int level = Type == PlaceableType.Troop ? Hero.Level : 1;
+        SpawnCount = (int)((_extraSpawn + 1f) * (Hero.SpawnCount * level));
         _spawnWidgetFill = 0f;
         _spawnCanvasGroupAlpha = 0f;
         _cooldownTimer = k_cooldownTimer;
@@ -35,10 +39,8 @@ public partial class Placeable
     {
         bool buy = GameManager.s_GameState == GameState.Buy;
         bool combat = GameManager.s_GameState == GameState.Combat;
-        ColliderEnabled = buy;
-        PylonFxShown = Type == PlaceableType.Pylon && !combat && !Dragging && IsPlayer;
-        SizePreviewColor = buy ? s_PreviewColor : s_ClearWhite;
-        if (combat && Type == PlaceableType.Pylon && Hero != null && PylonIcon(Hero.Type) is { } icon)
+        if (_sizePreview != null) _sizePreview.color = buy ? _previewColor : s_ClearWhite;
+        if (combat && Type == PlaceableType.Pylon && PylonIcon(Hero.Type) is { } icon)
             CombatFx.DoIcon(transform.position + new Vector3(0f, 0f, 0.3f), Atlas.GetSprite("Menu", icon));
     }
 
@@ -54,7 +56,8 @@ public partial class Placeable
 
     public void DoSpawnLogic(float delta)
     {
-        if (IsBlock || Hero == null || !IsActive) return;
+        // A building without a hero record has an empty kind name.
+        if (IsBlock || string.IsNullOrEmpty(Hero.InternalName) || !IsActive) return;
         switch (Hero.Type)
         {
             case HeroType.trap:
@@ -73,7 +76,7 @@ public partial class Placeable
 
     /// <summary>What one trap or bomb hit deals: the side's attack skill, the hero's attack and the pylon bonus.</summary>
     public float StrikeDamage() =>
-        CombatStats.Get(IsPlayer, CombatStat.AttackBonus) * Hero!.TotalAttack * (1f + _extraAttack);
+        CombatStats.Get(IsPlayer, CombatStat.AttackBonus) * Hero.TotalAttack * (1f + _extraAttack);
 
     private void TrapLogic(float delta)
     {
@@ -83,14 +86,14 @@ public partial class Placeable
             _cooldownTimer -= delta;
             return;
         }
-        SetSprite($"{OwnerPrefix}{Hero!.Type}_00a");
+        SetSprite($"{OwnerPrefix}{Hero.Type}_00a");
         _spawnTimer -= delta;
         if (_spawnTimer > 0f) return;
 
         SetSprite($"{OwnerPrefix}{Hero.Type}_00b");
         CombatQuery.OverlapSide(transform.position, Hero.EffectRadius, !IsPlayer, s_Struck);
         float damage = StrikeDamage();
-        bool bleed = GameManager.Side(IsPlayer).TrapUpgraded;
+        bool bleed = CombatSides.Of(IsPlayer).TrapUpgraded;
         foreach (var unit in s_Struck)
         {
             unit.TakeDamage((int)damage);
@@ -109,8 +112,8 @@ public partial class Placeable
             _cooldownTimer -= delta;
             return;
         }
-        bool upgraded = GameManager.Side(IsPlayer).BombUpgraded;
-        float blastRadius = (upgraded ? 2f : 1f) * 2f * Hero!.EffectRadius;
+        bool upgraded = CombatSides.Of(IsPlayer).BombUpgraded;
+        float blastRadius = (upgraded ? 2f : 1f) * 2f * Hero.EffectRadius;
         if (CombatQuery.OverlapSide(transform.position, Hero.EffectRadius, !IsPlayer, s_Struck) == 0)
         {
             _cooldownTimer = k_cooldownTimer;
@@ -144,12 +147,12 @@ public partial class Placeable
         }
         _spawnTimer -= delta;
         if (_spawnTimer <= 0f) TrySpawn();
-        _spawnWidgetFill = Hero!.SpawnTime > 0f ? Math.Clamp(1f - _spawnTimer / Hero.SpawnTime, 0f, 1f) : 1f;
+        _spawnWidgetFill = Hero.SpawnTime > 0f ? Math.Clamp(1f - _spawnTimer / Hero.SpawnTime, 0f, 1f) : 1f;
     }
 
     private void TrySpawn()
     {
-        var hero = Hero!;
+        var hero = Hero;
         Vector3 position;
         bool troop = hero.PlaceableType == PlaceableType.Troop;
         if (troop)

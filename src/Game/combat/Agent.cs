@@ -203,8 +203,8 @@ public class Agent : Behaviour
     protected void BindSides(bool player)
     {
         IsPlayer = player;
-        _playerManager = GameManager.Side(player);
-        _oppManager = GameManager.Side(!player);
+        _playerManager = CombatSides.Of(player);
+        _oppManager = CombatSides.Of(!player);
     }
 
     /// <summary>Each unit gets its own materials so a hit flash lights only this unit.</summary>

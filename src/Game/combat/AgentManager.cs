@@ -27,6 +27,8 @@ public sealed class AgentManager : Behaviour
     protected override void Awake()
     {
         s_Instance = this;
+        GameManager.s_KillAgents = KillAgents;
+        GameManager.s_CleanAgents ??= CleanBoth;
         if (Pool == null)
         {
             var pool = new GameObject("PoolAgent", transform);
@@ -36,7 +38,29 @@ public sealed class AgentManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_Instance == this) s_Instance = null;
+        if (s_Instance != this) return;
+        s_Instance = null;
+        if (GameManager.s_KillAgents == (Action<bool, bool>)KillAgents) GameManager.s_KillAgents = null;
+        GameManager.s_CleanAgents = null;
+    }
+
+    private void CleanBoth() => s_Instance?.Clean(true, true);
+
+    /// <summary>Start of a combat phase: both pools on, no shots in flight, both unit lists empty.</summary>
+    public static void BeginCombat()
+    {
+        PoolAgent.s_Active = true;
+        PoolProjectile.s_Active = true;
+        ProjectileManager.s_Instance?.Init();
+        s_Instance?.Init();
+    }
+
+    /// <summary>Between two turns: nothing spawns or fires until the next combat, and stray shots vanish.</summary>
+    public static void EndTurn()
+    {
+        PoolAgent.s_Active = false;
+        PoolProjectile.s_Active = false;
+        ProjectileManager.s_Instance?.Clean();
     }
 
     /// <summary>A new unit of <paramref name="data"/>'s kind for a side, or null when the pool is off or the kind has no unit.</summary>
@@ -61,7 +85,7 @@ public sealed class AgentManager : Behaviour
             if (agent == null) return null;
         }
 
-        var side = GameManager.Side(isPlayer);
+        var side = CombatSides.Of(isPlayer);
         if (agent.Type == HeroType.dummy || data.Type == HeroType.dummy)
         {
             agent.Setup(data, spawnPos, isPlayer, buff);

@@ -29,8 +29,8 @@ public sealed class CombatFixture : IDisposable
         Player.NewUser = newUser;
         CombatFx.ClearHooks();
         CombatStats.Source = null;
-        GameManager.s_Player = new PlayerManager(new PlayerInfo("user"));
-        GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent"));
+        GameManager.s_Player = new PlayerManager(new PlayerInfo("user", 0, []));
+        GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent", 0, []));
         GameManager.s_GameState = GameState.Combat;
 
         Driver = new GameObject("Match").AddComponent<CombatDriver>();

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+
+namespace Game;
+
+/// <summary>
+/// A building of either side: troop house, special-unit house, trap, bomb, dummy or pylon. A
+/// user building starts on a hand card and is bought by dragging it onto the board; the
+/// opponent's are put down by its layout routine.
+/// </summary>
+public sealed partial class Placeable : Behaviour
+{
+    public const float k_Speed = 20f;
+    public const float k_cooldownTimer = 0.2f;
+    public const float k_radiusConversion = 0.225f;
+    public const float k_previewSizeUnit = 0.085f;
+    public const float k_scaleInMap = 1.8f;
+    /// <summary>Scale of the resting visual; the merge highlight pulses around it.</summary>
+    public const float k_scalerRest = 0.85f;
+    /// <summary>Uniform scale of a building sitting on a hand card (interface units per world unit).</summary>
+    public const float k_scaleOnCard = 150f;
+
+    public static Placeable? s_DraggingBumper;
+    public static bool s_IsDragging => s_DraggingBumper != null;
+
+    public int SpawnCount;
+    public bool IsBlock;
+    public bool IsPlayer;
+    public bool Dragging;
+    public bool IsActive = true;
+    public SpriteRenderer Renderer = null!;
+    public SpriteRenderer RendererShadow = null!;
+    public LevelWidget? LevelWidget;
+    public Transform Scaler = null!;
+    public PlaceableType Type;
+    public Card? Card;
+    public HeroData Hero = new();
+    public float ExtraTokens;
+    public readonly List<Color> EffectColors = [];
+    public bool inGrid;
+    public bool toSell;
+    public int SizeX;
+    public int SizeY;
+    public Cell[,] MapPositions = new Cell[0, 0];
+
+    internal GameObject? _obstacle;
+    internal SpriteRenderer? _areaPreview;
+    internal SpriteRenderer? _sizePreview;
+    internal Placeable? _hoverPlaceable;
+    internal Vector3 _objectivePosition, _startPosition;
+    internal readonly Vector3 _handleOffset = new(0f, 0f, 2f);
+    internal Tween _bounceTween, _floatTween;
+    internal float _extraAttack, _extraHealth, _extraMovementSpeed, _extraSpawn;
+    internal readonly Color _previewColor = new(1f, 1f, 1f, 0.2f);
+    internal Map? _map;
+    internal float _spawnTimer, _cooldownTimer;
+    /// <summary>Alpha the hand card gives the building (half while it cannot be bought).</summary>
+    internal float _materialAlpha = 1f;
+    private Color _spriteColor = Color.white;
+
+    /// <summary>Set by <see cref="Delete"/>: cells that still point here count as empty from then on.</summary>
+    public bool IsDeleted { get; private set; }
+
+    /// <summary>Re-evaluates one side's pylon bonuses; the pylons fill it in.</summary>
+    public static Action<bool>? s_CheckPylons;
+
+    /// <summary>The user may drag it now: buy phase, not ready, and (on a card) affordable.</summary>
+    public bool Interactable
+    {
+        get
+        {
+            var gm = GameManager.s_Instance;
+            var player = GameManager.s_Player;
+            if (gm == null || !gm || player == null || GameManager.s_GameState != GameState.Buy) return false;
+            if (!IsPlayer && Card == null) return false;
+            if (Card != null && player.Info.SoftCoins < GetPrice()) return false;
+            return !player.Info.Ready;
+        }
+    }
+
+    public int GetPrice() => Hero.GetPrice() * Hero.Level;
+
+    public int GetSellPrice() => (int)MathF.Floor(MathF.Max(GetPrice() * 0.5f * Hero.Level, 1f));
+
+    public int GetDestroyPrice() => Hero.GetPrice() * Hero.Exp;
+
+    /// <summary>Whether the building stands on the board (its last cell was written by a placement).</summary>
+    public bool IsPlaced
+    {
+        get
+        {
+            if (MapPositions.Length == 0) return false;
+            return MapPositions[SizeX - 1, SizeY - 1] != default;
+        }
+    }
+
+    public void Setup(PlaceableType type, HeroData hero, bool fromPlayer)
+    {
+        IsActive = true;
+        IsPlayer = fromPlayer;
+        Type = type;
+        var lp = transform.localPosition;
+        transform.localPosition = new Vector3(lp.X, lp.Y + 5f, -1f);
+        _map = GameManager.s_Instance != null ? GameManager.s_Instance.Map : null;
+        SizeX = hero.SizeX;
+        SizeY = hero.SizeY;
+        MapPositions = new Cell[SizeX, SizeY];
+        Scaler.localScale = new Vector3(k_scalerRest);
+        // presentation hook: the pylon range display takes the pylon colour and EffectRadius.
+        if (_areaPreview != null)
+        {
+            _areaPreview.transform.localScale = new Vector3(hero.EffectRadius * k_radiusConversion);
+            _areaPreview.gameObject.SetActive(false);
+        }
+        Hero = new HeroData(hero);
+        Reset();
+        SetLevelSprite();
+        if (LevelWidget == null && _map != null && _map.WidgetRoot != null)
+            LevelWidget = LevelWidget.Create(_map.WidgetRoot, this);
+        LevelWidget?.UpdateWidget((1, 0));
+    }
+
+    /// <summary>"op" for the opponent's buildings, nothing for the user's.</summary>
+    private string Prefix => IsPlayer ? "" : "op";
+
+    /// <summary>The sprite name for the building's current level; level 5 shows the level-4 picture.</summary>
+    public string SpriteName
+    {
+        get
+        {
+            if (Type == PlaceableType.Pylon) return Hero.InternalName;
+            int shown = Math.Min(Hero.Level, 4) - 1;
+            string kind = Hero.Type.ToString();
+            return Hero.Type switch
+            {
+                HeroType.bomb => $"{Prefix}{kind}_{shown:00}",
+                HeroType.trap => $"{Prefix}{kind}_{shown:00}b",
+                _ => $"{Prefix}{kind}_building_{shown:00}",
+            };
+        }
+    }
+
+    internal void SetLevelSprite()
+    {
+        var sprite = Atlas.GetSprite("Buildings", SpriteName);
+        Renderer.sprite = sprite;
+        RendererShadow.sprite = Type == PlaceableType.Pylon ? Atlas.GetSprite("Buildings", "pilon_shadow") : sprite;
+    }
+
+    internal void SetSpriteColor(Color c)
+    {
+        _spriteColor = c;
+        ApplySpriteColor();
+    }
+
+    internal void SetMaterialAlpha(float a)
+    {
+        _materialAlpha = a;
+        ApplySpriteColor();
+    }
+
+    private void ApplySpriteColor() =>
+        Renderer.color = new Color(_spriteColor.r, _spriteColor.g, _spriteColor.b, _spriteColor.a * _materialAlpha);
+
+    public Color SpriteColor => _spriteColor;
+
+    public static void CheckPylons(bool isPlayer) => s_CheckPylons?.Invoke(isPlayer);
+
+    /// <summary>Navigation obstacles stand for troop houses and dummies; units walk through the rest.</summary>
+    public void TryAddObstacle()
+    {
+        _obstacle?.SetActive(Type == PlaceableType.Troop || Hero.Type == HeroType.dummy);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_bounceTween.IsActive()) _bounceTween.Kill();
+        if (_floatTween.IsActive()) _floatTween.Kill();
+        if (LevelWidget != null && LevelWidget) Destroy(LevelWidget.gameObject);
+        if (s_DraggingBumper == this) s_DraggingBumper = null;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A hand card: shows a hero and carries the building that is bought by dragging it off.</summary>
+public sealed class Card : Behaviour
+{
+    public const float Width = 300f;
+    public const float Height = 390f;
+
+    public CanvasGroup CanvasGroup = null!;
+    public Label Name = null!;
+    public Label Cost = null!;
+    public RectTransform PlaceableParent = null!;
+    public Image BackgroundImage = null!;
+    public Image RarityImage = null!;
+    internal Image _body = null!;
+    internal Image _weapon = null!;
+    internal Image _troopTypeImage = null!;
+    public Label RarityLabel = null!;
+    public Placeable? Placeable;
+    internal Func<Transform, Placeable> _placeableTemplate = PlaceableTemplate.Create;
+    /// <summary>Set on the template for slots that start without a building.</summary>
+    public bool Empty;
+
+    public void Setup(PlaceableType type, HeroData hero)
+    {
+        var building = _placeableTemplate(BackgroundImage.transform);
+        building.transform.localScale = new Vector3(Placeable.k_scaleOnCard);
+        building.transform.localPosition = new Vector3(0f, 10f, -1f);
+        Placeable = building;
+        building.Card = this;
+        building.Setup(type, hero, true);
+        building.Renderer.transform.localPosition = new Vector3(0f, -0.6f, 0f);
+
+        _body.gameObject.SetActive(false);
+        _weapon.gameObject.SetActive(false);
+        if (type == PlaceableType.Troop)
+        {
+            _troopTypeImage.sprite = Atlas.GetSprite("Menu", $"typeicon_{hero.CombatType}");
+            _body.gameObject.SetActive(true);
+            _weapon.gameObject.SetActive(true);
+            _body.sprite = Atlas.GetSprite("Heroes", $"{hero.Type}_{hero.Level - 1:00}");
+            _weapon.sprite = Atlas.GetSprite("Heroes", $"{hero.Type}_w");
+        }
+        else _troopTypeImage.sprite = Atlas.GetSprite("Menu", $"typeicon_{type}");
+        var rarity = hero.GetRarityColor();
+        _troopTypeImage.color = new Color(rarity.r * 0.85f, rarity.g * 0.85f, rarity.b * 0.85f, rarity.a * 0.85f);
+        RarityImage.color = rarity;
+        RarityLabel.text = type == PlaceableType.Pylon ? hero.Description : "";
+        Name.text = hero.Name;
+        Cost.text = building.GetPrice().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Half alpha for a card the user cannot buy now.</summary>
+    public void SetInteraction(bool canBuy)
+    {
+        float a = canBuy ? 1f : 0.5f;
+        CanvasGroup.alpha = a;
+        Placeable?.SetMaterialAlpha(a);
+    }
+
+    public void HideHero()
+    {
+        _body.enabled = false;
+        _weapon.enabled = false;
+    }
+
+    public void ShowHero()
+    {
+        _body.enabled = true;
+        _weapon.enabled = true;
+    }
+
+    /// <summary>The card template: a fresh card under a hand slot.</summary>
+    public static Card Create(Transform slot)
+    {
+        var go = GameObject.CreateUI("Card", slot);
+        go.SetActive(false);
+        var rt = go.rectTransform!;
+        rt.sizeDelta = new Vector2(Width, Height);
+        var group = go.AddComponent<CanvasGroup>();
+
+        var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), StandInArt.Get("Menu", "card"), new Color(0.98f, 0.95f, 0.86f, 1f));
+        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, Height / 2f - 34f), new Vector2(Width - 24f, 52f), StandInArt.Get("Menu", "panel"), Color.white);
+        var name = Ui.Text("Name", band.rectTransform, Vector2.Zero, new Vector2(Width - 90f, 52f), 34f, Color.white);
+        name.outline = true;
+        var type = Ui.Image("TypeIcon", bg.rectTransform, new Vector2(-Width / 2f + 40f, Height / 2f - 34f), new Vector2(54f, 54f), null, Color.white);
+        var body = Ui.Image("Body", bg.rectTransform, new Vector2(-Width / 2f + 62f, Height / 2f - 116f), new Vector2(96f, 96f), null, Color.white);
+        body.preserveAspect = true;
+        var weapon = Ui.Image("Weapon", body.rectTransform, new Vector2(24f, -6f), new Vector2(60f, 60f), null, Color.white);
+        weapon.preserveAspect = true;
+        var parent = Ui.Rect("PlaceableParent", bg.rectTransform, Vector2.Zero, new Vector2(Width, Height));
+        var pylonText = Ui.Text("Description", bg.rectTransform, new Vector2(0f, -Height / 2f + 110f), new Vector2(Width - 30f, 60f), 26f, new Color(0.25f, 0.2f, 0.3f, 1f));
+        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(0f, -Height / 2f + 40f), new Vector2(130f, 58f), StandInArt.Get("Menu", "panel"), new Color(0.2f, 0.18f, 0.3f, 1f));
+        var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-34f, 0f), new Vector2(44f, 44f), StandInArt.Get("Items", "gem 1"), Color.white);
+        gem.preserveAspect = true;
+        var cost = Ui.Text("Cost", costBack.rectTransform, new Vector2(20f, 0f), new Vector2(70f, 58f), 38f, Color.white);
+        cost.outline = true;
+
+        var card = go.AddComponent<Card>(c =>
+        {
+            c.CanvasGroup = group;
+            c.BackgroundImage = bg;
+            c.RarityImage = band;
+            c.Name = name;
+            c._troopTypeImage = type;
+            c._body = body;
+            c._weapon = weapon;
+            c.PlaceableParent = parent;
+            c.RarityLabel = pylonText;
+            c.Cost = cost;
+        });
+        go.SetActive(true);
+        return card;
+    }
+}

@@ -1,0 +1,288 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+
+namespace Game;
+
+/// <summary>The phase machine of a turn: buy phase, combat, end of combat, next turn or end of the match.</summary>
+public sealed partial class GameManager
+{
+    public void InitBuy()
+    {
+        forceCalled = false;
+        _elapsedTimer = k_BuyTime;
+        s_Player!.Info.Ready = false;
+        s_Opp!.Info.Ready = false;
+        GameInteraction?.UpdateReadyInfo(s_Player.Info, s_Opp.Info);
+        float delay = Player.NewUser ? 0f : Rng.Range(2f, 10f);
+        if (Map != null) _oppMapUpdateLayoutCR = StartCoroutine(Map.UpdateOppLayout(delay));
+        s_GameState = GameState.Buy;
+        GameInteraction?.UpdateButtons();
+        GameInteraction?.HideButtons();
+        UpdateCardInteraction();
+        foreach (var p in s_Player.Placeables.Concat(s_Opp.Placeables).ToArray())
+        {
+            p.Reset();
+            p.SetTrigger();
+            p.LevelWidget?.ShowWidget(p.Hero.Level);
+        }
+        HUD?.UpdateBarProgress();
+        CameraBuy();
+    }
+
+    public void CameraBuy()
+    {
+        GameInteraction?.HideCardSlots();
+        GameInteraction?.ShowBuyPanel();
+        if (_cameraSequence.IsActive()) _cameraSequence.Kill();
+        _skillsScheduled = false;
+        var seq = Tweens.Sequence();
+        if (HUD?.SliderWidgetParent != null) seq.Join(HUD.SliderWidgetParent.TweenAnchorPosY(-1500f, k_TransitionTime));
+        if (GameInteraction?.BuyUI != null) seq.Join(GameInteraction.BuyUI.TweenAnchorPosY(0f, k_TransitionTime));
+        if (MainCamera != null)
+        {
+            var cam = MainCamera;
+            seq.Join(Tweens.To(cam, c => c.orthographicSize, (c, v) => c.orthographicSize = v, k_CameraSize, k_TransitionTime));
+        }
+        if (Map != null)
+        {
+            var board = Map.transform;
+            seq.Join(board.TweenScale(1f, k_TransitionTime));
+            seq.Join(board.TweenLocalMove(new Vector3(0f, 5f, BuyBoardZ), k_TransitionTime).OnComplete(OnBuyLayoutReached));
+        }
+        else seq.AppendCallback(OnBuyLayoutReached);
+        _cameraSequence = seq;
+    }
+
+    private void OnBuyLayoutReached()
+    {
+        Invoke(DrawStep, s_Turn == 1 ? 0f : 1.5f);
+        Map?.UpdateMapPosition();
+        foreach (var p in s_Player!.Placeables.ToArray())
+            if (p.ExtraTokens > 0f)
+            {
+                EditMoney((int)p.ExtraTokens);
+                // presentation hook: fly 2 "gem 1" icons from the building to the token counter.
+            }
+        if (!_skillsScheduled)
+        {
+            _skillsScheduled = true;
+            Invoke(ShowSkills, 1.5f);
+        }
+        foreach (var p in s_Opp!.Placeables)
+            if (p.ExtraTokens > 0f) s_Opp.Info.SoftCoins += (int)p.ExtraTokens;
+    }
+
+    /// <summary>Deals the turn's hand (the first match's guide deals its own).</summary>
+    public void DrawStep()
+    {
+        if (Player.NewUser) DoTutorial();
+        else if (_drawCR == null) _drawCR = StartCoroutine(CleanCardsAndDraw());
+        GameInteraction?.UpdateButtons();
+    }
+
+    /// <summary>
+    /// The first match's guided step. Until the guide itself arrives, the hand is dealt as in
+    /// any match once the first step has been entered.
+    /// </summary>
+    public void DoTutorial()
+    {
+        if (s_OnboardingPhase == OnboardingPhases.None) s_OnboardingPhase = OnboardingPhases.FirstBuy;
+        // presentation hook: the tutorial overlay (hand swipe, circle, texts) takes over this step.
+        if (_drawCR == null) _drawCR = StartCoroutine(CleanCardsAndDraw());
+    }
+
+    /// <summary>Opens the skill offer from the second turn on.</summary>
+    public void ShowSkills()
+    {
+        if (s_Turn < 2) return;
+        // presentation hook: the skill offer and the opponent's pick arrive with the skills.
+    }
+
+    public void ReadyCombat()
+    {
+        if (s_OnboardingPhase is OnboardingPhases.GoToCombat or OnboardingPhases.GoToCombat2)
+        {
+            // presentation hook: close the tutorial overlay.
+            s_OnboardingPhase++;
+            PauseStatus.UnPause();
+        }
+        ReadyCombat(s_Player!.Info);
+    }
+
+    public void ReadyOpponent() => ReadyCombat(s_Opp!.Info);
+
+    public void ReadyCombat(PlayerInfo info)
+    {
+        info.Ready = true;
+        GameInteraction?.UpdateReadyInfo(s_Player!.Info, s_Opp!.Info);
+        CheckInitCombat();
+    }
+
+    public void OnButtonReadyCombat()
+    {
+        // presentation hook: sound "Button_Press" at volume 1, pitch 1.
+        Haptics.Play(HapticPreset.LightImpact);
+        ReadyCombat();
+    }
+
+    public void CheckInitCombat()
+    {
+        if (!s_Player!.Info.Ready || !s_Opp!.Info.Ready) return;
+        StopOppLayout();
+        CameraAttack();
+    }
+
+    private void StopOppLayout()
+    {
+        if (_oppMapUpdateLayoutCR != null && !_oppMapUpdateLayoutCR.isDone) StopCoroutine(_oppMapUpdateLayoutCR);
+        _oppMapUpdateLayoutCR = null;
+        if (Map != null) Map.UpdateLayoutRunning = false;
+    }
+
+    /// <summary>The buy time ran out: every building out of its card goes back, and the user is ready.</summary>
+    public void ForceInitCombat()
+    {
+        if (forceCalled) return;
+        forceCalled = true;
+        foreach (var card in _cards)
+            if (card && card.Placeable != null && card.Placeable.Dragging) card.Placeable.ReturnToCard();
+        if (Placeable.s_DraggingBumper != null) Placeable.s_DraggingBumper.ReturnToHolder();
+        ReadyCombat();
+    }
+
+    public void CameraAttack()
+    {
+        if (_cameraSequence.IsActive()) _cameraSequence.Kill();
+        var seq = Tweens.Sequence();
+        if (GameInteraction?.BuyUI != null) seq.Join(GameInteraction.BuyUI.TweenAnchorPosY(-1500f, k_TransitionTime));
+        if (HUD?.SliderWidgetParent != null) seq.Join(HUD.SliderWidgetParent.TweenAnchorPosY(0f, k_TransitionTime));
+        if (Map != null)
+        {
+            var board = Map.transform;
+            seq.Join(board.TweenScale(0.9f, k_TransitionTime));
+            seq.Join(board.TweenLocalMove(new Vector3(0f, 0.5f, CombatBoardZ), k_TransitionTime));
+        }
+        seq.AppendInterval(0.5f);
+        seq.AppendCallback(() => _fightWidget?.Animate());
+        seq.AppendInterval(1f);
+        seq.AppendCallback(InitCombat);
+        _cameraSequence = seq;
+    }
+
+    public void InitCombat()
+    {
+        _elapsedTimer = k_CombatTime;
+        s_GameState = GameState.Combat;
+        AgentManager.BeginCombat();
+        foreach (var p in s_Player!.Placeables.Concat(s_Opp!.Placeables).ToArray())
+        {
+            p.SetTrigger();
+            p.LevelWidget?.HideWidget(p.Hero.Level);
+        }
+        Map?.RebuildNavigation();
+        s_Player.Info.Ready = false;
+        s_Opp.Info.Ready = false;
+        GameInteraction?.UpdateReadyInfo(s_Player.Info, s_Opp.Info);
+    }
+
+    /// <summary>Ends the combat once a side is out of units and spawns, or only decoys are left on both sides.</summary>
+    public void CheckGameOver()
+    {
+        var user = s_Player!;
+        var opp = s_Opp!;
+        bool userOut = user.SpawnCount <= 0 && user.AgentsHealth <= 0;
+        bool oppOut = opp.SpawnCount <= 0 && opp.AgentsHealth <= 0;
+        if (userOut) ForceGameOver(oppOut);
+        else if (oppOut) ForceGameOver(true);
+        else if (OnlyDecoys(user) && OnlyDecoys(opp)) ForceGameOver(user.AgentsHealth >= opp.AgentsHealth);
+    }
+
+    private static bool OnlyDecoys(PlayerManager side) =>
+        side.Agents.Count > 0 && side.Agents.All(a => a.Type == HeroType.dummy);
+
+    /// <summary>Hook for removing the losing side's units (the agent manager fills it in).</summary>
+    public static Action<bool, bool>? s_KillAgents;
+
+    /// <summary>Hook for clearing every unit off the board between combats.</summary>
+    public static Action? s_CleanAgents;
+
+    public void ForceGameOver(bool win)
+    {
+        if (s_GameState == GameState.GameOver) return;
+        s_KillAgents?.Invoke(!win, win);
+        s_GameState = GameState.GameOver;
+        _gameOverCR ??= StartCoroutine(GameOverRoutine(win));
+    }
+
+    public void Surrender()
+    {
+        StopOppLayout();
+        s_Opp!.Info.Points = 3;
+        ForceGameOver(false);
+    }
+
+    public IEnumerator GameOverRoutine(bool win)
+    {
+        var user = s_Player!.Info;
+        var opp = s_Opp!.Info;
+        if (win) user.Points++;
+        else opp.Points++;
+        HUD?.UpdateBarProgress();
+        HUD?.UpdatePoints(user.Points, opp.Points);
+        bool ends = MatchOver;
+        yield return new WaitForSeconds(2f);
+
+        s_CleanAgents?.Invoke();
+        float push = (win ? 0.1f : -0.1f) * (ends ? 10f : 1f);
+        Map?.UpdatePushEffect(push, 0.5f);
+        yield return new WaitForSeconds(1f);
+
+        if (ends) gameOverPanel?.Open(win);
+        else
+        {
+            AgentManager.EndTurn();
+            GrantTokens(win);
+            Init();
+        }
+        _gameOverCR = null;
+    }
+
+    private void GrantTokens(bool win)
+    {
+        var opp = s_Opp!.Info;
+        if (Player.NewUser)
+        {
+            if (s_OnboardingPhase > OnboardingPhases.GoToCombat2)
+            {
+                // presentation hook: fly 10 token icons to the counter.
+                EditMoney(10);
+                opp.SoftCoins = 6;
+            }
+            else
+            {
+                EditMoney(3);
+                opp.SoftCoins += 3;
+            }
+            return;
+        }
+        EditMoney(k_WinTokens + (win ? 0 : k_ComebackTokens));
+        opp.SoftCoins += k_WinTokens + (win ? k_ComebackTokens : 0);
+        // presentation hook: fly the round's 10 icons (and 3 comeback icons after a loss) and show the token breakdown.
+    }
+
+    /// <summary>Leaves the match for the menu; the match-over screen calls it when it closes.</summary>
+    public void ExitGame(bool win, bool surrender)
+    {
+        Time.timeScale = 1f;
+        s_Arena = -1;
+        PauseStatus.UnPause();
+        var arena = Player.CurrentArenaInfo;
+        int seconds = s_Player != null ? (int)(DateTime.Now - s_Player.Info.StartTime).TotalSeconds : 0;
+        Analytics.Custom("LevelTime" + arena.ArenaIndex + ":" + seconds);
+        Analytics.GameFinished(!surrender, win ? arena.CupsWin : -arena.CupsLoss, Player.TotalMatches, Player.GetProperties());
+        // presentation hook: fade to black (FadeIn of Fade) before the menu loads.
+        SceneManager.LoadScene(SceneManager.IsRegistered(MatchScene.MenuScene) ? MatchScene.MenuScene : MatchScene.Name);
+    }
+}

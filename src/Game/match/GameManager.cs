@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The match controller: owns both sides, runs the turn (buy phase, combat, end of combat),
+/// the phase timer and the layout transitions, and ends the match when a side has won four
+/// combats.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public const float k_BuyTime = 45f;
+    public const float k_CombatTime = 60f;
+    public const int k_WinTokens = 10;
+    public const int k_ComebackTokens = 3;
+    public const float k_CameraSize = 13f;
+    public const float k_TransitionTime = 0.3f;
+
+    public static GameManager? s_Instance;
+    public static Camera? MainCamera;
+    public static PlayerManager? s_Player;
+    public static PlayerManager? s_Opp;
+    public static int s_Arena = -1;
+    public static int s_Turn;
+    public static GameState s_GameState;
+    public static Difficulty s_Difficulty;
+    public static OnboardingPhases s_OnboardingPhase;
+    /// <summary>Horizontal scale of the interface canvas, for converting interface distances.</summary>
+    public static float s_Scale = 1f;
+
+    // Wired by the scene builder.
+    public GameInteraction? GameInteraction;
+    public Canvas? CanvasUI;
+    public HUD? HUD;
+    public PvPDeckInfo? _pvpDeckInfo;
+    public FightWidget? _fightWidget;
+    public MatchOverScreen? gameOverPanel;
+    public Func<Transform, Card>? _cardTemplate;
+    public Map? Map;
+    /// <summary>The canvas the buildings' level badges live on.</summary>
+    public Canvas? WidgetCanvas;
+    public readonly List<RectTransform> _shakeElements = [];
+    /// <summary>Board positions of the two layouts: where the board sits along world z.</summary>
+    public float BuyBoardZ, CombatBoardZ;
+
+    internal float _elapsedTimer;
+    internal bool forceCalled;
+    private Coroutine? _gameOverCR;
+    private Coroutine? _drawCR;
+    private Coroutine? _oppMapUpdateLayoutCR;
+    private Sequence _cameraSequence;
+    private readonly List<Vector2> _shakeElementsPositions = [];
+    internal readonly List<Card> _cards = [];
+    internal float _ponderatedDraw;
+    internal readonly List<HeroData> _pylons = [];
+    private bool _skillsScheduled;
+
+    public float ElapsedTimer => _elapsedTimer;
+    public bool IsDealing => _drawCR != null;
+    public IReadOnlyList<Card> Cards => _cards;
+
+    /// <summary>True once a side has more than three points.</summary>
+    public static bool MatchOver =>
+        s_Player != null && s_Opp != null && (s_Player.Info.Points > 3 || s_Opp.Info.Points > 3);
+
+    protected override void Awake()
+    {
+        s_Instance = this;
+        MainCamera = Camera.main;
+        // presentation hook: navigation runs 500 path-finding iterations per frame, avoidance looks 5 s ahead.
+        _pylons.Clear();
+        _pylons.AddRange(HeroData.HeroList.Where(h => h.PlaceableType == PlaceableType.Pylon));
+        if (CanvasUI != null) s_Scale = CanvasUI.transform.localScale.X;
+        s_Difficulty = ChooseDifficulty();
+        // presentation hook: instantiate the persistent managers when any of them is missing.
+        MatchBootstrap.CreateMissingSides();
+        if (!Player.NewUser) RedistributeOpponentLevels();
+        PublishSides();
+        s_Player!.Skills.Clear();
+        s_Opp!.Skills.Clear();
+        HUD?.Hide();
+        s_Turn = 0;
+        _ponderatedDraw = Config.k_PylonChance + 0.5f;
+        _shakeElementsPositions.Clear();
+        foreach (var e in _shakeElements) _shakeElementsPositions.Add(e.anchoredPosition);
+    }
+
+    internal static Difficulty ChooseDifficulty()
+    {
+        if (Player.NewUser) return Difficulty.Normal;
+        if (Player.LossStreak > 1 || Player.TotalWins < 3) return Difficulty.Easy;
+        return Player.WinStreak >= 3 ? Difficulty.Hard : Difficulty.Normal;
+    }
+
+    private static void PublishSides()
+    {
+        MatchSides.PlayerCups = () => s_Player?.Info.Cups ?? Player.Cups;
+        MatchSides.OpponentDeck = () => s_Opp?.Info.Deck;
+    }
+
+    protected override void Start() => StartCoroutine(StartRoutine());
+
+    private IEnumerator StartRoutine()
+    {
+        if (Player.NewUser)
+        {
+            var user = new PlayerInfo(Player.Username, 0, new Dictionary<HeroType, int> { [HeroType.warrior] = 0 })
+            {
+                Avatar = Player.AvatarId, Points = 1, SoftCoins = 3,
+            };
+            var opp = new PlayerInfo(Usernames.GetRandom(), 0, new Dictionary<HeroType, int> { [HeroType.warrior] = 0 })
+            {
+                Avatar = Player.AvatarId, Points = 1, SoftCoins = 3,
+            };
+            s_Player = new PlayerManager(user);
+            s_Opp = new PlayerManager(opp);
+            HUD?.HideLastHearts();
+        }
+        if (Map == null || !Map)
+        {
+            int index = Player.NewUser ? 0 : Rng.Range(0, Board.Layout.MapLayouts.Count);
+            var layout = MapBuilder.LoadLayout(index);
+            yield return null;
+            Map = MapBuilder.Build(layout, transform, this);
+        }
+        EditMoney(0);
+        // presentation hook: fade the screen in from black (FadeOut of Fade) before the decks show.
+        bool shown = _pvpDeckInfo == null;
+        _pvpDeckInfo?.Appear(() => shown = true);
+        while (!shown) yield return null;
+        HUD?.Init(s_Player!.Info, s_Opp!.Info);
+        Init();
+    }
+
+    /// <summary>Starts the next turn.</summary>
+    public void Init()
+    {
+        s_Turn++;
+        InitBuy();
+    }
+
+    protected override void Update()
+    {
+        if (PauseStatus.IsPaused) return;
+        if (s_Turn > 0 && s_GameState != GameState.GameOver)
+        {
+            _elapsedTimer = MathF.Max(0f, _elapsedTimer - Time.deltaTime);
+            HUD?.SetTimer(_elapsedTimer);
+            if (_elapsedTimer <= 0f)
+            {
+                if (s_GameState == GameState.Combat)
+                    ForceGameOver(s_Player!.AgentsHealth >= s_Opp!.AgentsHealth);
+                else if (s_GameState == GameState.Buy)
+                    ForceInitCombat();
+            }
+        }
+        if (s_GameState == GameState.Combat)
+        {
+            HUD?.UpdateBarProgress();
+            float dt = Time.deltaTime;
+            foreach (var p in s_Player!.Placeables.ToArray()) p.DoSpawnLogic(dt);
+            foreach (var p in s_Opp!.Placeables.ToArray()) p.DoSpawnLogic(dt);
+            CheckGameOver();
+        }
+    }
+
+    /// <summary>"mm:ss" of a number of seconds.</summary>
+    public static string FormatTimer(float seconds)
+    {
+        int minutes = (int)MathF.Floor(seconds / 60f);
+        int secs = (int)MathF.Floor(seconds % 60f);
+        return $"{minutes:00}:{secs:00}";
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_cameraSequence.IsActive()) _cameraSequence.Kill();
+        if (s_Instance == this) s_Instance = null;
+        s_Player = null;
+        s_Opp = null;
+        Map = null;
+        MatchSides.Clear();
+        Placeable.s_DraggingBumper = null;
+    }
+
+    /// <summary>Shakes the interface elements listed for it, each back to its place afterwards.</summary>
+    public void CameraShake()
+    {
+        for (int i = 0; i < _shakeElements.Count; i++)
+        {
+            var e = _shakeElements[i];
+            var home = i < _shakeElementsPositions.Count ? _shakeElementsPositions[i] : e.anchoredPosition;
+            e.TweenShakeAnchorPos(0.15f, new Vector2(20f, 0f), 10, 90f, false, true)
+                .OnComplete(() => e.anchoredPosition = home);
+        }
+    }
+}

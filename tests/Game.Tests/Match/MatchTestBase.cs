@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+using Engine.EventSystems;
+using Engine.Tweening;
+
+namespace Game.Tests.Match;
+
+/// <summary>
+/// A fresh process for every test: an empty profile, the stand-in art, the real match scene
+/// built headless, and a finger that drags exactly as a player would.
+/// </summary>
+[Collection(StaticsCollection.Name)]
+public abstract class MatchTestBase : IDisposable
+{
+    protected readonly HeadlessHost Host;
+    protected readonly PointerDriver Finger;
+    protected readonly MemoryPreferences Store = new();
+
+    protected MatchTestBase()
+    {
+        Log.ConsoleEnabled = false;
+        EngineLoop.Reset();
+        Tweens.Clear();
+        Resources.ClearAll();
+        Atlas.ClearCache();
+        Colors.Reset();
+        Rng.Seed(20261222);
+        Player.Init(Store);
+        ClearMatchStatics();
+        Host = new HeadlessHost();
+        Finger = new PointerDriver(Host);
+    }
+
+    internal static void ClearMatchStatics()
+    {
+        GameManager.s_Player = null;
+        GameManager.s_Opp = null;
+        GameManager.s_Instance = null;
+        GameManager.s_Turn = 0;
+        GameManager.s_GameState = GameState.Buy;
+        GameManager.s_OnboardingPhase = OnboardingPhases.None;
+        Placeable.s_DraggingBumper = null;
+        PauseStatus.UnPause();
+        MatchSides.Clear();
+    }
+
+    public virtual void Dispose()
+    {
+        if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
+        EngineLoop.Reset();
+        Tweens.Clear();
+        ClearMatchStatics();
+        Log.ConsoleEnabled = true;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A user past the first match, with every hero of the deck unlocked.</summary>
+    protected static void ReturningUser(params HeroType[] deck)
+    {
+        Player.NewUser = false;
+        Player.MaxCups = 5000;
+        Player.TotalWins = 5;
+        if (deck.Length > 0) Player.Deck = Enumerable.Range(0, Player.DeckSize).Select(i => (int)deck[i % deck.Length]).ToList();
+    }
+
+    protected GameManager Gm => GameManager.s_Instance!;
+    protected Map Board => Gm.Map!;
+    protected PlayerInfo User => GameManager.s_Player!.Info;
+    protected PlayerInfo Opp => GameManager.s_Opp!.Info;
+
+    /// <summary>Builds "2_Game" and runs it until the first hand is on the table.</summary>
+    protected GameManager StartMatch()
+    {
+        MatchScene.Register();
+        SceneManager.LoadSceneImmediate(MatchScene.Name);
+        Assert.True(Host.StepUntil(() => GameManager.s_Turn == 1 && Gm.Cards.Count == 3 && !Gm.IsDealing && Gm.Cards.All(c => c.CanvasGroup.alpha > 0f), 600),
+            "the first hand was not dealt");
+        Host.StepFrames(10);
+        return Gm;
+    }
+
+    /// <summary>Where the finger has to be for a building to settle with its first cell at (column, row).</summary>
+    protected Vector3 FingerFor(Placeable building, int column, int row)
+    {
+        var centre = Board.MapToWorldPosition(new Vector2(column + building.SizeX / 2f, row + 1 + building.SizeY / 2f));
+        return centre - new Vector3(0f, 0f, 2f);
+    }
+
+    protected static Vector2 ScreenOfBuilding(Placeable building) => PointerDriver.ScreenOf(building.Renderer.transform.position);
+
+    /// <summary>Presses on a building, drags it to a world point and lets the building catch up before letting go.</summary>
+    protected void DragBuilding(Placeable building, Vector3 fingerWorld, bool release = true)
+    {
+        Finger.Press(ScreenOfBuilding(building));
+        Finger.MoveTo(PointerDriver.ScreenOf(fingerWorld), 10);
+        Host.StepFrames(15);
+        if (release) Finger.Release();
+    }
+
+    protected void DragBuildingToScreen(Placeable building, Vector2 screen)
+    {
+        Finger.Press(ScreenOfBuilding(building));
+        Finger.MoveTo(screen, 10);
+        Host.StepFrames(15);
+        Finger.Release();
+    }
+
+    protected Placeable CardBuilding(int slot) => Gm.Cards[slot].Placeable ?? throw new Xunit.Sdk.XunitException($"card {slot} holds no building");
+}
