@@ -238,3 +238,50 @@ public sealed class AgentDamageTests : IDisposable
         Assert.Single(_f.User.AgentsToRemove);
     }
 }
+
+public sealed class AgentLookTests : IDisposable
+{
+    private readonly CombatFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(HeroType.warrior, true, 1, "warrior_00", "warrior_w")]
+    [InlineData(HeroType.tiki, false, 3, "OPtiki_02", "OPtiki_w")]
+    [InlineData(HeroType.golem, true, 2, "golem_01a", null)]
+    [InlineData(HeroType.goblin, false, 1, "OPgoblin_00", null)]
+    [InlineData(HeroType.dummy, true, 1, "dummy_00", "dummy_box")]
+    public void Each_unit_wears_the_sprites_of_its_kind_side_and_level(HeroType type, bool isPlayer, int level, string body, string? weapon)
+    {
+        var unit = _f.Spawn(type, 0f, 0f, isPlayer, level);
+        Assert.Equal(body, unit._body.sprite?.name);
+        if (weapon != null) Assert.Equal(weapon, unit._weapon.sprite?.name);
+        Assert.DoesNotContain(_f.Logged, l => l.level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_units_own_materials_and_the_flash_fades_back()
+    {
+        var a = _f.Spawn(HeroType.roman, 0f, 0f);
+        var b = _f.Spawn(HeroType.roman, 3f, 0f);
+        _f.Step(12);
+        a.TakeDamage(1);
+        _f.Step();
+        Assert.True(a._body.sharedMaterial.GetFloat(Material.HitEffectBlend) > 0f);
+        Assert.Equal(0f, b._body.sharedMaterial.GetFloat(Material.HitEffectBlend));
+        _f.Step(6);
+        Assert.Equal(0f, a._body.sharedMaterial.GetFloat(Material.HitEffectBlend));
+    }
+
+    [Fact]
+    public void A_unit_pops_in_from_nothing_and_faces_its_target()
+    {
+        var warrior = _f.Spawn(HeroType.warrior, 0f, 0f);
+        Assert.Equal(Vector3.Zero, warrior.transform.localScale);
+        _f.Spawn(HeroType.roman, -4f, 0f, isPlayer: false);
+        _f.StepSeconds(0.35f);
+        Assert.Equal(warrior.HeroData.Scale, warrior.transform.localScale.X, 3);
+        Assert.True(warrior._body.flipX);
+        Assert.True(warrior._weapon.transform.localPosition.X < 0f);
+    }
+}

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
+using Game.Art;
 
 namespace Game.Tests.Combat;
 
@@ -25,6 +27,10 @@ public sealed class CombatFixture : IDisposable
         Log.ConsoleEnabled = false;
         Log.Message += (level, text) => Logged.Add((level, text));
         Rng.Seed(seed);
+        Tweens.Clear();
+        Resources.ClearAll();
+        Atlas.ClearCache();
+        ArtLibrary.Register(ArtMode.SizeOnly, null);
         Player.Init(new MemoryPreferences());
         Player.NewUser = newUser;
         CombatFx.ClearHooks();
@@ -85,6 +91,7 @@ public sealed class CombatFixture : IDisposable
         GameManager.s_Player = null;
         GameManager.s_Opp = null;
         EngineLoop.Reset();
+        Tweens.Clear();
         Log.ConsoleEnabled = true;
     }
 }

@@ -79,10 +79,8 @@ public sealed class ProjectileTests : IDisposable
     {
         (userShoots ? _f.User : _f.Opp).GoblinUpgraded = upgraded;
         var target = _f.Spawn(HeroType.roman, 0f, 3f, isPlayer: !userShoots);
-        _f.Logged.Clear();
         _f.Projectiles.SpawnProjectile(type, Vector3.Zero, target, null);
-        Assert.Contains(_f.Logged, l => l.text.Contains("Sprite " + sprite + " not found") || l.text.Contains("Atlas Projectiles"));
-        Assert.DoesNotContain(_f.Logged, l => l.text.Contains("Sprite " + sprite + "Upgrade"));
+        Assert.Equal(sprite, _f.Projectiles.Projectiles[^1]._skin.sprite?.name);
     }
 
     [Fact]
