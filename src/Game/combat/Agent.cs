@@ -99,6 +99,18 @@ public class Agent : Behaviour
 
     // ---------------------------------------------------------------- set-up
 
+    protected override void Awake()
+    {
+        // Every callback a unit hands to its tweens is made once, so fighting makes no garbage.
+        _onPopInDone = () => State = AgentState.Move;
+        _onMeleeBlow = () => DoDamage((int)((1f + ExtraAttack) * _attack));
+        _onFire = FireAtSwingTarget;
+        _onSkinStealthDone = () => EndStealth(_body);
+        _onWeaponStealthDone = () => EndStealth(_weapon);
+        FlashDone(0);
+        FlashDone(1);
+    }
+
     public virtual void Setup(HeroData data, Vector3 spawnPos, bool player, IReadOnlyList<float> buff)
     {
         HeroData = data;
@@ -494,11 +506,8 @@ public class Agent : Behaviour
 
     private void FireAtSwingTarget()
     {
-        var target = _swingTarget;
-        bool fromPlayer = IsPlayer;
-        int damage = _attack;
-        ProjectileManager.s_Instance?.SpawnProjectile(Type, _weapon.transform.position, Target,
-            _ => DoDamage(target, fromPlayer, damage));
+        var hit = RangedHit.Take(_swingTarget, IsPlayer, _attack);
+        ProjectileManager.s_Instance?.SpawnProjectile(Type, _weapon.transform.position, Target, hit.Land);
     }
 
     // ---------------------------------------------------------------- damage
@@ -557,15 +566,17 @@ public class Agent : Behaviour
         for (int i = 0; i < _heroMaterials.Count; i++)
         {
             var material = _heroMaterials[i];
-            int index = i;
-            _onFlashDone[i] ??= () => EndFlash(index);
             _heroMaterialTweens.Add(Tweens.To(material, Material.HitEffectBlend,
                     static (m, key) => m.GetFloat(key), static (m, key, v) => m.SetFloat(key, v), 0.75f, 0.05f)
                 .SetLoops(2, LoopType.Yoyo)
                 .SetEase(Ease.OutCirc)
-                .OnComplete(_onFlashDone[i]));
+                .OnComplete(FlashDone(i)));
         }
     }
+
+    private Action FlashDone(int index) => _onFlashDone[index] ??= MakeFlashDone(index);
+
+    private Action MakeFlashDone(int index) => () => EndFlash(index);
 
     private void EndFlash(int index)
     {

@@ -21,8 +21,9 @@ public static class CombatQuery
         results.Clear();
         s_Hits.Clear();
         Physics.OverlapSphere(center, radius, s_Hits, LayerMaskOf(playerSide));
+        // A unit carries one collider, so no unit is found twice.
         foreach (var hit in s_Hits)
-            if (hit.GetComponent<Agent>() is { } agent && !results.Contains(agent)) results.Add(agent);
+            if (hit.GetComponent<Agent>() is { } agent) results.Add(agent);
         s_Hits.Clear();
         return results.Count;
     }

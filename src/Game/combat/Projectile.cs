@@ -25,15 +25,24 @@ public sealed class Projectile : Behaviour
         bool shotAtUser = target != null && target.IsPlayer;
         string prefix = shotAtUser ? "OP" : "";
         var shooterSide = shotAtUser ? GameManager.s_Opp : GameManager.s_Player;
-        string name = type == HeroType.goblin && shooterSide is { GoblinUpgraded: true }
-            ? $"{prefix}{type}Upgrade"
-            : $"{prefix}{type}";
-        _skin.sprite = Atlas.GetSprite("Projectiles", name);
+        bool upgraded = type == HeroType.goblin && shooterSide is { GoblinUpgraded: true };
+        _skin.sprite = Atlas.GetSprite("Projectiles", SpriteName(type, prefix, upgraded));
         transform.position = from;
         _target = target;
         _onComplete = onComplete;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         IsActive = true;
+    }
+
+    private static readonly Dictionary<(HeroType, bool, bool), string> s_SpriteNames = new();
+
+    /// <summary>"{prefix}{type}" or "{prefix}{type}Upgrade"; made once per kind so firing makes no garbage.</summary>
+    private static string SpriteName(HeroType type, string prefix, bool upgraded)
+    {
+        var key = (type, prefix.Length > 0, upgraded);
+        if (!s_SpriteNames.TryGetValue(key, out var name))
+            s_SpriteNames[key] = name = upgraded ? $"{prefix}{type}Upgrade" : $"{prefix}{type}";
+        return name;
     }
 
     protected override void Update() => Fly(Time.deltaTime);
