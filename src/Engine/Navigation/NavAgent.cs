@@ -135,10 +135,11 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void OnEnable() => NavSystem.Register(this);
 
+    /// <summary>A disabled agent forgets where it was going, as a unit back in its pool should.</summary>
     protected internal override void OnDisable()
     {
         NavSystem.Unregister(this);
         Velocity = Vector2.Zero;
-        ClearRoute();
+        ResetPath();
     }
 }

@@ -232,13 +232,15 @@ public static class NavSystem
             used += finder.Step(budget - used);
             if (finder.Running) break;
             var a = s_Searching;
+            s_Searching = null;
+            // The agent found a straight way while it waited: its route is no longer wanted.
+            if (!a.RequestQueued) continue;
             a.CornerCount = finder.BuildCorners(a.Position, s_SearchGoal, ref a.Corners);
             a.CornerIndex = 0;
             a.PathGoal = s_SearchGoal;
             a.PathVersion = s_SurfaceVersion;
             a.RequestQueued = false;
             a.Straight = false;
-            s_Searching = null;
             pathsCompleted++;
         }
         iterationsLastFrame = used;

@@ -28,7 +28,7 @@ public static class Physics
     private static readonly int[] s_BucketFill = new int[BucketCount];
     private static Entry[] s_Items = new Entry[256];
     private static int[] s_Marks = new int[64];
-    private static float s_CellSize = 2f;
+    private static float s_CellSize = 3f;
     private static bool s_IndexDirty = true;
     private static int s_SyncedFrame = -1;
     private static int s_QueryMark;
@@ -399,7 +399,7 @@ public static class Physics
         Array.Clear(s_Items);
         Array.Clear(s_Marks);
         Array.Clear(s_BucketStart);
-        s_CellSize = 2f;
+        s_CellSize = 3f;
         s_IndexDirty = true;
         s_SyncedFrame = -1;
         autoSyncTransforms = false;

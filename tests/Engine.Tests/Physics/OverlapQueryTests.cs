@@ -145,6 +145,24 @@ public class OverlapQueryTests : EngineTestBase
     }
 
     [Fact]
+    public void A_move_after_a_query_shows_from_the_next_frame_unless_synced()
+    {
+        var unit = Unit("u", Vector3.Zero);
+        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        unit.transform.position = new Vector3(5, 0, 0);
+        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+
+        Engine.Physics.autoSyncTransforms = true;
+        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        Engine.Physics.autoSyncTransforms = false;
+
+        unit.transform.position = new Vector3(-5, 0, 0);
+        unit.gameObject.layer = OppAgents;
+        Host.Step();
+        Assert.Single(Engine.Physics.OverlapSphere(new Vector3(-5, 0, 0), 0.1f, LayerMask.GetMask("OppAgents")));
+    }
+
+    [Fact]
     public void The_index_agrees_with_testing_every_collider()
     {
         Rng.Seed(7);
