@@ -217,6 +217,7 @@ public class Agent : Behaviour
         IsPlayer = player;
         _playerManager = CombatSides.Of(player);
         _oppManager = CombatSides.Of(!player);
+        HealthBar.fillColor = player ? UnitTemplates.PlayerBarColor : UnitTemplates.OppBarColor;
     }
 
     /// <summary>Each unit gets its own materials so a hit flash lights only this unit.</summary>
