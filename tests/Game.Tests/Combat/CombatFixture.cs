@@ -65,6 +65,7 @@ public sealed class CombatFixture : IDisposable
         var go = new GameObject("Building " + type);
         go.transform.position = new Vector3(x, 0f, z);
         var building = go.AddComponent<Placeable>();
+        building.Renderer = new GameObject("Sprite", go.transform).AddComponent<SpriteRenderer>();
         building.Hero = hero;
         building.Type = hero.PlaceableType;
         building.IsPlayer = isPlayer;
