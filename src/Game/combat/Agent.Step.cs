@@ -78,16 +78,19 @@ public partial class Agent
         if (s_Nearby.Count > 0)
         {
             found = s_Nearby[Rng.Range(0, s_Nearby.Count)];
-            if (previous != null && !(SquaredDistanceTo(found) < SquaredDistanceTo(previous)))
+            // A fallen previous target is not worth keeping: it only waits to be taken off the board.
+            if (previous != null && !previous.IsDead && !(SquaredDistanceTo(found) < SquaredDistanceTo(previous)))
                 found = previous;
             s_Nearby.Clear();
             continueChecking = true;
             return found;
         }
 
+        // Fallen units stay listed until the manager removes them, one a frame; chasing one would
+        // only stall the unit until then.
         foreach (var enemy in _oppManager.Agents)
         {
-            if (!enemy.IsTargeteable || enemy == exclude) continue;
+            if (!enemy.IsTargeteable || enemy.IsDead || enemy == exclude) continue;
             float d2 = Vector3.DistanceSquared(position, enemy.transform.position);
             if (d2 < best)
             {

@@ -59,6 +59,22 @@ public sealed class AgentTargetingTests : IDisposable
         Assert.Equal(hits, warrior._hitCount);
     }
 
+    [Fact]
+    public void A_unit_whose_target_falls_turns_to_a_living_enemy_not_the_fallen_one_still_listed()
+    {
+        var warrior = _f.Spawn(HeroType.warrior, 0f, 0f);
+        var left = _f.Spawn(HeroType.roman, -0.5f, 0f, isPlayer: false);
+        var right = _f.Spawn(HeroType.roman, 0.5f, 0f, isPlayer: false);
+        _f.Step();
+        var fallen = warrior.Target!;
+        fallen.TakeDamage(int.MaxValue);
+        Assert.Contains(fallen, _f.Opp.Agents);
+
+        warrior.ClearTarget();
+
+        Assert.Same(fallen == left ? right : left, warrior.Target);
+    }
+
     [Theory]
     [InlineData(2.9f, true)]
     [InlineData(3.1f, false)]
