@@ -1,0 +1,82 @@
+namespace Engine;
+
+/// <summary>
+/// Where the game keeps its files: the profile and its key (data), the sound switches (config),
+/// logs and analytics (state) and generated art (cache). Follows the XDG base directories on Linux
+/// and the application-data folders on Windows; <see cref="UseDataDir"/> (the --data-dir option)
+/// puts all four under one folder.
+/// </summary>
+public static class AppPaths
+{
+    /// <summary>Our folder inside each of the user's base directories.</summary>
+    public const string folderName = "tinybattler";
+
+    private static Roots? s_Roots;
+
+    public static string dataDir => Current.data;
+    public static string configDir => Current.config;
+    public static string stateDir => Current.state;
+    public static string cacheDir => Current.cache;
+
+    /// <summary>True after <see cref="UseDataDir"/>: nothing is read from or written to the user's own folders.</summary>
+    public static bool isOverridden { get; private set; }
+
+    /// <summary>Puts data, config, state and cache in sub-folders of <paramref name="dir"/>.</summary>
+    public static void UseDataDir(string dir)
+    {
+        if (string.IsNullOrWhiteSpace(dir))
+            throw new ArgumentException("The data folder must not be empty.", nameof(dir));
+        var root = Path.GetFullPath(dir);
+        s_Roots = new Roots(
+            Path.Combine(root, "data"),
+            Path.Combine(root, "config"),
+            Path.Combine(root, "state"),
+            Path.Combine(root, "cache"));
+        isOverridden = true;
+    }
+
+    /// <summary>Back to the user's own folders (tests restore this after a temporary data dir).</summary>
+    public static void Reset()
+    {
+        s_Roots = null;
+        isOverridden = false;
+    }
+
+    private static Roots Current => s_Roots ??= Resolve(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+
+    internal readonly record struct Roots(string data, string config, string state, string cache);
+
+    /// <summary>The platform folders, from the given environment (separate so tests can feed their own).</summary>
+    internal static Roots Resolve(Func<string, string?> env, bool windows)
+    {
+        if (windows)
+        {
+            var roaming = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (string.IsNullOrEmpty(roaming)) roaming = env("APPDATA") ?? ".";
+            if (string.IsNullOrEmpty(local)) local = env("LOCALAPPDATA") ?? roaming;
+            return new Roots(
+                Path.Combine(roaming, folderName),
+                Path.Combine(roaming, folderName, "config"),
+                Path.Combine(local, folderName, "state"),
+                Path.Combine(local, folderName, "cache"));
+        }
+
+        var home = env("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+        return new Roots(
+            Path.Combine(Base(env, "XDG_DATA_HOME", home, ".local/share"), folderName),
+            Path.Combine(Base(env, "XDG_CONFIG_HOME", home, ".config"), folderName),
+            Path.Combine(Base(env, "XDG_STATE_HOME", home, ".local/state"), folderName),
+            Path.Combine(Base(env, "XDG_CACHE_HOME", home, ".cache"), folderName));
+    }
+
+    // XDG says a relative value is invalid and must be ignored, so a stray "XDG_DATA_HOME=foo"
+    // cannot scatter saves into whatever folder the game was started from.
+    private static string Base(Func<string, string?> env, string variable, string home, string fallback)
+    {
+        var value = env(variable);
+        return !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
+    }
+}
