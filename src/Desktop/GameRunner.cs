@@ -7,6 +7,7 @@ public static class GameRunner
 {
     public static int Run(Options options)
     {
+        Gallery.GalleryScene.Register();
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -17,6 +18,22 @@ public static class GameRunner
             Environment.Exit(70);
         };
 
+        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{options.Scene}'");
+            return 2;
+        }
+        Action? firstScene = options.Scene == null ? null : () => SceneManager.LoadSceneImmediate(options.Scene);
+
+        if (!options.Headless)
+            return new WindowHost(options).Run(firstScene);
+        if (options.Screenshot != null || options.StartupProbe)
+        {
+            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
+            return 2;
+        }
+
+        firstScene?.Invoke();
         var host = new HeadlessHost(1f / 30f, strict: false);
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !EngineLoop.QuitHasBeenRequested; i++) host.Step();
