@@ -18,6 +18,11 @@ public static class PersistentManagers
     public const float MusicVolume = 0.45f;
     public const int EffectsCanvasOrder = 500;
     public const int ResourcesCanvasOrder = 800;
+    /// <summary>
+    /// Extra scale of the pop-ups' holder on the effects canvas, so an icon at the pop-up's scale of
+    /// 50 comes out about a board unit across, as big as a building's badge.
+    /// </summary>
+    public const float PopUpHolderScale = 1.6f;
 
     /// <summary>Makes the managers object when a service is missing; returns it, or null when all were there.</summary>
     public static GameObject? EnsureCreated() => Config.CheckDontDestroys() ? Create() : null;
@@ -59,6 +64,8 @@ public static class PersistentManagers
         var art = EffectArt.Load();
         // The particle bursts live in the world, drawn with the board; the pop-ups on the canvas.
         var bursts = new GameObject("Bursts", parent);
+        var popUps = new GameObject("PopUps", go.transform);
+        popUps.transform.localScale = new System.Numerics.Vector3(PopUpHolderScale);
         go.AddComponent<FXManager>(fx =>
         {
             fx.canvas = canvas;
@@ -69,8 +76,8 @@ public static class PersistentManagers
                 fx.spawnEffect.Add(EffectLooks.Spawn(bursts.transform, art));
                 fx._buildingLanding.Add(EffectLooks.Building(bursts.transform, art));
                 fx._explosion.Add(EffectLooks.Explosion(bursts.transform, art));
-                fx.iconEffect.Add(PopUp("Icon", go.transform));
-                fx._textEffect.Add(PopUp("Text", go.transform));
+                fx.iconEffect.Add(PopUp("Icon", popUps.transform));
+                fx._textEffect.Add(PopUp("Text", popUps.transform));
             }
             fx._textSprites.AddRange(art.Words);
         });

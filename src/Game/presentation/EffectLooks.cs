@@ -22,7 +22,7 @@ public static class EffectLooks
     private static readonly Color Fire = new(1f, 0.62f, 0.12f);
     private static readonly Color FireHot = new(1f, 0.93f, 0.45f);
     private static readonly Color Ember = new(0.9f, 0.25f, 0.08f);
-    private static readonly Color SmokeGrey = new(0.32f, 0.3f, 0.33f);
+    private static readonly Color SmokeGrey = new(0.4f, 0.37f, 0.4f);
 
     /// <summary>A merge levelling up: a ring flash, a fan of golden stars and floating sparkles.</summary>
     public static ParticleEffect Fusion(Transform parent, EffectArt art)
@@ -35,6 +35,7 @@ public static class EffectLooks
             p.startSizeMin = p.startSizeMax = 1.1f;
             p.sizeOverLifetimeStart = 0.6f; p.sizeOverLifetimeEnd = 2.8f;
             p.startColor = PaleGold;
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.7f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
             Additive(p);
         });
@@ -68,11 +69,11 @@ public static class EffectLooks
     public static ParticleEffect Soul(Transform parent, EffectArt art)
     {
         var fx = Root("Soul", parent);
-        Layer(fx, "Wisp", art.Smoke, 9, p =>
+        Layer(fx, "Wisp", art.Smoke, 12, p =>
         {
             p.startLifetimeMin = 0.6f; p.startLifetimeMax = 0.95f;
-            p.startSpeedMin = 0.1f; p.startSpeedMax = 0.45f;
-            p.startSizeMin = 0.28f; p.startSizeMax = 0.42f;
+            p.startSpeedMin = 0.15f; p.startSpeedMax = 0.6f;
+            p.startSizeMin = 0.4f; p.startSizeMax = 0.6f;
             p.sizeOverLifetimeStart = 0.7f; p.sizeOverLifetimeEnd = 1.5f;
             TwoColours(p, SoulBlue, SoulWhite);
             p.colorOverLifetimeStart = Color.white.WithAlpha(0.85f);
@@ -84,7 +85,7 @@ public static class EffectLooks
         {
             p.startLifetimeMin = 0.5f; p.startLifetimeMax = 0.8f;
             p.startSpeedMin = 0.4f; p.startSpeedMax = 0.9f;
-            p.startSizeMin = 0.12f; p.startSizeMax = 0.2f;
+            p.startSizeMin = 0.18f; p.startSizeMax = 0.3f;
             p.sizeOverLifetimeStart = 1f; p.sizeOverLifetimeEnd = 0f;
             p.startColor = SoulWhite;
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0.2f);
@@ -163,23 +164,23 @@ public static class EffectLooks
         {
             p.startLifetimeMin = 0.7f; p.startLifetimeMax = 1.0f;
             p.startSpeedMin = 0.5f * k; p.startSpeedMax = 1.3f * k;
-            p.startSizeMin = 0.8f * k; p.startSizeMax = 1.2f * k;
-            p.sizeOverLifetimeStart = 0.6f; p.sizeOverLifetimeEnd = 1.6f;
+            p.startSizeMin = 0.6f * k; p.startSizeMax = 0.95f * k;
+            p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 1.7f;
             p.startColor = SmokeGrey;
-            p.colorOverLifetimeStart = Color.white.WithAlpha(0.75f);
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.6f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
             p.shapeRadius = 0.35f * k;
         }, local: true);
         Layer(fx, "Fireball", art.Smoke, 16, p =>
         {
-            p.startLifetimeMin = 0.3f; p.startLifetimeMax = 0.55f;
+            p.startLifetimeMin = 0.4f; p.startLifetimeMax = 0.7f;
             p.startSpeedMin = 1.2f * k; p.startSpeedMax = 2.8f * k;
             p.startSizeMin = 0.6f * k; p.startSizeMax = 1.0f * k;
             p.sizeOverLifetimeStart = 1f; p.sizeOverLifetimeEnd = 0.4f;
             TwoColours(p, FireHot, Fire);
             p.colorOverLifetimeEnd = Ember.WithAlpha(0f);
             p.shapeRadius = 0.25f * k;
-        }, local: true);
+        }, local: true, order: 1);
         Layer(fx, "Sparks", art.Spark, 14, p =>
         {
             p.startLifetimeMin = 0.25f; p.startLifetimeMax = 0.45f;
@@ -189,17 +190,18 @@ public static class EffectLooks
             p.startColor = FireHot;
             p.colorOverLifetimeEnd = Fire.WithAlpha(0f);
             Additive(p);
-        }, local: true);
+        }, local: true, order: 2);
         Layer(fx, "Flash", art.Ring, 1, p =>
         {
-            p.startLifetimeMin = p.startLifetimeMax = 0.25f;
+            p.startLifetimeMin = p.startLifetimeMax = 0.16f;
             p.startSpeedMin = p.startSpeedMax = 0f;
-            p.startSizeMin = p.startSizeMax = 1.6f * k;
-            p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 2.4f;
+            p.startSizeMin = p.startSizeMax = 1.4f * k;
+            p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 2.2f;
             p.startColor = FireHot;
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.75f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
             Additive(p);
-        }, local: true);
+        }, local: true, order: 3);
         return Finish(fx);
     }
 
@@ -210,7 +212,8 @@ public static class EffectLooks
         return go;
     }
 
-    private static void Layer(GameObject root, string name, Sprite? sprite, int count, Action<ParticleSystem> look, bool local = false)
+    /// <summary>One particle layer; <paramref name="order"/> stacks layers of one effect (smoke under fire).</summary>
+    private static void Layer(GameObject root, string name, Sprite? sprite, int count, Action<ParticleSystem> look, bool local = false, int order = 0)
     {
         var go = new GameObject(name, root.transform);
         go.AddComponent<ParticleSystem>(p =>
@@ -222,7 +225,7 @@ public static class EffectLooks
             p.bursts.Add(new ParticleSystem.Burst(0f, count));
             p.maxParticles = count;
             p.simulateInWorld = !local;
-            p.sortingOrder = SortingOrder;
+            p.sortingOrder = SortingOrder + order;
             look(p);
         });
     }
