@@ -3,13 +3,15 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using Transform = Engine.Transform;
 
 namespace Bench;
 
 /// <summary>
-/// Frame cost of drawing: 2,000 sprites from one atlas, some of them moving, in a real window
+/// Frame cost of drawing: 2,000 sprites from one atlas (a quarter of them moving) and 200
+/// interface labels (a tenth of them changing text each frame, like counters) in a real window
 /// (run under xvfb-run on a machine without a display). Reports milliseconds per frame for the
 /// whole frame, for collecting and sorting alone, and the bytes allocated per frame.
 /// </summary>
@@ -20,11 +22,12 @@ public sealed class DrawBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int frames = 300, sprites = 2000;
+        int frames = 300, sprites = 2000, labels = 200;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[i + 1]);
             if (args[i] == "--sprites") sprites = int.Parse(args[i + 1]);
+            if (args[i] == "--labels") labels = int.Parse(args[i + 1]);
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
         {
@@ -42,6 +45,7 @@ public sealed class DrawBenchmark : IBenchmark
         try
         {
             var moving = BuildScene(sprites);
+            s_Labels = BuildLabels(labels);
             var host = new HeadlessHost(1f / 30f, strict: true);
             for (int i = 0; i < 30; i++) Frame(host, moving, i);
 
@@ -55,7 +59,7 @@ public sealed class DrawBenchmark : IBenchmark
             for (int i = 0; i < frames; i++) RenderSystem.Collect();
             collect.Stop();
 
-            Console.WriteLine($"sprites {sprites}, quads {backend.lastQuadCount}, batch breaks {backend.lastBreakCount}");
+            Console.WriteLine($"sprites {sprites}, labels {labels}, quads {backend.lastQuadCount}, batch breaks {backend.lastBreakCount}");
             Console.WriteLine($"frame (update + collect + sort + draw + present): {sw.Elapsed.TotalMilliseconds / frames:0.00} ms");
             Console.WriteLine($"collect + sort only: {collect.Elapsed.TotalMilliseconds / frames:0.00} ms");
             Console.WriteLine($"allocated per frame: {alloc / frames} bytes");
@@ -70,8 +74,12 @@ public sealed class DrawBenchmark : IBenchmark
         }
     }
 
+    private static List<Label> s_Labels = new();
+    private static readonly string[] s_Numbers = Enumerable.Range(0, 1000).Select(n => $"+{n}").ToArray();
+
     private static void Frame(HeadlessHost host, List<Transform> moving, int frame)
     {
+        for (int i = frame % 10; i < s_Labels.Count; i += 10) s_Labels[i].text = s_Numbers[(frame * 7 + i) % s_Numbers.Length];
         for (int i = 0; i < moving.Count; i++)
         {
             var t = moving[i];
@@ -84,6 +92,24 @@ public sealed class DrawBenchmark : IBenchmark
         var tex = ((RaylibRenderBackend)RenderSystem.backend!).canvasTexture;
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+    }
+
+    private static List<Label> BuildLabels(int count)
+    {
+        var canvas = Canvas.Create("hud");
+        var labels = new List<Label>();
+        for (int i = 0; i < count; i++)
+        {
+            var go = GameObject.CreateUI($"label{i}", canvas.transform);
+            var rt = go.rectTransform!;
+            rt.sizeDelta = new Vector2(200, 50);
+            rt.anchoredPosition = new Vector2((i % 5) * 210f - 420f, (i / 5) * 45f - 880f);
+            var label = go.AddComponent<Label>();
+            label.fontSize = 32f;
+            label.text = i % 3 == 0 ? "<color=green>+12</color>" : $"Label {i}";
+            labels.Add(label);
+        }
+        return labels;
     }
 
     private static List<Transform> BuildScene(int count)
