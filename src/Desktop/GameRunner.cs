@@ -7,7 +7,9 @@ public static class GameRunner
 {
     public static int Run(Options options)
     {
+        Engine.Text.Font.Preload();
         Gallery.GalleryScene.Register();
+        if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -26,7 +28,10 @@ public static class GameRunner
         Action? firstScene = options.Scene == null ? null : () => SceneManager.LoadSceneImmediate(options.Scene);
 
         if (!options.Headless)
+        {
+            OpenLogFile();
             return new WindowHost(options).Run(firstScene);
+        }
         if (options.Screenshot != null || options.StartupProbe)
         {
             Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
@@ -39,5 +44,16 @@ public static class GameRunner
         for (int i = 0; i < frames && !EngineLoop.QuitHasBeenRequested; i++) host.Step();
         Log.Info($"ran {Time.frameCount} frames headless");
         return 0;
+    }
+
+    /// <summary>The window's runs keep a log file (raylib's own messages go there, not to the console).</summary>
+    private static void OpenLogFile()
+    {
+        if (Log.FilePath != null) return;
+        try { Log.OpenFile(Path.Combine(AppPaths.stateDir, "game.log")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the log file could not be opened ({e.Message}); logging to the console only");
+        }
     }
 }

@@ -27,7 +27,7 @@ public sealed class WindowHost
     public WindowHost(Options options)
     {
         _options = options;
-        _settingsPath = Path.Combine(WindowSettings.ConfigDir(options.DataDir), WindowSettings.FileName);
+        _settingsPath = Path.Combine(AppPaths.configDir, WindowSettings.FileName);
         _settings = WindowSettings.Load(_settingsPath);
     }
 
@@ -60,6 +60,7 @@ public sealed class WindowHost
             _backend = new RaylibRenderBackend(_box.width, _box.height);
             RenderSystem.Install();
             RenderSystem.backend = _backend;
+            WindowInput.Install();
             buildFirstScene?.Invoke();
             return Loop();
         }
@@ -89,16 +90,28 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         // Esc belongs to the game (pause, back); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Time.targetFrameRate > 0 ? Time.targetFrameRate : 30);
         if (_settings.fullscreen) Raylib.ToggleBorderlessWindowed();
+        SetIcon();
         return true;
+    }
+
+    /// <summary>A badge drawn in code stands for the game in the task bar.</summary>
+    private static unsafe void SetIcon()
+    {
+        var pixels = Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     private int Loop()
     {
-        int frameLimit = _options.Frames ?? int.MaxValue;
+        // A screenshot without a frame count is taken once the opening second has played.
+        int frameLimit = _options.Frames ?? (_options.Screenshot != null ? 30 : int.MaxValue);
         int frames = 0;
-        bool probed = false;
+        bool probed = false, resumed = true;
         while (!EngineLoop.QuitHasBeenRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -111,15 +124,19 @@ public sealed class WindowHost
                 // Nothing to show and nothing should move on: wait for the window to come back.
                 Raylib.WaitTime(0.1);
                 Raylib.PollInputEvents();
+                resumed = true;
                 continue;
             }
             HandleWindowKeys();
+            FollowFrameRate();
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.SetSize(_box.width, _box.height);
             _backend!.Resize(_box.width, _box.height);
             WindowInput.Feed(_box);
 
-            EngineLoop.RunFrame(frames == 0 ? 1f / 30f : Raylib.GetFrameTime());
+            // The first frame, and the first after a minimise, take one ordinary step rather than the time spent away.
+            EngineLoop.RunFrame(resumed ? 1f / 30f : Raylib.GetFrameTime());
+            resumed = false;
             Present();
             frames++;
 
@@ -138,6 +155,17 @@ public sealed class WindowHost
             Console.WriteLine($"screenshot written to {_options.Screenshot}");
         }
         return 0;
+    }
+
+    private int _frameRate = -1;
+
+    /// <summary>The game may change its frame rate while running (the start-up scene sets 30).</summary>
+    private void FollowFrameRate()
+    {
+        int wanted = Time.targetFrameRate > 0 ? Time.targetFrameRate : 30;
+        if (wanted == _frameRate) return;
+        _frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     private void Present()

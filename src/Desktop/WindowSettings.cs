@@ -27,7 +27,15 @@ public sealed class WindowSettings
             loaded.height = Math.Clamp(loaded.height, MinHeight, 16384);
             return loaded;
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (JsonException e)
+        {
+            // Kept aside, not overwritten on exit, in case someone wants to see what went wrong.
+            try { File.Move(path, path + ".bad", overwrite: true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
+            Log.Warning($"window settings in {path} are not valid ({e.Message}); moved to {FileName}.bad, using the default window");
+            return new WindowSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"window settings in {path} could not be read ({e.Message}); using the default window");
             return new WindowSettings();
@@ -48,20 +56,5 @@ public sealed class WindowSettings
         {
             Log.Warning($"window settings could not be saved to {path}: {e.Message}");
         }
-    }
-
-    /// <summary>
-    /// The folder for small settings files: under --data-dir when given, else the user's XDG
-    /// config folder (the same layout the save stores use).
-    /// </summary>
-    public static string ConfigDir(string? dataDir)
-    {
-        if (!string.IsNullOrWhiteSpace(dataDir)) return Path.Combine(Path.GetFullPath(dataDir), "config");
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "tinybattler", "config");
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
-        return Path.Combine(root, "tinybattler");
     }
 }

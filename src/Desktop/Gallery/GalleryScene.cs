@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Desktop.Gallery;
 
@@ -13,7 +14,11 @@ public static class GalleryScene
 {
     public const string Name = "gallery";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register()
+    {
+        SceneManager.Register(Name, Build);
+        WidgetPage.Register();
+    }
 
     /// <summary>Row heights (world z) of the gallery, top to bottom.</summary>
     private static readonly float[] s_Rows = { 6f, 3f, 0f, -3f, -6f };
@@ -104,6 +109,37 @@ public static class GalleryScene
             p.colorOverLifetimeEnd = new Color(1, 1, 1, 0);
         });
         ring.material.blend = BlendMode.Additive;
+
+        Captions();
+        WidgetPage.Build();
+    }
+
+    /// <summary>A caption over each row, on a canvas in front of the board.</summary>
+    private static void Captions()
+    {
+        string[] captions =
+        {
+            "as drawn · flip x · flip y · flip both",
+            "hit · brightness · <color=#FFD040>glow</color> · clip above · clip below",
+            "sorting order 2, 1, 0 · height 2, 1, 0",
+            "<color=#80B0FF>lines</color>: taper and gradient · beam",
+            "particles: fountain · <color=#60E0FF>additive</color> ring",
+        };
+        var canvas = Canvas.Create("captions", sortingOrder: 1);
+        // The camera shows 16 world units over the 1920-unit reference height: 120 units per world unit.
+        const float unitsPerWorld = Canvas.ReferenceHeight / 16f;
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var go = GameObject.CreateUI($"caption {i}", canvas.transform);
+            var rt = go.rectTransform!;
+            rt.sizeDelta = new Vector2(1040, 60);
+            // The top caption steps left of the widget page's button in the corner.
+            rt.anchoredPosition = new Vector2(i == 0 ? -120 : 0, s_Rows[i] * unitsPerWorld + (i == 4 ? 230 : 150));
+            var label = go.AddComponent<Label>();
+            label.fontSize = 40f;
+            label.outline = true;
+            label.text = captions[i];
+        }
     }
 
     private static SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, int order, float scale)

@@ -22,8 +22,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         public RlTexture Texture;
         public int Version;
+        // The backend (and so the GL context) the texture lives in; shared textures outlive windows.
+        public RaylibRenderBackend? Owner;
     }
 
+    private readonly List<GpuTexture> _uploaded = new();
+    private bool _disposed;
     private RenderTexture2D _canvas;
     private bool _hasCanvas;
     private readonly Shader _shader;
@@ -221,7 +225,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private uint TextureId(Engine.Texture2D? tex)
     {
         if (tex == null) return _white.Id;
-        if (tex.BackendHandle is GpuTexture gpu)
+        if (tex.BackendHandle is GpuTexture gpu && gpu.Owner == this)
         {
             if (gpu.Version != tex.Version && tex.Pixels != null)
             {
@@ -236,7 +240,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         RlTexture uploaded;
         fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
-        tex.BackendHandle = new GpuTexture { Texture = uploaded, Version = tex.Version };
+        var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
+        tex.BackendHandle = handle;
+        _uploaded.Add(handle);
         _texture = uint.MaxValue;
         return uploaded.Id;
     }
@@ -253,10 +259,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         };
         if (mipmaps && (width > 1 || height > 1))
         {
+            // Art is drawn for the 1080-wide reference and shown smaller: mipmaps keep it smooth.
+            // Bilinear on a mipmapped texture samples the nearest level, half the cost of
+            // trilinear under software GL with no visible difference for still sprites.
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         }
-        else Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }
@@ -313,6 +321,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var t in _uploaded) Raylib.UnloadTexture(t.Texture);
+        _uploaded.Clear();
+        Raylib.UnloadTexture(_white);
         if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
         _hasCanvas = false;
         Raylib.UnloadShader(_shader);

@@ -26,14 +26,17 @@ public static class FontLoader
     public static IEnumerable<char> CharacterSet()
     {
         for (char c = ' '; c <= '~'; c++) yield return c;
-        for (char c = '\u00A1'; c <= '\u00FF'; c++) yield return c;
+        for (char c = '\u00A1'; c <= '\u017F'; c++) yield return c; // Latin-1 and Latin Extended-A
+        for (char c = '\u0400'; c <= '\u045F'; c++) yield return c; // basic Cyrillic, for names
         foreach (var c in "€…•×—–‘’“”→←↑↓★✓") yield return c;
     }
 
     /// <summary>System font, or the built-in bitmap font with one warning when none can be loaded.</summary>
-    public static Font LoadDefault()
+    public static Font LoadDefault() => LoadOrFallback(FindFontFile(DefaultFamily));
+
+    /// <summary>The font at <paramref name="path"/>; the built-in one, with one warning, when there is none or it will not load.</summary>
+    public static Font LoadOrFallback(string? path)
     {
-        string? path = FindFontFile(DefaultFamily);
         if (path != null)
         {
             try { return LoadFile(path); }

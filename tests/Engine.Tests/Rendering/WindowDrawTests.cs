@@ -74,6 +74,9 @@ public sealed class WindowDrawTests : EngineTestBase
             line.startWidth = line.endWidth = 0.5f;
             line.startColor = line.endColor = new Engine.Color(1, 1, 0);
             line.SetPositions([new Vector3(-2, 0, -4.5f), new Vector3(2, 0, -4.5f)]);
+            var glowing = Put(red, new Vector3(-2f, 0, -3));
+            glowing.color = new Engine.Color(0.5f, 0.5f, 0.5f);
+            glowing.material.blend = Engine.Rendering.BlendMode.Additive;
             var fill = new GameObject("fill").AddComponent<ClippedFill>();
             fill.color = new Engine.Color(1, 0, 1);
             fill.clip = new Rect(2f, 3.5f, 0.5f, 1f); // x 2..2.5, z 3.5..4.5
@@ -102,6 +105,10 @@ public sealed class WindowDrawTests : EngineTestBase
             Assert.Equal((255, 0, 255), At(2.25f, 4f));           // inside the clip rectangle
             Assert.Equal((0, 0, 255), At(2.25f, 3f));             // below it
             Assert.Equal((0, 0, 255), At(1.5f, 4f));              // left of it
+            var added = At(-2.5f, -3f);                            // half red added onto blue
+            Assert.InRange(added.r, 120, 136);
+            Assert.Equal((0, 255), (added.g, added.b));
+
 
             var file = Path.Combine(Path.GetTempPath(), $"draw-test-{Environment.ProcessId}.png");
             try
@@ -117,6 +124,14 @@ public sealed class WindowDrawTests : EngineTestBase
                 finally { Raylib.UnloadImage(image); }
             }
             finally { File.Delete(file); }
+
+            // New pixels reach the screen on the next frame.
+            var white = new byte[8 * 8 * 4];
+            Array.Fill(white, (byte)255);
+            green.texture.SetPixels(white);
+            Host.Step();
+            px = backend.ReadCanvas(out _, out _);
+            Assert.Equal((255, 255, 255), At(1.8f, 0.5f));
         }
         finally
         {
