@@ -19,10 +19,10 @@ public static class PersistentManagers
     public const int EffectsCanvasOrder = 500;
     public const int ResourcesCanvasOrder = 800;
     /// <summary>
-    /// Extra scale of the pop-ups' holder on the effects canvas, so an icon at the pop-up's scale of
-    /// 50 comes out about a board unit across, as big as a building's badge.
+    /// Extra scale of the pop-ups' holder on the effects canvas: a menu icon at the pop-up's scale
+    /// of 50 comes out about half a board unit across, a hit word at 80 about two units wide.
     /// </summary>
-    public const float PopUpHolderScale = 1.6f;
+    public const float PopUpHolderScale = 0.75f;
 
     /// <summary>Makes the managers object when a service is missing; returns it, or null when all were there.</summary>
     public static GameObject? EnsureCreated() => Config.CheckDontDestroys() ? Create() : null;

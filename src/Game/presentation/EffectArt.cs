@@ -1,4 +1,5 @@
 using Engine;
+using Game.Art;
 
 namespace Game;
 
@@ -8,8 +9,7 @@ namespace Game;
 /// </summary>
 public sealed class EffectArt
 {
-    public const string AtlasName = "Menu";
-    public static readonly string[] HitWords = ["POW", "BAM", "WHAM", "BOOM", "ZAP", "BONK", "KAPOW", "SMASH"];
+    public const string AtlasName = ArtNames.Menu;
 
     public Sprite? Dot, Star, Smoke, Spark, Ring;
     public readonly List<Sprite> Words = new();
@@ -18,13 +18,13 @@ public sealed class EffectArt
     {
         var art = new EffectArt
         {
-            Dot = Atlas.GetSprite(AtlasName, "fx_dot"),
-            Star = Atlas.GetSprite(AtlasName, "fx_star"),
-            Smoke = Atlas.GetSprite(AtlasName, "fx_smoke"),
-            Spark = Atlas.GetSprite(AtlasName, "fx_spark"),
-            Ring = Atlas.GetSprite(AtlasName, "fx_ring"),
+            Dot = Atlas.GetSprite(AtlasName, ArtNames.FxDot),
+            Star = Atlas.GetSprite(AtlasName, ArtNames.FxStar),
+            Smoke = Atlas.GetSprite(AtlasName, ArtNames.FxSmoke),
+            Spark = Atlas.GetSprite(AtlasName, ArtNames.FxSpark),
+            Ring = Atlas.GetSprite(AtlasName, ArtNames.FxRing),
         };
-        foreach (var word in HitWords)
+        foreach (var word in ArtNames.HitWords)
             if (Atlas.GetSprite(AtlasName, word) is { } sprite) art.Words.Add(sprite);
         return art;
     }

@@ -6,7 +6,8 @@ namespace Game;
 
 /// <summary>
 /// The pre-made particle effects, in the game's cartoon style: bold saturated bursts that swell
-/// and fade rather than vanish. Sizes are in board units (the board is 14 units wide, a building
+/// and fade rather than vanish. Puffs of dust, smoke and fire are the engine's solid round blobs,
+/// which read as cartoon clouds; stars, sparks and rings come from the effect art. Sizes are in board units (the board is 14 units wide, a building
 /// about one); the explosion is drawn at 1/60 size because bombs show it scaled by 60.
 /// </summary>
 public static class EffectLooks
@@ -34,10 +35,9 @@ public static class EffectLooks
             p.startSpeedMin = p.startSpeedMax = 0f;
             p.startSizeMin = p.startSizeMax = 1.1f;
             p.sizeOverLifetimeStart = 0.6f; p.sizeOverLifetimeEnd = 2.8f;
-            p.startColor = PaleGold;
-            p.colorOverLifetimeStart = Color.white.WithAlpha(0.7f);
+            p.startColor = Gold;
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.9f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
-            Additive(p);
         });
         Layer(fx, "Stars", art.Star, 18, p =>
         {
@@ -69,7 +69,7 @@ public static class EffectLooks
     public static ParticleEffect Soul(Transform parent, EffectArt art)
     {
         var fx = Root("Soul", parent);
-        Layer(fx, "Wisp", art.Smoke, 12, p =>
+        Layer(fx, "Wisp", null, 12, p =>
         {
             p.startLifetimeMin = 0.6f; p.startLifetimeMax = 0.95f;
             p.startSpeedMin = 0.15f; p.startSpeedMax = 0.6f;
@@ -99,7 +99,7 @@ public static class EffectLooks
     public static ParticleEffect Building(Transform parent, EffectArt art)
     {
         var fx = Root("BuildingLanding", parent);
-        Layer(fx, "Dust", art.Smoke, 16, p =>
+        Layer(fx, "Dust", null, 16, p =>
         {
             p.startLifetimeMin = 0.4f; p.startLifetimeMax = 0.65f;
             p.startSpeedMin = 0.9f; p.startSpeedMax = 1.7f;
@@ -111,7 +111,7 @@ public static class EffectLooks
             p.shapeRadius = 0.55f;
             p.radiusThickness = 0f; // from the footprint's rim
         });
-        Layer(fx, "Pebbles", art.Dot, 8, p =>
+        Layer(fx, "Pebbles", null, 8, p =>
         {
             p.startLifetimeMin = 0.35f; p.startLifetimeMax = 0.5f;
             p.startSpeedMin = 1.6f; p.startSpeedMax = 2.6f;
@@ -129,7 +129,7 @@ public static class EffectLooks
     public static ParticleEffect Spawn(Transform parent, EffectArt art)
     {
         var fx = Root("Spawn", parent);
-        Layer(fx, "Puff", art.Smoke, 8, p =>
+        Layer(fx, "Puff", null, 8, p =>
         {
             p.startLifetimeMin = 0.3f; p.startLifetimeMax = 0.45f;
             p.startSpeedMin = 0.5f; p.startSpeedMax = 1.1f;
@@ -160,7 +160,7 @@ public static class EffectLooks
     {
         const float k = 1f / 60f;
         var fx = Root("Explosion", parent);
-        Layer(fx, "Smoke", art.Smoke, 10, p =>
+        Layer(fx, "Smoke", null, 10, p =>
         {
             p.startLifetimeMin = 0.7f; p.startLifetimeMax = 1.0f;
             p.startSpeedMin = 0.5f * k; p.startSpeedMax = 1.3f * k;
@@ -171,7 +171,7 @@ public static class EffectLooks
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
             p.shapeRadius = 0.35f * k;
         }, local: true);
-        Layer(fx, "Fireball", art.Smoke, 16, p =>
+        Layer(fx, "Fireball", null, 16, p =>
         {
             p.startLifetimeMin = 0.4f; p.startLifetimeMax = 0.7f;
             p.startSpeedMin = 1.2f * k; p.startSpeedMax = 2.8f * k;
@@ -198,9 +198,8 @@ public static class EffectLooks
             p.startSizeMin = p.startSizeMax = 1.4f * k;
             p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 2.2f;
             p.startColor = FireHot;
-            p.colorOverLifetimeStart = Color.white.WithAlpha(0.75f);
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.9f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
-            Additive(p);
         }, local: true, order: 3);
         return Finish(fx);
     }

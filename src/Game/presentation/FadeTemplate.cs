@@ -61,7 +61,7 @@ public static class FadeTemplate
         rt.sizeDelta = new Vector2(CloudWidth, CloudHeight);
         rt.anchoredPosition = new Vector2(side * HiddenX, 0f);
         var image = go.AddComponent<Image>();
-        image.sprite = Atlas.GetSprite(EffectArt.AtlasName, $"cloud_{look}");
+        image.sprite = Atlas.GetSprite(EffectArt.AtlasName, Art.ArtNames.Clouds[look]);
         image.preserveAspect = true;
         image.raycastTarget = false;
         if (image.sprite == null) image.color = new Color(1f, 1f, 1f, 0.95f);

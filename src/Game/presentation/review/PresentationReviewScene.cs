@@ -18,6 +18,7 @@ public static class PresentationReviewScene
     public static void Build()
     {
         Sound.SoundLibrary.Register();
+        Art.ArtLibrary.Register(Application.isHeadless ? Art.ArtMode.SizeOnly : Art.ArtMode.Full, AppPaths.cacheDir);
         DataResources.Register();
 
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -46,7 +47,7 @@ public static class PresentationReviewScene
         var crt = counter.rectTransform!;
         crt.anchoredPosition = WorldToCanvas(hud, EffectReviewDriver.CounterPosition);
         crt.sizeDelta = new Vector2(110f, 110f);
-        var token = Atlas.GetSprite("Items", "gem 1") ?? ReviewBackdrop.Token();
+        var token = Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token) ?? ReviewBackdrop.Token();
         counter.AddComponent<Image>(i => { i.sprite = token; i.preserveAspect = true; });
         WorldLabel(hud, "Fly-in", EffectReviewDriver.CounterPosition + new Vector3(0, 0, -1.4f));
 
