@@ -27,6 +27,9 @@ public sealed class FXManager : Behaviour
     public List<ParticleEffect> _explosion = new();
     public List<Sprite> _textSprites = new();
 
+    // One hide action per pop-up, made on its first use, so a busy combat allocates none per hit.
+    private readonly Dictionary<SpriteRenderer, Action> _hide = new();
+
     protected override void Awake()
     {
         if (Instance) return;
@@ -92,7 +95,7 @@ public sealed class FXManager : Behaviour
     public static void DoIcon(Vector3 position, Sprite? sprite)
     {
         if (Instance is not { } fx || FirstFree(fx.iconEffect) is not { } icon) return;
-        PopUp(icon, sprite, position, size: 50f, rise: 0.5f);
+        fx.PopUp(icon, sprite, position, size: 50f, rise: 0.5f);
     }
 
     /// <summary>A random hit word that pops up over a struck unit and shrinks away.</summary>
@@ -100,7 +103,7 @@ public sealed class FXManager : Behaviour
     {
         if (Instance is not { } fx || FirstFree(fx._textEffect) is not { } text) return;
         var word = fx._textSprites.Count == 0 ? null : fx._textSprites[Rng.Range(0, fx._textSprites.Count)];
-        PopUp(text, word, position, size: 80f, rise: 0.1f);
+        fx.PopUp(text, word, position, size: 80f, rise: 0.1f);
     }
 
     private static void Show(List<ParticleEffect> pool, Vector3 position)
@@ -122,8 +125,9 @@ public sealed class FXManager : Behaviour
         return null;
     }
 
-    private static void PopUp(SpriteRenderer r, Sprite? sprite, Vector3 position, float size, float rise)
+    private void PopUp(SpriteRenderer r, Sprite? sprite, Vector3 position, float size, float rise)
     {
+        if (!_hide.TryGetValue(r, out var hide)) _hide[r] = hide = () => r.gameObject.SetActive(false);
         var t = r.transform;
         Tweens.Kill(t);
         r.sprite = sprite;
@@ -132,6 +136,6 @@ public sealed class FXManager : Behaviour
         t.localScale = Vector3.Zero;
         t.TweenScale(size, 0.3f);
         t.TweenMoveZ(position.Z + rise, 0.6f);
-        t.TweenScale(0f, 0.3f).SetDelay(0.5f).OnComplete(() => r.gameObject.SetActive(false));
+        t.TweenScale(0f, 0.3f).SetDelay(0.5f).OnComplete(hide);
     }
 }

@@ -22,6 +22,10 @@ public class FXManagerTests : PresentationTestBase
 
         Assert.Equal(PersistentManagers.PoolSize + 1, completions);
         Assert.DoesNotContain(Fx._explosion, e => e.transform.localScale == new Vector3(90f));
+
+        EngineObject.DestroyImmediate(Fx.gameObject); // no effects at all: the bomb still goes off
+        FXManager.Explosion(Vector3.Zero, () => completions++, 60f);
+        Assert.Equal(PersistentManagers.PoolSize + 2, completions);
     }
 
     [Fact]
