@@ -37,31 +37,51 @@ public sealed class EffectsBenchmark : IBenchmark
         var host = new HeadlessHost();
         host.Step();
 
-        void Frame(int n)
+        void Frame(int n, Load load)
         {
-            for (int i = 0; i < 40; i++) FXManager.Spawn(new Vector3(i % 8 - 4, 0, i / 8 - 2));
-            for (int i = 0; i < 10; i++) FXManager.Soul(new Vector3(i - 5, 0.2f, 3));
-            for (int i = 0; i < 5; i++) FXManager.Explosion(new Vector3(i - 2, 0, -4), null, 60f);
-            for (int i = 0; i < 20; i++) FXManager.DoText(new Vector3(i % 5, 0, 5));
-            for (int i = 0; i < 20; i++) SoundManager.Instance!.Play("plop", 0.6f, 1f);
-            if (n % 15 == 0) ResourcesManager.Instance!.ShowResources(null, 24, counter, Vector3.Zero, 0.7f, 0f, null);
+            if (load.HasFlag(Load.Particles))
+            {
+                for (int i = 0; i < 40; i++) FXManager.Spawn(new Vector3(i % 8 - 4, 0, i / 8 - 2));
+                for (int i = 0; i < 10; i++) FXManager.Soul(new Vector3(i - 5, 0.2f, 3));
+                for (int i = 0; i < 5; i++) FXManager.Explosion(new Vector3(i - 2, 0, -4), null, 60f);
+            }
+            if (load.HasFlag(Load.PopUps))
+                for (int i = 0; i < 20; i++) FXManager.DoText(new Vector3(i % 5, 0, 5));
+            if (load.HasFlag(Load.Sound))
+                for (int i = 0; i < 20; i++) SoundManager.Instance!.Play("plop", 0.6f, 1f);
+            if (load.HasFlag(Load.Bursts) && n % 15 == 0)
+                ResourcesManager.Instance!.ShowResources(null, 24, counter, Vector3.Zero, 0.7f, 0f, null);
             host.Step();
         }
 
-        for (int n = 0; n < 120; n++) Frame(n); // fill every pool and warm the tween pools
-        var times = new double[frames];
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = new Stopwatch();
-        for (int n = 0; n < frames; n++)
+        foreach (var load in new[] { Load.All, Load.Particles, Load.PopUps, Load.Sound, Load.Bursts, Load.None })
         {
-            sw.Restart();
-            Frame(n);
-            times[n] = sw.Elapsed.TotalMilliseconds * 1000.0;
+            for (int n = 0; n < 120; n++) Frame(n, load); // fill every pool and warm the tween pools
+            var times = new double[frames];
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var sw = new Stopwatch();
+            for (int n = 0; n < frames; n++)
+            {
+                sw.Restart();
+                Frame(n, load);
+                times[n] = sw.Elapsed.TotalMilliseconds * 1000.0;
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Array.Sort(times);
+            Console.WriteLine($"{load,-28} median {times[frames / 2],8:0.0} µs   p95 {times[frames * 95 / 100],8:0.0} µs   {bytes / (double)frames,8:0} bytes/frame");
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Array.Sort(times);
-        Console.WriteLine($"busy effects frame   median {times[frames / 2],8:0.0} µs   p95 {times[frames * 95 / 100],8:0.0} µs   {bytes / (double)frames,8:0} bytes/frame");
         EngineLoop.Reset();
         return 0;
+    }
+
+    [Flags]
+    private enum Load
+    {
+        None = 0,
+        Particles = 1,
+        PopUps = 2,
+        Sound = 4,
+        Bursts = 8,
+        All = Particles | PopUps | Sound | Bursts,
     }
 }
