@@ -34,7 +34,7 @@ public static class PresentationReviewScene
         ground.AddComponent<SpriteRenderer>(r => { r.sprite = ReviewBackdrop.Ground(); r.sortingOrder = -100; });
 
         PersistentManagers.EnsureCreated();
-        Fade.Instance?.Image?.TweenFade(0f, 0.01f); // start uncovered: the review is about the effects
+        Fade.Instance?.FadeOut(null); // the review is about the effects: uncover at once
 
         var hud = Canvas.Create("Review HUD", sortingOrder: 10);
         Title(hud, "Effects review", new Vector2(0f, 880f), 64f);
