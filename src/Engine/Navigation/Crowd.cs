@@ -12,7 +12,7 @@ namespace Engine;
 internal static class Crowd
 {
     private const int BucketCount = 1024;
-    private const float MaxLookahead = 1.5f;
+    private const float MaxLookahead = 1f;
     private const float Contact = 0.02f;
     private const float SameGoal = 0.5f;
     private const int MaxAvoided = 10;
@@ -147,17 +147,17 @@ internal static class Crowd
                     if (d2 > reach * reach) continue;
                     // Different cells can share a bucket: count a body only when visiting its own cell.
                     if (CellOf(o.P.X) != cx || CellOf(o.P.Y) != cz) continue;
-                    float d = MathF.Sqrt(d2);
                     float rsum = b.R + o.R;
-                    var dir = d > 1e-5f ? rel / d : Spread(b.Id, o.Id);
-
-                    if (d < rsum)
+                    float touch = rsum + Contact;
+                    if (d2 < touch * touch)
                     {
-                        float mine = b.Resting ? 0.2f : 1f, theirs = o.Resting ? 0.2f : 1f;
-                        b.Push -= dir * ((rsum - d) * 0.5f * mine / (mine + theirs));
-                    }
-                    if (d < rsum + Contact)
-                    {
+                        float d = MathF.Sqrt(d2);
+                        var dir = d > 1e-5f ? rel / d : Spread(b.Id, o.Id);
+                        if (d < rsum)
+                        {
+                            float mine = b.Resting ? 0.2f : 1f, theirs = o.Resting ? 0.2f : 1f;
+                            b.Push -= dir * ((rsum - d) * 0.5f * mine / (mine + theirs));
+                        }
                         if (o.Settled && b.HasGoal && Vector2.Distance(o.Goal, b.Goal) < SameGoal) b.TouchesSettled = true;
                         // Never lean into someone who is standing still: slide along them instead,
                         // and when meeting them head on, pick a side to go round.
@@ -180,12 +180,11 @@ internal static class Crowd
                     if (t <= 0f || t > horizon) continue;
                     var closest = rel - vRel * t;
                     float cd = closest.Length();
-                    float clearance = rsum + Contact;
-                    if (cd >= clearance) continue;
+                    if (cd >= touch) continue;
                     var away = cd > 1e-5f ? -closest / cd : Perpendicular(vRel, b.Id < o.Id);
                     float urgency = 1f - t / horizon;
                     float share = o.Walking ? 0.5f : 1f;
-                    avoid += away * ((clearance - cd) / clearance * urgency * share * b.Speed);
+                    avoid += away * ((touch - cd) / touch * urgency * share * b.Speed);
                     avoided++;
                 }
             }
