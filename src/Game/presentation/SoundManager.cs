@@ -65,7 +65,7 @@ public sealed class SoundManager : Behaviour
         if (SfxMuted || currentFrameClips.Contains(clipName)) return;
         currentFrameClips.Add(clipName);
 
-        var clip = Find(audioClips, clipName);
+        var clip = Find(audioClips, clipName) ?? LateClip(clipName);
         if (clip == null)
         {
             Log.Error(clipName + " not found!");
@@ -136,6 +136,14 @@ public sealed class SoundManager : Behaviour
     {
         MuteSFX(!on);
         Play(Sound.SoundNames.ButtonPress, 1f, 1f);
+    }
+
+    /// <summary>A clip registered after the manager was made (start-up order is not ours to rely on).</summary>
+    private AudioClip? LateClip(string clipName)
+    {
+        var clip = Resources.Load<AudioClip>(Sound.SoundNames.EffectPath(clipName));
+        if (clip != null && clip.name == clipName) audioClips = [.. audioClips, clip];
+        return clip?.name == clipName ? clip : null;
     }
 
     private static AudioClip? Find(AudioClip[] clips, string name)

@@ -60,6 +60,11 @@ public class SoundManagerTests : PresentationTestBase
 
         Assert.Equal(new[] { "bloop not found!", "bloop not found!" }, Messages(LogLevel.Error));
         Assert.DoesNotContain(Sound.SfxSources, s => s.isPlaying);
+
+        RegisterClips(Long, "bloop"); // the clip turns up after the manager was made
+        Host.Step();
+        Sound.Play("bloop", 1f, 1f);
+        Assert.Equal("bloop", Sound.SfxSources[0].clip?.name);
     }
 
     [Fact]
