@@ -19,10 +19,10 @@ public static class PersistentManagers
     public const int EffectsCanvasOrder = 500;
     public const int ResourcesCanvasOrder = 800;
     /// <summary>
-    /// Extra scale of the pop-ups' holder on the effects canvas: a menu icon at the pop-up's scale
-    /// of 50 comes out about half a board unit across, a hit word at 80 about two units wide.
+    /// Extra scales of the pop-ups' holders on the effects canvas: a menu icon at the pop-up's
+    /// scale of 50 comes out about a board unit across, a hit word at 80 under two units wide.
     /// </summary>
-    public const float PopUpHolderScale = 0.75f;
+    public const float IconHolderScale = 1.1f, WordHolderScale = 0.75f;
 
     /// <summary>Makes the managers object when a service is missing; returns it, or null when all were there.</summary>
     public static GameObject? EnsureCreated() => Config.CheckDontDestroys() ? Create() : null;
@@ -64,8 +64,10 @@ public static class PersistentManagers
         var art = EffectArt.Load();
         // The particle bursts live in the world, drawn with the board; the pop-ups on the canvas.
         var bursts = new GameObject("Bursts", parent);
-        var popUps = new GameObject("PopUps", go.transform);
-        popUps.transform.localScale = new System.Numerics.Vector3(PopUpHolderScale);
+        var icons = new GameObject("Icons", go.transform);
+        icons.transform.localScale = new Vector3(IconHolderScale);
+        var words = new GameObject("HitWords", go.transform);
+        words.transform.localScale = new Vector3(WordHolderScale);
         go.AddComponent<FXManager>(fx =>
         {
             fx.canvas = canvas;
@@ -76,8 +78,8 @@ public static class PersistentManagers
                 fx.spawnEffect.Add(EffectLooks.Spawn(bursts.transform, art));
                 fx._buildingLanding.Add(EffectLooks.Building(bursts.transform, art));
                 fx._explosion.Add(EffectLooks.Explosion(bursts.transform, art));
-                fx.iconEffect.Add(PopUp("Icon", popUps.transform));
-                fx._textEffect.Add(PopUp("Text", popUps.transform));
+                fx.iconEffect.Add(PopUp("Icon", icons.transform));
+                fx._textEffect.Add(PopUp("Text", words.transform));
             }
             fx._textSprites.AddRange(art.Words);
         });
