@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine;
+using Engine.EventSystems;
+using Engine.UI;
 
 namespace Game.Tests.Presentation;
 
@@ -33,14 +36,28 @@ public class FadeTests : PresentationTestBase
     [Fact]
     public void The_cover_swallows_clicks_only_while_it_is_up()
     {
-        Fade.FadeIn(null); // no action: it only darkens
-        Host.StepSeconds(0.5f);
-        Assert.Equal(1f, Fade.Image!.color.a);
-        Assert.True(Fade.Image.raycastTarget);
+        var hud = Canvas.Create("Hud");
+        var go = GameObject.CreateUI("Play", hud.transform);
+        go.rectTransform!.sizeDelta = new Vector2(300f, 120f);
+        go.AddComponent<Image>();
+        int clicks = 0;
+        go.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var pointer = new PointerDriver(Host);
+        var at = PointerDriver.ScreenOf(go.rectTransform);
+
+        pointer.Tap(at); // a scene starts under the cover
+        Assert.Equal(0, clicks);
 
         Fade.FadeOut(null);
         Host.StepSeconds(0.5f);
-        Assert.False(Fade.Image.raycastTarget);
+        pointer.Tap(at);
+        Assert.Equal(1, clicks);
+
+        Fade.FadeIn(null); // no action: it only darkens
+        Host.StepSeconds(0.5f);
+        Assert.Equal(1f, Fade.Image!.color.a);
+        pointer.Tap(at);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
