@@ -82,6 +82,23 @@ public sealed class PointerRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void A_badge_on_a_building_hands_the_press_to_the_building_and_the_hud_stays_on_top_of_it()
+    {
+        var world = WorldTarget();
+        var badge = Canvas.CreateWorld("badge", world.transform, new Vector2(200, 200), 0.01f);
+        badge.transform.localRotation = Quaternion.Identity; // the building's own transform already lies flat
+        UiFixtures.Panel("gauge", badge.transform, Vector2.Zero, new Vector2(200, 200));
+
+        _pointer.Tap(Centre);
+        Assert.Contains("click", world.events);
+
+        var hud = UiFixtures.Panel("hand", _canvas.transform, Vector2.Zero, new Vector2(300, 300)).gameObject.AddComponent<EventRecorder>();
+        _pointer.Tap(Centre);
+        Assert.Contains("click", hud.events);
+        Assert.Single(world.events, "click");
+    }
+
+    [Fact]
     public void An_element_scaled_to_nothing_takes_no_pointer()
     {
         var world = WorldTarget();
