@@ -29,7 +29,7 @@ public sealed class DrawBenchmark : IBenchmark
             if (args[i] == "--sprites") sprites = int.Parse(args[i + 1]);
             if (args[i] == "--labels") labels = int.Parse(args[i + 1]);
         }
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (!DisplayProbe.CanOpenWindow())
         {
             Console.Error.WriteLine("no display: run under xvfb-run -a");
             return 2;

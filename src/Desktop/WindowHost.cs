@@ -31,18 +31,10 @@ public sealed class WindowHost
         _settings = WindowSettings.Load(_settingsPath);
     }
 
-    /// <summary>True when a desktop session is there to open a window on.</summary>
-    public static bool HasDisplay()
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     /// <summary>Opens the window and runs frames until the game quits; returns the process exit code.</summary>
     public int Run(Action? buildFirstScene)
     {
-        if (!HasDisplay())
+        if (!DisplayProbe.CanOpenWindow())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;

@@ -41,14 +41,17 @@ public sealed class DesktopProgramTests : IDisposable
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_2()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")] // set, but nothing listens there
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_2(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;
         var (code, stdout, stderr) = Run(psi =>
         {
-            psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) psi.Environment.Remove("DISPLAY");
+            else psi.Environment["DISPLAY"] = display;
         }, "--data-dir", _dir);
         Assert.Equal(2, code);
         Assert.Equal("no display: run with --headless, or under xvfb-run", (stdout + stderr).Trim());

@@ -8,6 +8,10 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (!HasDisplay) Skip = "no display: run the tests under xvfb-run";
     }
 
+    /// <summary>
+    /// A display is configured. Whether it can really be opened is checked by the test itself,
+    /// so a broken display fails loudly instead of skipping quietly.
+    /// </summary>
     public static bool HasDisplay =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

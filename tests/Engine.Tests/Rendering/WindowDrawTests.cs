@@ -47,6 +47,7 @@ public sealed class WindowDrawTests : EngineTestBase
     [DisplayFact]
     public void A_known_scene_comes_out_with_the_right_colours_in_the_right_places()
     {
+        Assert.True(DisplayProbe.CanOpenWindow(), "a display is set but cannot be opened");
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         RaylibLog.Install();
         Raylib.InitWindow(W / 2, H / 2, "draw test");
