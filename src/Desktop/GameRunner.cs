@@ -9,6 +9,7 @@ public static class GameRunner
     {
         Engine.Text.Font.Preload();
         Gallery.GalleryScene.Register();
+        Game.PresentationReviewScene.Register();
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
