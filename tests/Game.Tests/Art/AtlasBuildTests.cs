@@ -120,8 +120,8 @@ public class AtlasBuildTests
     [Fact]
     public void Every_sprite_draws_something_and_stays_inside_its_picture()
     {
-        // A painter that draws nothing, paints over the whole box or runs off the top (a clipped
-        // crown, flag or tree top) shows at once here.
+        // A painter that draws nothing, paints over the whole box or runs off an edge (a clipped
+        // crown, flag, weapon or tree top) shows at once here.
         var empty = new List<string>();
         var filled = new List<string>();
         var clipped = new List<string>();
@@ -133,8 +133,15 @@ public class AtlasBuildTests
             int opaque = 0;
             for (int i = 3; i < px.Length; i += 4) if (px[i] > 8) opaque++;
             bool corners = px[3] > 8 && px[(s.Width - 1) * 4 + 3] > 8;
-            int topRow = 0;
-            for (int x = 0; x < s.Width; x++) if (px[x * 4 + 3] > 160) topRow++;
+            // Strongly inked pixels on each edge: top, bottom, left, right.
+            int Alpha(int x, int y) => px[(y * s.Width + x) * 4 + 3];
+            var edges = new[]
+            {
+                Enumerable.Range(0, s.Width).Count(x => Alpha(x, 0) > 160),
+                Enumerable.Range(0, s.Width).Count(x => Alpha(x, s.Height - 1) > 160),
+                Enumerable.Range(0, s.Height).Count(y => Alpha(0, y) > 160),
+                Enumerable.Range(0, s.Height).Count(y => Alpha(s.Width - 1, y) > 160),
+            };
             lock (empty)
             {
                 if (opaque < s.Width * s.Height / 50) empty.Add($"{atlas}/{s.Name}");
@@ -142,12 +149,12 @@ public class AtlasBuildTests
                 if (corners && !sliced.Contains(s.Name) && !boardPiece) filled.Add($"{atlas}/{s.Name}");
                 // Boxy pictures (buttons, bars) fill their box on purpose.
                 bool boxy = opaque > s.Width * s.Height * 0.6f;
-                if (topRow > 2 && !sliced.Contains(s.Name) && !boardPiece && !boxy) clipped.Add($"{atlas}/{s.Name} ({topRow} px)");
+                if (edges.Max() > 2 && !sliced.Contains(s.Name) && !boardPiece && !boxy) clipped.Add($"{atlas}/{s.Name} ({string.Join("/", edges)})");
             }
         });
         Assert.True(empty.Count == 0, "draw nothing: " + string.Join(", ", empty.Order()));
         Assert.True(filled.Count == 0, "fill their box: " + string.Join(", ", filled.Order()));
-        Assert.True(clipped.Count == 0, "run off the top: " + string.Join(", ", clipped.Order()));
+        Assert.True(clipped.Count == 0, "run off an edge (top/bottom/left/right): " + string.Join(", ", clipped.Order()));
     }
 
     [Fact]

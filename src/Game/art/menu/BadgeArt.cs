@@ -108,9 +108,9 @@ internal static class BadgeArt
                 c.Scale(sign, 1, 50, 0);
                 using var wing = new SKPathBuilder();
                 wing.MoveTo(24, 34);
-                wing.QuadTo(4 - rank, 20, 0, 26 - rank * 2);
-                wing.QuadTo(2, 48, 8, 56);
-                wing.QuadTo(4, 66, 18, 70);
+                wing.QuadTo(8, 20, 4, 26 - rank * 2);
+                wing.QuadTo(5, 48, 10, 56);
+                wing.QuadTo(7, 66, 18, 70);
                 wing.Close();
                 Ink.Shape(c, wing, SKColors.White, 3f, 0.25f);
                 c.Restore();

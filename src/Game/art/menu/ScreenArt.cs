@@ -125,6 +125,7 @@ internal static class ScreenArt
         var skin = Ink.Hex(0xFFD9B8);
         // A pointing hand; the pivot is the fingertip, where it taps.
         c.RotateDegrees(-20, 40, 60);
+        c.Scale(0.9f, 0.9f, 30, 4);
         Ink.Box(c, 22, 4, 16, 52, 8, skin, 4f);
         Ink.Box(c, 22, 38, 46, 44, 14, skin, 4f);
         for (int i = 0; i < 3; i++) Ink.Box(c, 38 + i * 10, 34 - (i == 0 ? 2 : 0), 12, 22, 6, skin, 3.5f);

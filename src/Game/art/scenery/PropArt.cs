@@ -232,7 +232,7 @@ internal static class PropArt
         if (look.Lava) { Ink.Line(c, 20, y - 20, 40, y - 36, look.Accent, 3); Ink.Line(c, 40, y - 36, 52, y - 24, look.Accent, 3); Ink.Glow(c, 40, y - 30, 16, look.Accent.WithAlpha(140)); }
         if (look.Glow) { Ink.Circle(c, 70, y - 30, 6, look.Accent, 2f); Ink.Glow(c, 70, y - 30, 14, look.Accent.WithAlpha(150)); }
         if (!look.Snow && !look.Lava && !look.Desert) Ink.Oval(c, 28, y - 44, 12, 5, look.Withered ? Ink.Hex(0x9A8A5A) : Ink.Hex(0x6FBF4A), 2f);
-        Trim.Flag(c, 74, y - 48, 30, side, 2.5f);
+        Trim.Flag(c, 74, y - 48, 30, side, 2.5f, leftward: true);
     }
 
     private static void Landmark(SKCanvas c, ArenaLook look, float y, Side side)
@@ -317,6 +317,6 @@ internal static class PropArt
         if (look.Lava) { Ink.Glow(c, 72, y - 56, 18, Ink.Hex(0xFF7A2A, 220)); Ink.Oval(c, 72, y - 52, 14, 4, Ink.Hex(0xFF9A3A), 2f, 0); }
         if (look.Desert) { Ink.Oval(c, 35, y - 82, 10, 8, Ink.Hex(0xF4ECD8), 2.5f); Ink.Circle(c, 32, y - 83, 2, Ink.Outline, 0, 0); Ink.Circle(c, 38, y - 83, 2, Ink.Outline, 0, 0); }
         Trim.Emblem(c, 35, y - 59, 7, side, 2f);
-        Trim.Flag(c, 88, y - 52, 30, side, 2.2f);
+        Trim.Flag(c, 88, y - 52, 30, side, 2.2f, leftward: true);
     }
 }
