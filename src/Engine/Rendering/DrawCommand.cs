@@ -8,7 +8,8 @@ public enum BlendMode : byte { Alpha, Additive }
 /// The sprite shader's named parameters. Defaults draw a sprite as it is.
 /// "_HitEffectBlend" 0..1 mixes towards <see cref="HitColor"/>; "_ClipUvUp"/"_ClipUvDown" discard
 /// texels above/below a texture v coordinate (v = 0 at the bottom of the picture, 1 at the top);
-/// "_Brightness" multiplies colour; "_Glow" adds a soft additive halo strength.
+/// "_Brightness" 0..1 washes the picture towards white (0 draws it as it is: the fight banner
+/// starts at 0 and flashes to 1); "_Glow" adds a soft additive halo strength.
 /// </summary>
 public struct ShaderParams
 {
@@ -19,9 +20,9 @@ public struct ShaderParams
     public float Brightness;
     public float Glow;
 
-    public static ShaderParams Default => new() { HitColor = Color.white, ClipUvUp = 1f, ClipUvDown = 0f, Brightness = 1f };
+    public static ShaderParams Default => new() { HitColor = Color.white, ClipUvUp = 1f, ClipUvDown = 0f, Brightness = 0f };
 
-    public readonly bool IsDefault => HitEffectBlend == 0f && ClipUvUp >= 1f && ClipUvDown <= 0f && Brightness == 1f && Glow == 0f;
+    public readonly bool IsDefault => HitEffectBlend == 0f && ClipUvUp >= 1f && ClipUvDown <= 0f && Brightness == 0f && Glow == 0f;
 }
 
 /// <summary>
@@ -48,6 +49,12 @@ public struct DrawCommand
 
     /// <summary>Sorting order within the band (sprite sorting order; interface tree order).</summary>
     public int Order;
+
+    /// <summary>
+    /// Second key after <see cref="Order"/>: a renderer's own sorting order when an interface
+    /// canvas placed it (the canvas owns <see cref="Order"/> then); 0 in the world band.
+    /// </summary>
+    public int SubOrder;
 
     /// <summary>Height towards the camera (world y); higher is drawn later within the same order.</summary>
     public float Depth;

@@ -55,6 +55,8 @@ public sealed class DrawList
         if (c != 0) return c;
         c = a.Order.CompareTo(b.Order);
         if (c != 0) return c;
+        c = a.SubOrder.CompareTo(b.SubOrder);
+        if (c != 0) return c;
         c = a.Depth.CompareTo(b.Depth);
         if (c != 0) return c;
         return a.Sequence.CompareTo(b.Sequence);

@@ -1,0 +1,11 @@
+namespace Game;
+
+/// <summary>Makes the game data that is loaded by path available: the palette and the leaderboard numbers.</summary>
+public static class DataResources
+{
+    public static void Register()
+    {
+        CustomColors.Register();
+        LeaderboardTuning.Register();
+    }
+}
