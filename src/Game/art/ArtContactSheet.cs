@@ -15,7 +15,7 @@ public static class ArtContactSheet
 
     /// <summary>
     /// A close-up sheet: only the sprites whose name contains <paramref name="filter"/> (all when null),
-    /// optionally of one atlas, drawn up to <paramref name="picture"/> pixels so details can be judged.
+    /// (several, comma-separated, match any) optionally of one atlas, drawn up to <paramref name="picture"/> pixels so details can be judged.
     /// </summary>
     public static bool Write(string path, string? atlasName, string? filter, int picture, int columns)
     {
@@ -23,7 +23,7 @@ public static class ArtContactSheet
         var sections = ArtCatalog.Atlases.Values
             .Where(a => atlasName == null || a.Name == atlasName)
             .OrderBy(a => Array.IndexOf(ArtNames.Atlases, a.Name))
-            .Select(a => filter == null ? a : new AtlasSpec(a.Name, a.Sprites.Where(s => s.Name.Contains(filter, StringComparison.Ordinal))))
+            .Select(a => filter == null ? a : new AtlasSpec(a.Name, a.Sprites.Where(s => filter.Split(',').Any(f => s.Name.Contains(f, StringComparison.Ordinal)))))
             .Where(a => a.Sprites.Count > 0).ToList();
         var pictures = sections.Select(a => a.Sprites.AsParallel().AsOrdered().Select(AtlasPainter.PaintSprite).ToArray()).ToList();
 
@@ -50,7 +50,7 @@ public static class ArtContactSheet
                 float cx = Margin + i % Columns * Cell, cy = y + i / Columns * Cell;
                 Checker(canvas, cx + 4, cy + 2, Cell - 8, Picture + 4);
                 using var image = SKImage.FromPixelCopy(new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), pictures[s][i]);
-                float scale = Math.Min(Picture > 150 ? 3f : 1f, Math.Min((Cell - 12f) / spec.Width, (float)Picture / spec.Height));
+                float scale = Math.Min(Picture > 150 ? 3f : 2f, Math.Min((Cell - 12f) / spec.Width, (float)Picture / spec.Height));
                 float dw = spec.Width * scale, dh = spec.Height * scale;
                 canvas.DrawImage(image, SKRect.Create(cx + (Cell - dw) / 2, cy + 4 + (Picture - dh) / 2, dw, dh), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
                 string label = spec.Name.Length > 22 ? spec.Name[..21] + "…" : spec.Name;

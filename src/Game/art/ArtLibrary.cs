@@ -21,6 +21,9 @@ public static class ArtLibrary
     public static ArtMode Mode { get; private set; } = ArtMode.SizeOnly;
     public static string? CacheDirectory { get; private set; }
 
+    /// <summary>Registers every atlas, cached in the user's cache folder (<see cref="AppPaths.cacheDir"/>).</summary>
+    public static void Register(ArtMode mode) => Register(mode, mode == ArtMode.Full ? AppPaths.cacheDir : null);
+
     /// <param name="cacheDirectory">Folder for drawn pages; null draws every run and caches nothing.</param>
     public static void Register(ArtMode mode, string? cacheDirectory)
     {
@@ -44,6 +47,16 @@ public static class ArtLibrary
             var atlas = atlases[i];
             if (atlas != null) Resources.Register(path, () => atlas);
         }
+    }
+
+    /// <summary>
+    /// One picture drawn on its own, without its atlas (the window icon before any atlas is loaded).
+    /// Null for a name no atlas has.
+    /// </summary>
+    public static Texture2D? DrawSprite(string atlasName, string spriteName)
+    {
+        var spec = ArtCatalog.Get(atlasName)?.Find(spriteName);
+        return spec == null ? null : new Texture2D(spec.Width, spec.Height, AtlasPainter.PaintSprite(spec)) { name = spriteName };
     }
 
     /// <summary>One atlas, built now. Null only for a name the game has no atlas for.</summary>

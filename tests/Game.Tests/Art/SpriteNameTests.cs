@@ -121,4 +121,14 @@ public class SpriteNameTests : IDisposable
             Assert.NotNull(Resources.Load<SpriteAtlas>("Atlas/" + atlas)!.GetSprite(sprite));
         Assert.False(RichTextIcons.TryGet(2, out _, out _));
     }
+
+    [Fact]
+    public void The_window_icon_can_be_drawn_on_its_own()
+    {
+        var icon = ArtLibrary.DrawSprite(ArtNames.Menu, ArtNames.WindowIcon);
+        Assert.NotNull(icon);
+        Assert.Equal(icon.width * icon.height * 4, icon.Pixels!.Length);
+        Assert.Null(ArtLibrary.DrawSprite(ArtNames.Menu, "no such picture"));
+        Assert.Null(ArtLibrary.DrawSprite("No atlas", ArtNames.WindowIcon));
+    }
 }

@@ -59,11 +59,7 @@ internal static class PylonArt
                 Ink.Line(c, 44, 66, 56, 66, Ink.Outline, 2);
                 break;
             case "pilon_yellow": // x2
-                Ink.Line(c, 42, 54, 50, 64, mark, 3);
-                Ink.Line(c, 50, 54, 42, 64, mark, 3);
-                Ink.Line(c, 53, 55, 58, 55, mark, 2.5f);
-                Ink.Line(c, 58, 55, 53, 64, mark, 2.5f);
-                Ink.Line(c, 53, 64, 59, 64, mark, 2.5f);
+                BlockFont.Draw(c, "x2", new SKRect(36, 48, 64, 72), SKColors.White, Ink.Hex(0xFFF6D0), 1.5f);
                 break;
             case "pilon_green": // a cross
                 Ink.Line(c, 50, 52, 50, 68, mark, 4);

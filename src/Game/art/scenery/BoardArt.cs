@@ -45,7 +45,7 @@ internal static class BoardArt
         yield return new SpriteSpec(ArtNames.Footprint, 128, 128, new Vector2(0.5f, 0.5f), 128f / (0.29f / 0.085f), Footprint);
         // Radius one world unit: scale it by the effect radius.
         yield return Specs.World(ArtNames.RangeDisc, 256, 256, 0.5f, 0.5f, RangeDisc);
-        yield return Specs.World("range_spin", 256, 256, 0.5f, 0.5f, RangeSpin);
+        yield return Specs.World(ArtNames.RangeSpin, 256, 256, 0.5f, 0.5f, RangeSpin);
     }
 
     private static void Ground(SKCanvas c, float w, float h, Side side)
@@ -67,11 +67,11 @@ internal static class BoardArt
 
     private static void GroundBack(SKCanvas c, float w, float h, int margin, Side side)
     {
-        var baseColor = side == Side.User ? Ink.Hex(0xD8E0E6) : Ink.Hex(0xE6DCD8);
+        var baseColor = side == Side.User ? Ink.Hex(0xF0F4F6) : Ink.Hex(0xF6F0EE);
         using (var p = Ink.FillPaint(baseColor)) c.DrawRoundRect(0, 0, w, h, margin * 0.6f, margin * 0.6f, p);
-        using (var p = Ink.FillPaint(Ink.Hex(0x9AA4AE, 110))) c.DrawRoundRect(margin * 0.45f, margin * 0.45f, w - margin * 0.9f, h - margin * 0.9f, margin * 0.4f, margin * 0.4f, p);
+        using (var p = Ink.FillPaint(Ink.Hex(0xC8D0D6, 90))) c.DrawRoundRect(margin * 0.45f, margin * 0.45f, w - margin * 0.9f, h - margin * 0.9f, margin * 0.4f, margin * 0.4f, p);
         var rng = new Random(side == Side.User ? 5 : 7);
-        using var tuft = Ink.FillPaint(Ink.Hex(0xB0BAC2, 160));
+        using var tuft = Ink.FillPaint(Ink.Hex(0xD0D8DE, 170));
         for (int i = 0; i < 220; i++)
         {
             float x = (float)rng.NextDouble() * w, y = (float)rng.NextDouble() * h;
