@@ -40,6 +40,8 @@ public static class GameBoot
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache);
+        MatchScene.Register();
+        MatchShowcase.Register();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, sounds, music and board layouts.</summary>

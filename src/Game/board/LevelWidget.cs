@@ -141,9 +141,9 @@ public sealed class LevelWidget : Behaviour
     }
 
     /// <summary>Pips currently filled (for checks and the tutorial).</summary>
-    public int FilledPips => Sliders.Count(s => s.gameObject.activeSelf && s.value >= 0.999f);
+    public int FilledPips => !gameObject.activeSelf ? 0 : Sliders.Count(s => s.gameObject.activeSelf && s.value >= 0.999f);
 
-    public int ShownPips => Sliders.Count(s => s.gameObject.activeSelf);
+    public int ShownPips => !gameObject.activeSelf ? 0 : Sliders.Count(s => s.gameObject.activeSelf);
 
     protected override void OnDestroy() => KillTweens();
 }

@@ -24,8 +24,9 @@ public static class MapBuilder
     private static MapLayout Fallback =>
         new("Open", 14f, 14f * MapLayout.Rows / MapLayout.Columns, 1f, [], [], MapLayout.Rows / 2f);
 
-    public static Map Build(MapLayout layout, Transform parent, GameManager? gm)
+    public static Map Build(MapLayout layout, Transform? parent, GameManager? gm)
     {
+        StandInArt.EnsureRegistered();
         var root = new GameObject("Map", parent);
         root.SetActive(false);
         var ground = new GameObject("Ground", root.transform).transform;

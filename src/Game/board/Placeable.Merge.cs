@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>Merging into an equal building and the highlight of the building a drag would merge into.</summary>
 public sealed partial class Placeable
 {
+    public const int k_topLevel = 4;
+
     /// <summary>Gives this building's experience to <paramref name="placeable"/>; the caller deletes this one.</summary>
     public void DoMerge(Placeable? placeable, bool animate)
     {
@@ -17,6 +19,9 @@ public sealed partial class Placeable
             placeable.Hero.Exp += added;
             int startLevel = placeable.Hero.Level;
             var (level, remainder) = HeroData.CalculateLevelAndEXP(placeable.Hero.Exp);
+            // Two level-3 buildings can add up past the level-5 threshold; level 4 stays the top
+            // in every rule (pictures, badge, spawns, stats), while the experience is kept for refunds.
+            if (level > k_topLevel) (level, remainder) = (k_topLevel, 0);
             placeable.Hero.Level = level;
             var sprite = placeable.Renderer.transform;
             sprite.TweenScale(new Vector3(1.15f), 0.15f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine);

@@ -114,6 +114,12 @@ public sealed partial class Placeable : Behaviour
             _areaPreview.gameObject.SetActive(false);
         }
         Hero = new HeroData(hero);
+        // The footprint only shows on the board; on a card it would cover the neighbouring cards.
+        if (_sizePreview != null)
+        {
+            _sizePreview.transform.localScale = new Vector3(SizeX * k_previewSizeUnit, SizeY * k_previewSizeUnit, 1f);
+            _sizePreview.gameObject.SetActive(Card == null);
+        }
         Reset();
         SetLevelSprite();
         if (LevelWidget == null && _map != null && _map.WidgetRoot != null)

@@ -13,7 +13,13 @@ public sealed partial class GameManager
         if (GameInteraction != null)
             foreach (var slot in GameInteraction.CardPositions)
                 for (int i = slot.transform.childCount - 1; i >= 0; i--)
-                    Destroy(slot.transform.GetChild(i).gameObject);
+                {
+                    // Taken off the slot at once, so the deal sees the slot empty whatever the frame.
+                    var old = slot.transform.GetChild(i).gameObject;
+                    old.SetActive(false);
+                    old.transform.SetParent(null, false);
+                    Destroy(old);
+                }
         yield return null;
         Draw();
         yield return new WaitForSeconds(0.3f);
@@ -28,7 +34,7 @@ public sealed partial class GameManager
         int k = 0;
         foreach (var slot in GameInteraction.CardPositions)
         {
-            if (slot.transform.childCount > 0 && slot.transform.children.Any(c => !c.gameObject.IsDestroyed)) continue;
+            if (slot.transform.childCount > 0) continue;
             slot.alpha = 0f;
             var s = slot;
             Tweens.To(s, g => g.alpha, (g, v) => g.alpha = v, 1f, 0.2f)

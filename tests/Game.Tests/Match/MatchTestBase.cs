@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Storage;
 using Engine.EventSystems;
 using Engine.Tweening;
 
@@ -26,6 +27,8 @@ public abstract class MatchTestBase : IDisposable
         Colors.Reset();
         Rng.Seed(20261222);
         Player.Init(Store);
+        Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
+        Log.Message += OnLog;
         ClearMatchStatics();
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
@@ -44,8 +47,16 @@ public abstract class MatchTestBase : IDisposable
         MatchSides.Clear();
     }
 
+    protected readonly List<string> Warnings = [];
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level >= LogLevel.Warning) Warnings.Add(text);
+    }
+
     public virtual void Dispose()
     {
+        Log.Message -= OnLog;
         if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
         EngineLoop.Reset();
         Tweens.Clear();
@@ -104,6 +115,29 @@ public abstract class MatchTestBase : IDisposable
         Host.StepFrames(15);
         Finger.Release();
     }
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    /// <summary>Puts a building of a side straight onto the board at a first cell, as a finished placement would.</summary>
+    protected Placeable PlaceBuilding(HeroType type, Cell first, bool user)
+    {
+        var hero = HeroData.Find(type)!;
+        var building = PlaceableTemplate.Create(Board.NavigationTransform);
+        building.Setup(hero.PlaceableType, hero, user);
+        if (!user)
+        {
+            Board.AddOppPlaceable(building, first);
+            return building;
+        }
+        var cells = new Cell[building.SizeX, building.SizeY];
+        Board.FillPositions(building, cells, first);
+        building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
+        GameManager.s_Player!.Placeables.Add(building);
+        return building;
+    }
+
+    protected void TapFight() => Finger.Tap((RectTransform)Gm.GameInteraction!.CombatButton.transform);
 
     protected Placeable CardBuilding(int slot) => Gm.Cards[slot].Placeable ?? throw new Xunit.Sdk.XunitException($"card {slot} holds no building");
 }
