@@ -31,7 +31,7 @@ public sealed class CombatFixture : IDisposable
         Resources.ClearAll();
         Atlas.ClearCache();
         ArtLibrary.Register(ArtMode.SizeOnly, null);
-        Player.Init(new MemoryPreferences());
+        Player.Init(new Engine.Storage.MemoryPreferences());
         Player.NewUser = newUser;
         CombatFx.ClearHooks();
         CombatStats.Source = null;
