@@ -28,6 +28,10 @@ public static class CombatDemoScene
         Ground("ground_player", new Vector3(6.75f, -0.1f, 8f));
         Ground("ground_opp", new Vector3(6.75f, -0.1f, 16f));
 
+        // The effects and sound managers, so souls, spawn puffs, hit words and blasts show.
+        PersistentManagers.EnsureCreated();
+        Fade.Instance?.FadeOut(null);
+
         GameManager.s_Player = new PlayerManager(new PlayerInfo("user", 0, []))
             { GolemUpgraded = true, GoblinUpgraded = true, TurtleUpgraded = true, DummyUpgraded = true };
         GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent", 0, []))
