@@ -23,8 +23,9 @@ public static class GameRunner
         };
 
         OpenLogFile();
-        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics });
+        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
+        if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
         {
