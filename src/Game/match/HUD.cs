@@ -63,7 +63,17 @@ public sealed class HUD : Behaviour
     public int OppHeartsShown => OppHearts.Count(h => h.activeSelf && h.transform.parent!.gameObject.activeSelf);
     public bool LastHeartsHidden => _lastHeartsHidden;
 
-    public void SetTimer(float seconds) => TimerText.text = GameManager.FormatTimer(seconds);
+    private int _shownSeconds = -1;
+    private int _shownPlayerHealth = -1, _shownOppHealth = -1;
+
+    /// <summary>Writes the timer only when the shown second changes.</summary>
+    public void SetTimer(float seconds)
+    {
+        int whole = (int)MathF.Floor(seconds);
+        if (whole == _shownSeconds) return;
+        _shownSeconds = whole;
+        TimerText.text = GameManager.FormatTimer(seconds);
+    }
 
     public void SetReady(bool player, bool opp)
     {
@@ -79,8 +89,16 @@ public sealed class HUD : Behaviour
         if (p == null || o == null) return;
         int a = p.AgentsHealth, b = o.AgentsHealth;
         float share = a + b <= 0 ? 0.5f : (float)a / (a + b);
-        _playerHealthLabel.text = Math.Max(0, a).ToString(CultureInfo.InvariantCulture);
-        _oppHealthLabel.text = Math.Max(0, b).ToString(CultureInfo.InvariantCulture);
+        if (Math.Max(0, a) != _shownPlayerHealth)
+        {
+            _shownPlayerHealth = Math.Max(0, a);
+            _playerHealthLabel.text = _shownPlayerHealth.ToString(CultureInfo.InvariantCulture);
+        }
+        if (Math.Max(0, b) != _shownOppHealth)
+        {
+            _shownOppHealth = Math.Max(0, b);
+            _oppHealthLabel.text = _shownOppHealth.ToString(CultureInfo.InvariantCulture);
+        }
         if (MathF.Abs(_playerSlider.value - share) < 1e-4f) return;
         if (_barTween.IsActive()) _barTween.Kill();
         _barTween = Tweens.To(_playerSlider, s => s.value, (s, v) =>

@@ -225,7 +225,6 @@ public static class MatchScene
             g.HUD = hud;
         });
         gi.CardPositions.AddRange(slots);
-        gi.Setup(0);
         return gi;
     }
 

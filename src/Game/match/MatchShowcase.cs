@@ -102,6 +102,7 @@ public sealed class MatchShowcase : Behaviour
         var cells = new Cell[building.SizeX, building.SizeY];
         map.FillPositions(building, cells, first);
         building.AddToMap(map.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
+        building.TryAddObstacle();
         GameManager.s_Player!.Placeables.Add(building);
         return building;
     }

@@ -133,6 +133,7 @@ public abstract class MatchTestBase : IDisposable
         var cells = new Cell[building.SizeX, building.SizeY];
         Board.FillPositions(building, cells, first);
         building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
+        building.TryAddObstacle();
         GameManager.s_Player!.Placeables.Add(building);
         return building;
     }

@@ -53,4 +53,19 @@ public class SidesAndDrawTests : MatchTestBase
         int samurai = Count(HeroType.samurai, 7000);
         Assert.InRange(samurai, 850, 1150);
     }
+
+    [Theory]
+    [InlineData(true, 0, 0, 0, Difficulty.Normal)]
+    [InlineData(false, 2, 10, 0, Difficulty.Easy)]
+    [InlineData(false, 0, 2, 5, Difficulty.Easy)]
+    [InlineData(false, 1, 3, 3, Difficulty.Hard)]
+    [InlineData(false, 1, 3, 2, Difficulty.Normal)]
+    public void The_opponents_difficulty_follows_the_users_streaks_and_wins(bool newUser, int lossStreak, int wins, int winStreak, Difficulty expected)
+    {
+        if (!newUser) Player.NewUser = false;
+        Player.LossStreak = lossStreak;
+        Player.TotalWins = wins;
+        Player.WinStreak = winStreak;
+        Assert.Equal(expected, GameManager.ChooseDifficulty());
+    }
 }
