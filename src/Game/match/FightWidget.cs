@@ -28,7 +28,7 @@ public sealed class FightWidget : Behaviour
         ResetBanner();
         var g = group;
         var img = fightImage;
-        // presentation hook: sound "swoop" at volume 1, pitch 0.8.
+        SoundManager.Instance?.Play(Sound.SoundNames.Swoop, 1f, 0.8f);
         sequence = Tweens.Sequence()
             .Append(Tweens.To(g, x => x.alpha, (x, v) => x.alpha = v, 1f, 0.3f))
             .Join(img.TweenScale(1f, 0.4f).SetEase(Ease.OutBack))

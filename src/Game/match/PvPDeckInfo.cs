@@ -33,11 +33,12 @@ public sealed class PvPDeckInfo : Behaviour
         _playerRectTransform.anchoredPosition = _playerRectTransform.anchoredPosition with { X = -2000f };
         _oppRectTransform.anchoredPosition = _oppRectTransform.anchoredPosition with { X = 2000f };
         if (_appearSequence.IsActive()) _appearSequence.Kill();
-        // presentation hook: sound "swoop" at volume 1, pitch 0.8, as the halves come in and again as they leave.
+        SoundManager.Instance?.Play(Sound.SoundNames.Swoop, 1f, 0.8f);
         _appearSequence = Tweens.Sequence()
             .Append(_playerRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
             .Join(_oppRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
             .AppendInterval(1.5f)
+            .AppendCallback(() => SoundManager.Instance?.Play(Sound.SoundNames.Swoop, 1f, 0.8f))
             .Append(_playerRectTransform.TweenAnchorPosX(-2000f, 0.5f).SetEase(Ease.InSine))
             .Join(_oppRectTransform.TweenAnchorPosX(2000f, 0.5f).SetEase(Ease.InSine))
             .AppendCallback(() =>
