@@ -23,13 +23,18 @@ public sealed class CombatBenchmark : IBenchmark
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 300;
         if (args.Contains("--melee")) s_Mix = [HeroType.warrior, HeroType.roman];
         // A short unreported fight first, so the just-in-time compiler has seen every step.
-        Measure(60, 90, report: false);
+        Measure(60, 90, report: false, label: "");
+        // Each size is fought twice: the first fight still grows the tween, shot and effect pools
+        // as the armies meet; the rerun shows what the step itself allocates once they are grown.
         foreach (int perSide in new[] { 150, 300 })
-            Measure(perSide, frames, report: true);
+        {
+            Measure(perSide, frames, report: true, label: "first fight");
+            Measure(perSide, frames, report: true, label: "rerun");
+        }
         return 0;
     }
 
-    private static void Measure(int perSide, int frames, bool report)
+    private static void Measure(int perSide, int frames, bool report, string label)
     {
         var host = Setup();
         var manager = AgentManager.s_Instance!;
@@ -50,6 +55,7 @@ public sealed class CombatBenchmark : IBenchmark
         var times = new List<double>(frames);
         var nav = new List<double>(frames);
         long allocated = 0;
+        int allocatingFrames = 0;
         long gcBefore = GC.CollectionCount(0);
 
 
@@ -60,7 +66,9 @@ public sealed class CombatBenchmark : IBenchmark
             host.Step();
             times.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
             nav.Add(NavSystem.lastPathfindingMilliseconds + NavSystem.lastAvoidanceMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += frameBytes;
+            if (frameBytes > 0) allocatingFrames++;
         }
         times.Sort();
         nav.Sort();
@@ -70,10 +78,10 @@ public sealed class CombatBenchmark : IBenchmark
             Teardown();
             return;
         }
-        Console.WriteLine($"combat: {perSide} units per side ({2 * perSide} in all), {frames} frames at 1/30 s, {alive} still standing");
+        Console.WriteLine($"combat ({label}): {perSide} units per side ({2 * perSide} in all), {frames} frames at 1/30 s, {alive} still standing");
         Console.WriteLine($"  frame: median {times[times.Count / 2]:F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms, max {times[^1]:F2} ms");
         Console.WriteLine($"  of which navigation: median {nav[nav.Count / 2]:F2} ms, p95 {nav[(int)(nav.Count * 0.95)]:F2} ms");
-        Console.WriteLine($"  allocated: {allocated / frames} bytes per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
+        Console.WriteLine($"  allocated: {allocated / frames} bytes per frame, in {allocatingFrames} of {frames} frames, {GC.CollectionCount(0) - gcBefore} gen-0 collections");
         Teardown();
     }
 

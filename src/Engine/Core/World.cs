@@ -89,7 +89,7 @@ internal static class World
     {
         if (b.Awoken) return;
         b.Awoken = true;
-        Guard(b, "Awake", b.Awake);
+        Guard(b, "Awake", static x => x.Awake());
     }
 
     public static void EnableBehaviour(Behaviour b)
@@ -97,7 +97,7 @@ internal static class World
         AwakeOnce(b);
         if (b.EnabledCalled || b.IsDestroyed || !b.enabled || !b.gameObject.activeInHierarchy) return;
         b.EnabledCalled = true;
-        Guard(b, "OnEnable", b.OnEnable);
+        Guard(b, "OnEnable", static x => x.OnEnable());
         if (!b.Started) s_PendingStart.Add(b);
     }
 
@@ -105,7 +105,7 @@ internal static class World
     {
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
-        Guard(b, "OnDisable", b.OnDisable);
+        Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
     // Index walks rather than copies: pooled units and effects toggle active every few frames, and
@@ -170,14 +170,16 @@ internal static class World
             if (b.Started || b.IsDestroyed) continue;
             if (!b.EnabledCalled) continue; // started later, when it is enabled again
             b.Started = true;
-            Guard(b, "Start", b.Start);
+            Guard(b, "Start", static x => x.Start());
         }
         s_StartBatch.Clear();
     }
 
-    private static void Guard(Behaviour b, string what, Action call)
+    // The calls come in as static lambdas: a method group on b would make a new delegate every
+    // time, and pooled units toggle their behaviours on and off all through a combat.
+    private static void Guard(Behaviour b, string what, Action<Behaviour> call)
     {
-        try { call(); }
+        try { call(b); }
         catch (Exception e) { Report(b, what, e); }
     }
 
@@ -259,7 +261,7 @@ internal static class World
         {
             DisableBehaviour(b);
             Coroutines.StopAll(b);
-            if (b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
+            if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
             if (b.UpdateIndex >= 0 && b.UpdateIndex < s_Behaviours.Count && s_Behaviours[b.UpdateIndex] == b)
             {
                 s_Behaviours[b.UpdateIndex] = null;

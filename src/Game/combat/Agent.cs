@@ -65,6 +65,8 @@ public partial class Agent : Behaviour
     protected Tween _invulneableSkinTween;
     protected Tween _invulneableWeaponTween;
     protected readonly List<Material> _heroMaterials = new(2);
+    private Material? _bodyMaterial;
+    private Material? _weaponMaterial;
     protected readonly List<Tween> _heroMaterialTweens = new(2);
     protected internal bool _continueCheckingTarget = true;
 
@@ -219,17 +221,27 @@ public partial class Agent : Behaviour
     }
 
     /// <summary>Each unit gets its own materials so a hit flash lights only this unit.</summary>
+    /// <summary>
+    /// Gives the body (and weapon) materials of their own, so a hit flash lights this unit only.
+    /// A pooled unit made them on its first life and keeps them, flash cleared.
+    /// </summary>
     protected void CopyMaterials(bool withWeapon)
     {
         KillFlashTweens();
         _heroMaterials.Clear();
-        _body.material = new Material(_body.sharedMaterial);
-        _heroMaterials.Add(_body.sharedMaterial);
-        if (withWeapon)
+        _heroMaterials.Add(OwnMaterial(_body, ref _bodyMaterial));
+        if (withWeapon) _heroMaterials.Add(OwnMaterial(_weapon, ref _weaponMaterial));
+        ClearHitEffect();
+    }
+
+    private static Material OwnMaterial(SpriteRenderer renderer, ref Material? own)
+    {
+        if (own == null || renderer.sharedMaterial != own)
         {
-            _weapon.material = new Material(_weapon.sharedMaterial);
-            _heroMaterials.Add(_weapon.sharedMaterial);
+            own = new Material(renderer.sharedMaterial);
+            renderer.material = own;
         }
+        return own;
     }
 
     /// <summary>Health, attack, speed, reach and attack interval from the record, the side's skills and the building's pylons.</summary>

@@ -16,15 +16,18 @@ internal static class DeathSouls
     private const float k_Life = 0.8f;
     private static readonly Color s_Color = new(0.85f, 0.95f, 1f, 0.85f);
 
-    private static readonly List<SpriteRenderer> s_Souls = new(k_Count);
+    // Each soul carries the callback that hides it, made with it, so a death makes no garbage.
+    private sealed record Soul(SpriteRenderer Renderer, Action Hide);
+
+    private static readonly List<Soul> s_Souls = new(k_Count);
     private static Sprite? s_Sprite;
 
     static DeathSouls() => EngineLoop.AddResetHook(s_Souls.Clear);
 
     public static void Play(Vector3 position)
     {
-        var soul = Free();
-        if (soul == null) return;
+        if (Free() is not { } free) return;
+        var soul = free.Renderer;
         soul.gameObject.SetActive(true);
         var t = soul.transform;
         t.position = position + new Vector3(0f, 1.5f, 0f);
@@ -34,15 +37,21 @@ internal static class DeathSouls
         t.TweenScale(0.6f, k_Life);
         Tweens.To(soul, static s => s.color, static (s, c) => s.color = c, s_Color with { a = 0f }, k_Life)
             .SetEase(Ease.InQuad)
-            .OnComplete(() => soul.gameObject.SetActive(false));
+            .OnComplete(free.Hide);
     }
 
-    private static SpriteRenderer? Free()
+    private static Soul? Free()
     {
-        s_Souls.RemoveAll(s => !s);
+        s_Souls.RemoveAll(static s => !s.Renderer);
         foreach (var soul in s_Souls)
-            if (!soul.gameObject.activeSelf) return soul;
-        if (s_Souls.Count >= k_Count) return null;
+            if (!soul.Renderer.gameObject.activeSelf) return soul;
+        return s_Souls.Count < k_Count ? Make() : null;
+    }
+
+    // Apart from Free: the hide callback's captured object would otherwise be allocated on every
+    // call, found soul or not.
+    private static Soul Make()
+    {
         s_Sprite ??= new Sprite("Soul", BuiltinTextures.disc,
             new Rect(0, 0, BuiltinTextures.disc.width, BuiltinTextures.disc.height), new Vector2(0.5f, 0.5f), 100f);
         var go = new GameObject("Soul");
@@ -51,7 +60,8 @@ internal static class DeathSouls
         renderer.sprite = s_Sprite;
         renderer.sortingOrder = 15;
         go.SetActive(false);
-        s_Souls.Add(renderer);
-        return renderer;
+        var made = new Soul(renderer, () => go.SetActive(false));
+        s_Souls.Add(made);
+        return made;
     }
 }

@@ -82,5 +82,6 @@ public sealed class Projectile : Behaviour
         _onComplete = null;
         _target = null;
         if (withAction) action?.Invoke(transform.position);
+        else if (action?.Target is RangedHit hit) hit.Release();
     }
 }

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>
 /// What a troop's shot does when it lands: the ranged hit on the target it was aimed at, with
 /// the shooter's side and attack as they were when it fired. Kept in a small pool so a steady
-/// exchange of fire makes no garbage; a shot that never lands simply leaves its hit to the GC.
+/// exchange of fire makes no garbage; a shot that vanishes without landing hands its hit back.
 /// </summary>
 internal sealed class RangedHit
 {
@@ -14,6 +14,7 @@ internal sealed class RangedHit
     private Agent? _target;
     private bool _fromPlayer;
     private int _damage;
+    private bool _free;
     public readonly Action<Vector3> Land;
 
     private RangedHit() => Land = OnLand;
@@ -21,6 +22,7 @@ internal sealed class RangedHit
     public static RangedHit Take(Agent? target, bool fromPlayer, int damage)
     {
         var hit = s_Free.Count > 0 ? s_Free.Pop() : new RangedHit();
+        hit._free = false;
         hit._target = target;
         hit._fromPlayer = fromPlayer;
         hit._damage = damage;
@@ -30,8 +32,16 @@ internal sealed class RangedHit
     private void OnLand(Vector3 _)
     {
         var (target, fromPlayer, damage) = (_target, _fromPlayer, _damage);
+        Release();
+        Agent.DoDamage(target, fromPlayer, damage);
+    }
+
+    /// <summary>Back to the pool without landing, for a shot whose target fell or was cleaned up.</summary>
+    public void Release()
+    {
+        if (_free) return;
+        _free = true;
         _target = null;
         s_Free.Push(this);
-        Agent.DoDamage(target, fromPlayer, damage);
     }
 }

@@ -134,4 +134,34 @@ public class LifeCycleTests : EngineTestBase
         Assert.Contains("good.Update", Calls); // the frame went on
         Assert.Contains("good.LateUpdate", Calls);
     }
+
+    private sealed class Quiet : Behaviour
+    {
+        public int Toggles;
+        protected internal override void OnEnable() => Toggles++;
+        protected internal override void OnDisable() => Toggles++;
+    }
+
+    [Fact]
+    public void Toggling_a_pooled_object_makes_no_garbage()
+    {
+        // A pooled unit: a root and a child, each with a few behaviours.
+        var root = new GameObject("unit");
+        var child = new GameObject("skin", root.transform);
+        var quiet = new[] { root.AddComponent<Quiet>(), root.AddComponent<Quiet>(), child.AddComponent<Quiet>() };
+        Host.Step();
+        root.SetActive(false);
+        root.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.All(quiet, q => Assert.Equal(1 + 2 * 101, q.Toggles));
+    }
 }

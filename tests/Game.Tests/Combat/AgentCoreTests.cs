@@ -291,6 +291,27 @@ public sealed class AgentLookTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_unit_killed_mid_flash_comes_back_with_its_own_materials_unlit()
+    {
+        var a = _f.Spawn(HeroType.roman, 0f, 0f);
+        var b = _f.Spawn(HeroType.roman, 3f, 0f);
+        _f.Step(12);
+        var body = a._body.sharedMaterial;
+        a.TakeDamage(1);
+        _f.Step();
+        Assert.True(body.GetFloat(Material.HitEffectBlend) > 0f);
+        a.Die(false);
+        _f.Step();
+
+        var again = _f.Spawn(HeroType.roman, 0f, 0f);
+        Assert.Same(a, again);
+        Assert.Same(body, again._body.sharedMaterial);
+        Assert.Equal(0f, body.GetFloat(Material.HitEffectBlend));
+        Assert.NotSame(body, b._body.sharedMaterial);
+        Assert.NotSame(again._weapon.sharedMaterial, b._weapon.sharedMaterial);
+    }
+
+    [Fact]
     public void A_unit_pops_in_from_nothing_and_faces_its_target()
     {
         var warrior = _f.Spawn(HeroType.warrior, 0f, 0f);

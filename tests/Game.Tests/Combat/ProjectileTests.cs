@@ -105,4 +105,34 @@ public sealed class ProjectileTests : IDisposable
         _f.Projectiles.SpawnProjectile(HeroType.tiki, Vector3.Zero, target, null);
         Assert.Empty(_f.Projectiles.Projectiles);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_troop_hit_that_never_lands_is_reused_by_the_next_shot(bool targetFalls)
+    {
+        var target = _f.Spawn(HeroType.roman, 0f, 3f, isPlayer: false);
+        target.NavigationAgent!.enabled = false;
+        target._attackRange = 0f;
+        _f.Spawn(HeroType.tiki, 0f, -5f)._attackRange = 0f;
+        var lost = RangedHit.Take(target, fromPlayer: true, damage: 5);
+        _f.Projectiles.SpawnProjectile(HeroType.tiki, Vector3.Zero, target, lost.Land);
+        if (targetFalls)
+        {
+            target.TakeDamage(int.MaxValue);
+            _f.Step();
+        }
+        else _f.Projectiles.Clean();
+        Assert.Empty(_f.Projectiles.Projectiles);
+
+        var next = _f.Spawn(HeroType.roman, 0f, 3f, isPlayer: false);
+        next.NavigationAgent!.enabled = false;
+        next._attackRange = 0f;
+        var reused = RangedHit.Take(next, fromPlayer: true, damage: 5);
+        Assert.Same(lost, reused);
+        int health = next.Health;
+        _f.Projectiles.SpawnProjectile(HeroType.tiki, Vector3.Zero, next, reused.Land);
+        Assert.True(_f.StepUntil(() => _f.Projectiles.Projectiles.Count == 0, 30));
+        Assert.Equal(health - 5, next.Health);
+    }
 }
