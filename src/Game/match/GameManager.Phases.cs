@@ -190,17 +190,45 @@ public sealed partial class GameManager
     /// <summary>Ends the combat once a side is out of units and spawns, or only decoys are left on both sides.</summary>
     public void CheckGameOver()
     {
-        var user = s_Player!;
-        var opp = s_Opp!;
-        bool userOut = user.SpawnCount <= 0 && user.AgentsHealth <= 0;
-        bool oppOut = opp.SpawnCount <= 0 && opp.AgentsHealth <= 0;
-        if (userOut) ForceGameOver(oppOut);
-        else if (oppOut) ForceGameOver(true);
-        else if (OnlyDecoys(user) && OnlyDecoys(opp)) ForceGameOver(user.AgentsHealth >= opp.AgentsHealth);
+        if (IsGameOver(s_Player!, s_Opp!, out bool userWins)) ForceGameOver(userWins);
     }
 
-    private static bool OnlyDecoys(PlayerManager side) =>
-        side.Agents.Count > 0 && side.Agents.All(a => a.Type == HeroType.dummy);
+    /// <summary>
+    /// Whether the combat is decided, and for whom: a side out of units and spawns loses (both out
+    /// in the same frame goes to the user), and when only decoys stand on both sides the larger
+    /// total health wins, ties to the user.
+    /// </summary>
+    public static bool IsGameOver(PlayerManager user, PlayerManager opp, out bool userWins)
+    {
+        bool userOut = IsOut(user);
+        bool oppOut = IsOut(opp);
+        if (userOut || oppOut)
+        {
+            userWins = !userOut || oppOut;
+            return true;
+        }
+        if (OnlyDecoys(user) && OnlyDecoys(opp))
+        {
+            userWins = TimeOutWin(user, opp);
+            return true;
+        }
+        userWins = false;
+        return false;
+    }
+
+    /// <summary>The verdict when the combat time runs out: the larger total unit health wins, ties go to the user.</summary>
+    public static bool TimeOutWin(PlayerManager user, PlayerManager opp) => user.AgentsHealth >= opp.AgentsHealth;
+
+    private static bool IsOut(PlayerManager side) => side.SpawnCount <= 0 && side.AgentsHealth <= 0;
+
+    // A plain loop: this runs every combat frame, and a LINQ walk would box the list's enumerator.
+    private static bool OnlyDecoys(PlayerManager side)
+    {
+        if (side.Agents.Count == 0) return false;
+        foreach (var agent in side.Agents)
+            if (agent.Type != HeroType.dummy) return false;
+        return true;
+    }
 
     /// <summary>Hook for removing the losing side's units (the agent manager fills it in).</summary>
     public static Action<bool, bool>? s_KillAgents;

@@ -159,7 +159,7 @@ public sealed partial class GameManager : Behaviour
             if (_elapsedTimer <= 0f)
             {
                 if (s_GameState == GameState.Combat)
-                    ForceGameOver(s_Player!.AgentsHealth >= s_Opp!.AgentsHealth);
+                    ForceGameOver(TimeOutWin(s_Player!, s_Opp!));
                 else if (s_GameState == GameState.Buy)
                     ForceInitCombat();
             }
