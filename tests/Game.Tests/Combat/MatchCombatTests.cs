@@ -31,4 +31,24 @@ public sealed class MatchCombatTests : MatchTestBase
         Assert.False(PoolAgent.s_Active);
         Assert.All(user.Agents.Concat(opp.Agents), a => Assert.False(a.IsActive));
     }
+
+    [Fact]
+    public void When_the_combat_time_runs_out_on_equal_health_the_user_takes_the_point()
+    {
+        ReturningUser(HeroType.warrior);
+        var gm = StartMatch();
+        var building = CardBuilding(0);
+        DragBuilding(building, FingerFor(building, 12, 4));
+        gm.OnButtonReadyCombat();
+        Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, 900), "combat did not start");
+
+        // Out of time before the first unit leaves its building: nobody is out, both healths are 0.
+        Assert.True(building.SpawnCount > 0);
+        Assert.True(GameManager.s_Opp!.SpawnCount > 0);
+        Assert.Equal((0, 0), (GameManager.s_Player!.AgentsHealth, GameManager.s_Opp.AgentsHealth));
+        gm._elapsedTimer = 0f;
+        Host.Step();
+        Assert.Equal(GameState.GameOver, GameManager.s_GameState);
+        Assert.Equal((1, 0), (User.Points, Opp.Points));
+    }
 }

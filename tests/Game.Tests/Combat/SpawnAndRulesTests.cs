@@ -89,14 +89,16 @@ public sealed class SpawnLogicTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 1.9f, 2.6f)]
-    [InlineData(true, 3.9f, 4.6f)]
-    public void A_bomb_explodes_at_the_first_enemy_within_reach_and_hurts_everyone_in_its_blast(bool upgraded, float hurtAt, float spareAt)
+    [InlineData(false, 1.9f, 2.6f, 1f, 0f)]
+    [InlineData(true, 3.9f, 4.6f, 1f, 0f)]
+    [InlineData(false, 1.9f, 2.6f, 1.5f, 0.5f)]
+    public void A_bomb_explodes_at_the_first_enemy_within_reach_and_hurts_everyone_in_its_blast(bool upgraded, float hurtAt, float spareAt, float attackMult, float extraAttack)
     {
         _f.User.BombUpgraded = upgraded;
+        _f.User.Info.AttackMult = attackMult;
         float? scale = null;
         CombatFx.ExplosionHook = (_, s) => scale = s;
-        var bomb = _f.Building(HeroType.bomb, 0f, 0f);
+        var bomb = _f.Building(HeroType.bomb, 0f, 0f, extraAttack: extraAttack);
         var far = Victim(hurtAt, 0f);
         var spared = Victim(spareAt, 0f);
         _f.Step(20);
@@ -105,7 +107,7 @@ public sealed class SpawnLogicTests : IDisposable
 
         var trigger = Victim(0f, 0.95f);
         _f.Step(9);
-        int d = (int)bomb.StrikeDamage();
+        int d = (int)(attackMult * bomb.Hero!.TotalAttack * (1f + extraAttack));
         Assert.Equal((10_000 - d, 10_000 - d, 10_000), (trigger.Health, far.Health, spared.Health));
         Assert.False(bomb.IsActive);
         Assert.False(bomb.gameObject.activeSelf);
@@ -139,6 +141,23 @@ public sealed class EndOfCombatTests : IDisposable
     {
         Assert.True(CombatRules.CheckGameOver(_f.User, _f.Opp, out bool win));
         Assert.True(win);
+    }
+
+    [Fact]
+    public void Two_last_units_felled_by_each_others_shots_in_one_frame_give_the_user_the_win()
+    {
+        var user = _f.Spawn(HeroType.tiki, 0f, -2f);
+        var opp = _f.Spawn(HeroType.tiki, 0f, 2f, isPlayer: false);
+        user._health = opp._health = 1;
+        int userFell = -1, oppFell = -1;
+        Assert.True(_f.StepUntil(() =>
+        {
+            if (user.IsDead && userFell < 0) userFell = Time.frameCount;
+            if (opp.IsDead && oppFell < 0) oppFell = Time.frameCount;
+            return _f.Driver.UserWon != null;
+        }, 300));
+        Assert.Equal(userFell, oppFell);
+        Assert.True(_f.Driver.UserWon);
     }
 
     [Fact]
