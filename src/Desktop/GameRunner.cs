@@ -11,6 +11,7 @@ public static class GameRunner
         Gallery.GalleryScene.Register();
         Game.PresentationReviewScene.Register();
         Game.CombatDemoScene.Register();
+        Game.CombatMatchShowcase.Register();
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

@@ -15,6 +15,7 @@ public partial class Placeable
     private readonly float[] _buff = new float[3];
     private Tween _spawnPulse;
     private Tween _spawnPulseShadow;
+    private bool _badgeHidden;
 
     /// <summary>The spawn gauge's fill (0..1) and alpha, and the count it shows.</summary>
     public float _spawnWidgetFill;
@@ -25,6 +26,8 @@ public partial class Placeable
     public void Reset()
     {
         if (!gameObject.activeSelf) gameObject.SetActive(true);
+        if (_badgeHidden && LevelWidget != null) LevelWidget.gameObject.SetActive(true);
+        _badgeHidden = false;
         IsActive = true;
         int level = Type == PlaceableType.Troop ? Hero.Level : 1;
         SpawnCount = (int)((_extraSpawn + 1f) * (Hero.SpawnCount * level));
@@ -120,9 +123,9 @@ public partial class Placeable
             return;
         }
         CombatQuery.OverlapSide(transform.position, blastRadius, !IsPlayer, s_Struck);
-        CombatFx.Play("tetris-boost", 0.8f, 0.8f);
+        CombatFx.Play(Sound.SoundNames.TetrisBoost, 0.8f, 0.8f);
         IsActive = false;
-        gameObject.SetActive(false);
+        HideForCombat();
         CombatFx.Explosion(transform.position, () =>
         {
             int damage = (int)StrikeDamage();
@@ -170,13 +173,22 @@ public partial class Placeable
         var unit = AgentManager.s_Instance?.SpawnHero(hero, position, IsPlayer, _buff);
         if (unit == null) return;
         // The special building becomes its unit until the next buy phase.
-        if (!troop) gameObject.SetActive(false);
+        if (!troop) HideForCombat();
         PulseSprites();
-        CombatFx.Play("plop", 0.6f, 1f);
+        CombatFx.Play(Sound.SoundNames.Plop, 0.6f, 1f);
         CombatFx.Spawn(position);
         SpawnCount--;
         _spawnText = SpawnCount.ToString();
         _cooldownTimer = k_cooldownTimer;
+    }
+
+    /// <summary>Off the board for the rest of the combat, with the level badge that follows the building.</summary>
+    private void HideForCombat()
+    {
+        gameObject.SetActive(false);
+        if (LevelWidget == null || !LevelWidget.gameObject.activeSelf) return;
+        LevelWidget.gameObject.SetActive(false);
+        _badgeHidden = true;
     }
 
     private void PulseSprites()

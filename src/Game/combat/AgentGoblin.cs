@@ -133,7 +133,7 @@ public sealed class AgentGoblin : Agent
             CombatQuery.OverlapSide(at, k_SplashRadius, !IsPlayer, s_Splash);
             if (s_Splash.Count > 0)
             {
-                CombatFx.Play("tetris-boost", 0.5f, 1.2f);
+                CombatFx.Play(Sound.SoundNames.TetrisBoost, 0.5f, 1.2f);
                 int damage = _attack;
                 CombatFx.Explosion(at, () =>
                 {

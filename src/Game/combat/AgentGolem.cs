@@ -138,7 +138,7 @@ public sealed class AgentGolem : Agent
 
     private void Split()
     {
-        CombatFx.Play("plop", 0.6f, 1f);
+        CombatFx.Play(Sound.SoundNames.Plop, 0.6f, 1f);
         var center = transform.position;
         foreach (float dx in s_SplitOffsets)
         {
