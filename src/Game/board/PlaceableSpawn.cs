@@ -77,6 +77,20 @@ public partial class Placeable
 
     private string OwnerPrefix => IsPlayer ? "" : "op";
 
+    // The trap's armed and sprung sprite names, made once per owner and kind: a waiting trap
+    // asks for its armed look every frame.
+    private (bool player, HeroType type, string armed, string sprung) _trapSprites;
+
+    private (string armed, string sprung) TrapSprites()
+    {
+        if (_trapSprites.armed == null || _trapSprites.player != IsPlayer || _trapSprites.type != Hero.Type)
+        {
+            string stem = OwnerPrefix + Hero.Type;
+            _trapSprites = (IsPlayer, Hero.Type, stem + "_00a", stem + "_00b");
+        }
+        return (_trapSprites.armed, _trapSprites.sprung);
+    }
+
     /// <summary>What one trap or bomb hit deals: the side's attack skill, the hero's attack and the pylon bonus.</summary>
     public float StrikeDamage() =>
         CombatStats.Get(IsPlayer, CombatStat.AttackBonus) * Hero.TotalAttack * (1f + _extraAttack);
@@ -89,11 +103,12 @@ public partial class Placeable
             _cooldownTimer -= delta;
             return;
         }
-        SetSprite($"{OwnerPrefix}{Hero.Type}_00a");
+        var (armed, sprung) = TrapSprites();
+        SetSprite(armed);
         _spawnTimer -= delta;
         if (_spawnTimer > 0f) return;
 
-        SetSprite($"{OwnerPrefix}{Hero.Type}_00b");
+        SetSprite(sprung);
         CombatQuery.OverlapSide(transform.position, Hero.EffectRadius, !IsPlayer, s_Struck);
         float damage = StrikeDamage();
         bool bleed = CombatSides.Of(IsPlayer).TrapUpgraded;

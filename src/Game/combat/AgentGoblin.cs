@@ -21,6 +21,8 @@ public sealed class AgentGoblin : Agent
     public float waitToMoveCooldown = k_waitToMove;
 
     private Action? _onShoot;
+    private Action? _onSplash;
+    private int _splashDamage;
     private static readonly List<Agent> s_Splash = new(16);
 
     public bool HasBuiltTower => _hasBuiltTower;
@@ -122,11 +124,11 @@ public sealed class AgentGoblin : Agent
 
     private void Shoot()
     {
-        var target = _swingTarget;
-        ProjectileManager.s_Instance?.SpawnProjectile(Type, _weapon.transform.position, Target, at => OnShotArrived(at, target));
+        var shot = GoblinShot.Take(this, _swingTarget);
+        ProjectileManager.s_Instance?.SpawnProjectile(Type, _weapon.transform.position, Target, shot.Land);
     }
 
-    private void OnShotArrived(Vector3 at, Agent? target)
+    internal void OnShotArrived(Vector3 at, Agent? target)
     {
         if (_playerManager.GoblinUpgraded)
         {
@@ -134,14 +136,17 @@ public sealed class AgentGoblin : Agent
             if (s_Splash.Count > 0)
             {
                 CombatFx.Play(Sound.SoundNames.TetrisBoost, 0.5f, 1.2f);
-                int damage = _attack;
-                CombatFx.Explosion(at, () =>
-                {
-                    foreach (var unit in s_Splash) unit.TakeDamage(damage);
-                }, 35f);
+                _splashDamage = _attack;
+                _onSplash ??= Splash;
+                CombatFx.Explosion(at, _onSplash, 35f);
             }
             s_Splash.Clear();
         }
         DoDamage(target, IsPlayer, _attack);
+    }
+
+    private void Splash()
+    {
+        foreach (var unit in s_Splash) unit.TakeDamage(_splashDamage);
     }
 }

@@ -82,6 +82,6 @@ public sealed class Projectile : Behaviour
         _onComplete = null;
         _target = null;
         if (withAction) action?.Invoke(transform.position);
-        else if (action?.Target is RangedHit hit) hit.Release();
+        else if (action?.Target is IShotHit hit) hit.Release();
     }
 }

@@ -30,7 +30,11 @@ public sealed class ProjectileManager : Behaviour
 
     public void SpawnProjectile(HeroType type, Vector3 from, Agent? target, Action<Vector3>? onComplete)
     {
-        if (!PoolProjectile.s_Active) return;
+        if (!PoolProjectile.s_Active)
+        {
+            if (onComplete?.Target is IShotHit hit) hit.Release();
+            return;
+        }
         var projectile = Pool.Retrieve();
         projectile.Setup(type, from, target, onComplete);
         Projectiles.Add(projectile);

@@ -7,7 +7,7 @@ namespace Game;
 /// the shooter's side and attack as they were when it fired. Kept in a small pool so a steady
 /// exchange of fire makes no garbage; a shot that vanishes without landing hands its hit back.
 /// </summary>
-internal sealed class RangedHit
+internal sealed class RangedHit : IShotHit
 {
     private static readonly Stack<RangedHit> s_Free = new(64);
 
