@@ -93,13 +93,6 @@ public sealed partial class GameManager
         if (_drawCR == null) _drawCR = StartCoroutine(CleanCardsAndDraw());
     }
 
-    /// <summary>Opens the skill offer from the second turn on.</summary>
-    public void ShowSkills()
-    {
-        if (s_Turn < 2) return;
-        // presentation hook: the skill offer and the opponent's pick arrive with the skills.
-    }
-
     public void ReadyCombat()
     {
         if (s_OnboardingPhase is OnboardingPhases.GoToCombat or OnboardingPhases.GoToCombat2)
