@@ -27,7 +27,7 @@ public static class CommandLine
           --seed N              seed the game's random source (a run replays exactly)
           --data-dir DIR        keep saves, settings, logs and caches under DIR
           --scene NAME          start in a scene (e.g. 2_Game, gallery)
-          --screenshot FILE     write a PNG of the last frame (with --frames)
+          --screenshot FILE     write a PNG of the game area after --frames N (default 30)
           --startup-probe       print the time to the first drawn frame and exit
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
           --sound-dump DIR      write every sound as a WAV file and exit

@@ -7,6 +7,9 @@ public static class GameRunner
 {
     public static int Run(Options options)
     {
+        Engine.Text.Font.Preload();
+        Gallery.GalleryScene.Register();
+        if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -17,10 +20,40 @@ public static class GameRunner
             Environment.Exit(70);
         };
 
+        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{options.Scene}'");
+            return 2;
+        }
+        Action? firstScene = options.Scene == null ? null : () => SceneManager.LoadSceneImmediate(options.Scene);
+
+        if (!options.Headless)
+        {
+            OpenLogFile();
+            return new WindowHost(options).Run(firstScene);
+        }
+        if (options.Screenshot != null || options.StartupProbe)
+        {
+            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
+            return 2;
+        }
+
+        firstScene?.Invoke();
         var host = new HeadlessHost(1f / 30f, strict: false);
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !EngineLoop.QuitHasBeenRequested; i++) host.Step();
         Log.Info($"ran {Time.frameCount} frames headless");
         return 0;
+    }
+
+    /// <summary>The window's runs keep a log file (raylib's own messages go there, not to the console).</summary>
+    private static void OpenLogFile()
+    {
+        if (Log.FilePath != null) return;
+        try { Log.OpenFile(Path.Combine(AppPaths.stateDir, "game.log")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the log file could not be opened ({e.Message}); logging to the console only");
+        }
     }
 }

@@ -27,8 +27,13 @@ public sealed class EventSystem
     /// <summary>Picks world objects (sprite bounds unless another picker is installed); null leaves the world without pointer targets.</summary>
     public IWorldPicker? worldPicker;
 
+    /// <summary>A world object being dragged draws above every canvas (a building pulled off its card over the hand).</summary>
+    public bool liftDraggedWorldObjects = true;
+
     private readonly PointerEventData _data = new();
     private bool _pressed;
+    private GameObject? _lifted;
+    private bool _liftedWasOn;
 
     /// <summary>The touch in progress, or null while the pointer is up.</summary>
     public PointerEventData? currentPointer => _pressed ? _data : null;
@@ -55,7 +60,7 @@ public sealed class EventSystem
     /// <summary>Whether the pointer is over an interface element (so world input should leave it alone).</summary>
     public bool IsPointerOverGameObject()
     {
-        var world = ScreenView.main.ScreenToWorld(Input.mousePosition);
+        var world = ScreenView.main.ScreenToWorld(Input.pointerPosition);
         return CanvasRaycaster.Raycast(new Vector2(world.X, world.Z), worldPicker, out var hit) && hit.isInterface;
     }
 
@@ -66,7 +71,8 @@ public sealed class EventSystem
             if (_pressed) Release(clickAllowed: false);
             return;
         }
-        var pos = Input.mousePosition;
+        var pos = Input.pointerPosition;
+        if (Input.mouseScrollDelta != Vector2.Zero) Scroll(pos, Input.mouseScrollDelta);
         if (Input.GetMouseButtonDown(0)) Press(pos);
         else if (_pressed && Input.GetMouseButton(0)) Move(pos);
         if (_pressed && Input.GetMouseButtonUp(0))
@@ -74,6 +80,19 @@ public sealed class EventSystem
             Move(pos);
             Release(clickAllowed: true);
         }
+    }
+
+    private readonly PointerEventData _scrollData = new();
+
+    /// <summary>The wheel goes to the first scroll handler under the pointer (a list under the mouse).</summary>
+    private void Scroll(Vector2 pos, Vector2 notches)
+    {
+        var hit = RaycastScreen(pos);
+        var d = _scrollData;
+        d.position = pos;
+        d.scrollDelta = notches;
+        d.pointerCurrentRaycast = hit;
+        ExecuteEvents.ExecuteHierarchy(hit.gameObject, d, ExecuteEvents.scrollHandler);
     }
 
     private void Press(Vector2 pos)
@@ -111,6 +130,7 @@ public sealed class EventSystem
         {
             d.dragging = true;
             d.eligibleForClick = false;
+            Lift(d.pointerDrag);
             ExecuteEvents.Execute(d.pointerDrag, d, ExecuteEvents.beginDragHandler);
             if (d.pointerPress != null && d.pointerPress != d.pointerDrag)
             {
@@ -145,12 +165,28 @@ public sealed class EventSystem
         }
         if (d.dragging && d.pointerDrag != null)
             ExecuteEvents.Execute(d.pointerDrag, d, ExecuteEvents.endDragHandler);
+        Unlift();
 
         d.dragging = false;
         d.pointerPress = null;
         d.pointerDrag = null;
         d.rawPointerPress = null;
         _pressed = false;
+    }
+
+    private void Lift(GameObject go)
+    {
+        if (!liftDraggedWorldObjects || go.transform is RectTransform) return;
+        var marker = go.GetComponent<DrawAboveInterface>();
+        _liftedWasOn = marker != null && marker.enabled;
+        _lifted = go;
+        DrawAboveInterface.Set(go, true);
+    }
+
+    private void Unlift()
+    {
+        if (_lifted is { } go && go) DrawAboveInterface.Set(go, _liftedWasOn);
+        _lifted = null;
     }
 
     private static float ThresholdPixels(float units) =>

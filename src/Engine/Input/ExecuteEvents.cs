@@ -1,3 +1,4 @@
+using Engine.UI;
 namespace Engine.EventSystems;
 
 /// <summary>Finds and calls pointer handlers on objects, guarding the frame against a handler that throws.</summary>
@@ -9,7 +10,7 @@ public static class ExecuteEvents
     public static bool CanHandle<T>(GameObject go) where T : class, IEventSystemHandler
     {
         if (!go || !go.activeInHierarchy) return false;
-        foreach (var c in go.components)
+        foreach (var c in go.components.Indexed())
             if (c is T && IsLive(c)) return true;
         return false;
     }
@@ -28,7 +29,7 @@ public static class ExecuteEvents
         if (go is null || !go || !go.activeInHierarchy) return false;
         var list = t_Scratch ??= new List<Component>();
         int start = list.Count;
-        foreach (var c in go.components)
+        foreach (var c in go.components.Indexed())
             if (c is T && IsLive(c)) list.Add(c);
         int end = list.Count;
         bool any = end > start;
@@ -63,4 +64,5 @@ public static class ExecuteEvents
     public static readonly Action<IBeginDragHandler, PointerEventData> beginDragHandler = (h, d) => h.OnBeginDrag(d);
     public static readonly Action<IDragHandler, PointerEventData> dragHandler = (h, d) => h.OnDrag(d);
     public static readonly Action<IEndDragHandler, PointerEventData> endDragHandler = (h, d) => h.OnEndDrag(d);
+    public static readonly Action<IScrollHandler, PointerEventData> scrollHandler = (h, d) => h.OnScroll(d);
 }

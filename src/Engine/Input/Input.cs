@@ -23,10 +23,17 @@ public static class Input
 
     static Input() => InputModule.EnsureInstalled();
 
-    public static Vector2 mousePosition { get; internal set; }
+    /// <summary>Pointer position in screen pixels (z is always 0), ready for <c>Camera.ScreenToWorldPoint</c>.</summary>
+    public static Vector3 mousePosition => new(pointerPosition, 0f);
+
+    /// <summary>The same position as a 2D point, as pointer events carry it.</summary>
+    public static Vector2 pointerPosition { get; internal set; }
 
     /// <summary>Pointer movement since the previous frame, in screen pixels.</summary>
     public static Vector2 mouseDelta { get; internal set; }
+
+    /// <summary>Mouse-wheel movement this frame (y: notches, positive away from the player).</summary>
+    public static Vector2 mouseScrollDelta { get; internal set; }
 
     /// <summary>Text typed this frame (printable characters only; editing keys come as keys).</summary>
     public static string inputString { get; internal set; } = "";
@@ -93,6 +100,7 @@ public static class Input
         Array.Clear(s_MouseUp);
         inputString = "";
         mouseDelta = Vector2.Zero;
+        mouseScrollDelta = Vector2.Zero;
     }
 
     internal static void ResetAll()
@@ -100,7 +108,7 @@ public static class Input
         ClearFrame();
         Array.Clear(s_Key);
         Array.Clear(s_Mouse);
-        mousePosition = Vector2.Zero;
+        pointerPosition = Vector2.Zero;
         pointerEnabled = true;
     }
 }

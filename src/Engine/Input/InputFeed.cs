@@ -24,6 +24,7 @@ public static class InputFeed
     private static readonly StringBuilder s_Typed = new();
     private static readonly HashSet<KeyCode> s_SeenKeys = new();
     private static Vector2 s_Position;
+    private static Vector2 s_Scroll;
     private static bool s_PointerEnabled = true;
 
     static InputFeed() => InputModule.EnsureInstalled();
@@ -44,6 +45,9 @@ public static class InputFeed
     {
         if (LastQueuedButton(button) != down) s_Buttons.Add(new ButtonChange(button, down, s_Position));
     }
+
+    /// <summary>Mouse-wheel movement since the last frame, in notches.</summary>
+    public static void Scroll(Vector2 notches) => s_Scroll += notches;
 
     /// <summary>The window lost or regained focus: while unfocused the pointer reaches nothing.</summary>
     public static void SetPointerEnabled(bool enabled) => s_PointerEnabled = enabled;
@@ -101,8 +105,8 @@ public static class InputFeed
             // A press still waiting behind this one happened at this change's position.
             if (s_Buttons.Count > 0) position = c.Position;
         }
-        Input.mouseDelta = position - Input.mousePosition;
-        Input.mousePosition = position;
+        Input.mouseDelta = position - Input.pointerPosition;
+        Input.pointerPosition = position;
 
         var seen = s_SeenKeys;
         seen.Clear();
@@ -120,6 +124,8 @@ public static class InputFeed
             Input.inputString = s_Typed.ToString();
             s_Typed.Clear();
         }
+        Input.mouseScrollDelta = s_Scroll;
+        s_Scroll = Vector2.Zero;
     }
 
     internal static void Reset()
@@ -128,6 +134,7 @@ public static class InputFeed
         s_Keys.Clear();
         s_Typed.Clear();
         s_Position = Vector2.Zero;
+        s_Scroll = Vector2.Zero;
         s_PointerEnabled = true;
         clipboard = new MemoryClipboard();
         Input.ResetAll();

@@ -38,6 +38,9 @@ public sealed class PointerEventData
 
     public bool dragging;
 
+    /// <summary>Mouse-wheel movement this frame (y: notches, positive away from the player).</summary>
+    public Vector2 scrollDelta;
+
     /// <summary>Cleared when the press turns into a drag, so releasing does not click.</summary>
     public bool eligibleForClick;
 

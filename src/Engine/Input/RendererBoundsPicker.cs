@@ -1,3 +1,4 @@
+using Engine.UI;
 using System.Numerics;
 using Engine.EventSystems;
 using Engine.Rendering;
@@ -25,7 +26,7 @@ public sealed class RendererBoundsPicker : IWorldPicker
 
     public bool HitTest(GameObject go, Vector2 worldXz, out Vector3 worldPoint)
     {
-        foreach (var c in go.components)
+        foreach (var c in go.components.Indexed())
         {
             if (c is SpriteRenderer r && r.isActiveAndEnabled && r.sprite != null && Contains(r.bounds, worldXz))
             {
@@ -51,7 +52,7 @@ public sealed class RendererBoundsPicker : IWorldPicker
     private static bool InDrawGroup(Transform t)
     {
         for (; t != null; t = t.parent!)
-            foreach (var c in t.gameObject.components)
+            foreach (var c in t.gameObject.components.Indexed())
                 if (c is IDrawGroup) return true;
         return false;
     }

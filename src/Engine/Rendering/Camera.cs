@@ -20,7 +20,6 @@ public sealed class Camera : Behaviour
 
     public float orthographicSize = 5f;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
-    public bool orthographic = true;
 
     /// <summary>The enabled camera tagged "MainCamera" (the first one enabled), else any enabled camera.</summary>
     public static Camera? main

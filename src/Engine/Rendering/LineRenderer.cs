@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// A polyline seen from the camera: each segment is a band in the board's x–z plane whose
 /// width runs from <see cref="startWidth"/> to <see cref="endWidth"/> along the whole line, and
-/// whose colour runs from <see cref="startColor"/> to <see cref="endColor"/>. Edges are feathered.
+/// whose colour runs from <see cref="startColor"/> to <see cref="endColor"/>. Edges are feathered
+/// and bends are rounded.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
@@ -108,8 +109,27 @@ public sealed class LineRenderer : Renderer
                 }
             }
             walked += len;
+            if (i < _count - 1 && len > 0f) Joint(list, slot, b, walked / total, depth, mat);
             a = b;
         }
+    }
+
+    /// <summary>A disc as wide as the line where two segments meet, so bends have no notch.</summary>
+    private void Joint(DrawList list, in DrawSlot slot, Vector3 at, float t, float depth, Material mat)
+    {
+        float half = Width(t) * 0.5f;
+        var cmd = new DrawCommand
+        {
+            Texture = BuiltinTextures.disc,
+            Uv0 = Vector2.Zero,
+            Uv1 = Vector2.One,
+            Color = Color.LerpUnclamped(startColor, endColor, t),
+            Shader = mat.shaderParams,
+            Blend = mat.blend,
+        };
+        DrawList.FlatCorners(new Vector2(at.X - half, at.Z - half), new Vector2(at.X + half, at.Z + half), at.Y, out cmd.C0, out cmd.C1, out cmd.C2, out cmd.C3);
+        Stamp(ref cmd, slot, depth);
+        list.Add(cmd);
     }
 
     private float Width(float t) => (startWidth + (endWidth - startWidth) * t) * widthMultiplier;

@@ -222,14 +222,17 @@ public sealed class ParticleSystem : Renderer
         float inner = 1f - Math.Clamp(radiusThickness, 0f, 1f);
         // Uniform over the ring's area, not its radius.
         float r = shapeRadius * MathF.Sqrt(inner * inner + (1f - inner * inner) * Next01());
-        var local = dir * r;
-        var velocity = dir * Range(startSpeedMin, startSpeedMax);
+        // World particles take the object's scale when born (an explosion played at scale 60 is
+        // 60 times larger); local ones get it through the transform as they are drawn.
+        float scale = simulateInWorld ? MathF.Abs(transform.lossyScale.X) : 1f;
+        var local = dir * (r * scale);
+        var velocity = dir * (Range(startSpeedMin, startSpeedMax) * scale);
         ref var p = ref _particles[_alive++];
         p.Position = simulateInWorld ? transform.position + local : local;
         p.Velocity = velocity;
         p.Age = 0f;
         p.Life = MathF.Max(1e-3f, Range(startLifetimeMin, startLifetimeMax));
-        p.Size = Range(startSizeMin, startSizeMax);
+        p.Size = Range(startSizeMin, startSizeMax) * scale;
         p.Color = randomBetweenTwoColors ? Color.LerpUnclamped(startColor, startColor2, Next01()) : startColor;
     }
 
@@ -269,7 +272,7 @@ public sealed class ParticleSystem : Renderer
             uv0 = new Vector2(r.xMin / tex.width, r.yMin / tex.height);
             uv1 = new Vector2(r.xMax / tex.width, r.yMax / tex.height);
         }
-        float scale = simulateInWorld ? 1f : transform.lossyScale.X;
+        float scale = simulateInWorld ? 1f : MathF.Abs(transform.lossyScale.X);
         float depth = transform.position.Y;
         for (int i = 0; i < _alive; i++)
         {

@@ -51,11 +51,28 @@ public sealed class Font
         this.isFallback = isFallback;
     }
 
+    private static Task<Font>? s_Preload;
+
     /// <summary>The game's font: the system's DejaVu Sans Bold, or the built-in fallback with one logged warning.</summary>
     public static Font Default
     {
-        get => s_Default ??= FontLoader.LoadDefault();
+        get
+        {
+            if (s_Default != null) return s_Default;
+            s_Default = s_Preload != null ? s_Preload.GetAwaiter().GetResult() : FontLoader.LoadDefault();
+            s_Preload = null;
+            return s_Default;
+        }
         set => s_Default = value;
+    }
+
+    /// <summary>
+    /// Starts finding and rasterising the default font on a worker thread, so start-up can build
+    /// the first scene meanwhile; the first use of <see cref="Default"/> waits for it.
+    /// </summary>
+    public static void Preload()
+    {
+        if (s_Default == null && s_Preload == null) s_Preload = Task.Run(FontLoader.LoadDefault);
     }
 
     public bool HasCharacter(char c) => _glyphs.ContainsKey(c);

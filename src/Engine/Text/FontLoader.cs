@@ -26,7 +26,8 @@ public static class FontLoader
     public static IEnumerable<char> CharacterSet()
     {
         for (char c = ' '; c <= '~'; c++) yield return c;
-        for (char c = '\u00A1'; c <= '\u00FF'; c++) yield return c;
+        for (char c = '\u00A1'; c <= '\u017F'; c++) yield return c; // Latin-1 and Latin Extended-A
+        for (char c = '\u0400'; c <= '\u045F'; c++) yield return c; // basic Cyrillic, for names
         foreach (var c in "€…•×—–‘’“”→←↑↓★✓") yield return c;
     }
 

@@ -52,6 +52,9 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
     /// <summary>Screen pixels per interface unit.</summary>
     public float scaleFactor => view.pixelSize.Y / ReferenceHeight;
 
+    /// <summary>The canvas on screen, in pixels (origin bottom-left): the whole game screen.</summary>
+    public Rect pixelRect => new(0, 0, view.pixelSize.X, view.pixelSize.Y);
+
     /// <summary>Size of the canvas in interface units (1920 high; as wide as the view allows).</summary>
     public Vector2 size
     {
@@ -131,7 +134,7 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
         Canvas? found = null;
         for (; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.components)
+            foreach (var c in t.gameObject.components.Indexed())
                 if (c is Canvas canvas && canvas.isActiveAndEnabled) found = canvas;
         }
         return found;

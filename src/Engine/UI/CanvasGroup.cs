@@ -21,7 +21,7 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = go.transform; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.components)
+            foreach (var c in t.gameObject.components.Indexed())
             {
                 if (c is not CanvasGroup g || !g.isActiveAndEnabled) continue;
                 if (!g.interactable) return false;
@@ -36,7 +36,7 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = go.transform; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.components)
+            foreach (var c in t.gameObject.components.Indexed())
             {
                 if (c is not CanvasGroup g || !g.isActiveAndEnabled) continue;
                 if (!g.blocksRaycasts) return false;

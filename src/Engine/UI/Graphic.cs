@@ -14,8 +14,26 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer stops here (transparent graphics still stop it).</summary>
     public bool raycastTarget = true;
 
-    /// <summary>Shader parameters of the graphic's material ("_Brightness", "_Glow" and the others).</summary>
-    public ShaderParams shader = ShaderParams.Default;
+    private static Material? s_DefaultMaterial;
+    private Material? _material;
+
+    static Graphic() => EngineLoop.AddResetHook(() => s_DefaultMaterial = null);
+
+    /// <summary>The material every graphic starts with; changing it changes all of them.</summary>
+    public static Material defaultGraphicMaterial => s_DefaultMaterial ??= new Material("UI-Default");
+
+    /// <summary>
+    /// The material drawn with ("_Brightness", "_Glow" and the other sprite shader parameters).
+    /// Shared by default: give a graphic its own with <c>graphic.material = new Material(graphic.material)</c>.
+    /// </summary>
+    public Material material
+    {
+        get => _material ?? defaultGraphicMaterial;
+        set => _material = value;
+    }
+
+    /// <summary>The shader parameters the graphic's quads carry.</summary>
+    protected ShaderParams shader => (_material ?? s_DefaultMaterial)?.shaderParams ?? ShaderParams.Default;
 
     /// <summary>Multiplied into <see cref="color"/>: buttons tint their graphic here so game code keeps its own colour.</summary>
     public Color tint = Color.white;

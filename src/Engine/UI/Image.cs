@@ -104,8 +104,12 @@ public sealed class Image : Graphic, ILayoutElement
         float k = unitsPerPixel / MathF.Max(pixelsPerUnitMultiplier, 1e-3f);
         float l = b.X * k, bo = b.Y * k, ri = b.Z * k, t = b.W * k;
         // A rectangle smaller than its borders shrinks them in proportion rather than overlapping.
-        if (l + ri > r.width && l + ri > 0) { float f = r.width / (l + ri); l *= f; ri *= f; }
-        if (bo + t > r.height && bo + t > 0) { float f = r.height / (bo + t); bo *= f; t *= f; }
+        // A rectangle about as small as its borders lets them meet instead of leaving a sliver of
+        // middle: a strip thinner than a couple of units maps a tall piece of texture onto almost
+        // nothing, which the GPU's mipmaps turn into a visible line.
+        const float sliver = 2f;
+        if (l + ri > r.width - sliver && l + ri > 0) { float f = r.width / (l + ri); l *= f; ri *= f; }
+        if (bo + t > r.height - sliver && bo + t > 0) { float f = r.height / (bo + t); bo *= f; t *= f; }
         Span<float> xs = stackalloc float[] { r.xMin, r.xMin + l, r.xMax - ri, r.xMax };
         Span<float> ys = stackalloc float[] { r.yMin, r.yMin + bo, r.yMax - t, r.yMax };
         Span<float> us = stackalloc float[] { 0, b.X / sw, 1 - b.Z / sw, 1 };

@@ -62,7 +62,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     private void SetText(string? value, bool notify)
     {
         value = Clean(value ?? "");
-        if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+        if (characterLimit > 0) value = Cut(value, characterLimit);
         if (value == _text) { Refresh(); return; }
         _text = value;
         _caret = Math.Min(_caret, _text.Length);
@@ -99,7 +99,6 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     {
         if (!IsInteractable()) return;
         ActivateInputField();
-        _caret = _text.Length;
     }
 
     /// <summary>Gives the field the keyboard with the caret at the end.</summary>
@@ -109,7 +108,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler
         if (focusedField != null && focusedField != this) focusedField.DeactivateInputField();
         _focused = true;
         _focusTime = Time.unscaledTime;
-        _caret = Math.Clamp(_caret, 0, _text.Length);
+        _caret = _text.Length;
         focusedField = this;
         EventSystem.current.SetSelectedGameObject(gameObject);
         Refresh();
@@ -152,20 +151,35 @@ public sealed class InputField : Behaviour, IPointerDownHandler
 
         if (Repeats(KeyCode.Backspace) && _caret > 0)
         {
-            _caret--;
-            SetText(_text.Remove(_caret, 1), notify: true);
+            int from = StepBack(_caret);
+            var next = _text.Remove(from, _caret - from);
+            _caret = from;
+            SetText(next, notify: true);
         }
-        if (Repeats(KeyCode.Delete) && _caret < _text.Length) SetText(_text.Remove(_caret, 1), notify: true);
-        if (Repeats(KeyCode.LeftArrow)) _caret = Math.Max(0, _caret - 1);
-        if (Repeats(KeyCode.RightArrow)) _caret = Math.Min(_text.Length, _caret + 1);
+        if (Repeats(KeyCode.Delete) && _caret < _text.Length) SetText(_text.Remove(_caret, StepForward(_caret) - _caret), notify: true);
+        if (Repeats(KeyCode.LeftArrow)) _caret = StepBack(_caret);
+        if (Repeats(KeyCode.RightArrow)) _caret = StepForward(_caret);
         if (Input.GetKeyDown(KeyCode.Home)) _caret = 0;
         if (Input.GetKeyDown(KeyCode.End)) _caret = _text.Length;
+    }
+
+    // The caret moves by whole characters: a pair of UTF-16 surrogates is never split.
+    private int StepBack(int i) => i <= 0 ? 0 : i >= 2 && char.IsLowSurrogate(_text[i - 1]) && char.IsHighSurrogate(_text[i - 2]) ? i - 2 : i - 1;
+
+    private int StepForward(int i) => i >= _text.Length ? _text.Length
+        : i + 1 < _text.Length && char.IsHighSurrogate(_text[i]) && char.IsLowSurrogate(_text[i + 1]) ? i + 2 : i + 1;
+
+    private static string Cut(string s, int length)
+    {
+        if (s.Length <= length) return s;
+        if (length > 0 && char.IsHighSurrogate(s[length - 1])) length--;
+        return s[..Math.Max(0, length)];
     }
 
     private void Insert(string typed)
     {
         typed = Clean(typed);
-        if (characterLimit > 0) typed = typed[..Math.Min(typed.Length, Math.Max(0, characterLimit - _text.Length))];
+        if (characterLimit > 0) typed = Cut(typed, Math.Max(0, characterLimit - _text.Length));
         if (typed.Length == 0) return;
         var next = _text.Insert(_caret, typed);
         _caret += typed.Length;
@@ -209,7 +223,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler
             var f = field;
             if (f == null || !f.CaretVisible || f.textComponent == null) return;
             var stop = f.textComponent.GetCaretStop(f._caret);
-            float fontSize = f.textComponent.fontSize;
+            float fontSize = f.textComponent.fontSizeUsed;
             var font = f.textComponent.font;
             float k = fontSize / font.pixelSize;
             var r = new Rect(stop.X - f.caretWidth * 0.5f, stop.Y - font.descent * k, f.caretWidth, (font.ascent + font.descent) * k);

@@ -21,7 +21,8 @@ public sealed class Label : Graphic, ILayoutElement
     private static readonly Func<int, float> s_SpriteAspect = InlineSprites.Aspect;
     private static readonly TextLayout s_Measurer = new();
 
-    private readonly record struct LayoutKey(Font? font, float fontSize, Rect rect, TextAnchor alignment, bool wrap, float lineSpacing, TextOverflow overflow, int spansVersion);
+    private readonly record struct LayoutKey(Font? font, float fontSize, Rect rect, TextAnchor alignment, bool wrap, float lineSpacing, TextOverflow overflow, int spansVersion,
+        bool autoSize, float sizeMin, float sizeMax);
     private int _spansVersion;
 
     public Label() => raycastTarget = false;
@@ -41,6 +42,14 @@ public sealed class Label : Graphic, ILayoutElement
     public void SetText(string value) => text = value;
 
     public float fontSize = 36f;
+
+    /// <summary>Shrink (or grow) the text between <see cref="fontSizeMin"/> and <see cref="fontSizeMax"/> to fit the rectangle.</summary>
+    public bool enableAutoSizing;
+    public float fontSizeMin = 18f;
+    public float fontSizeMax = 72f;
+
+    /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the fitted size when auto-sizing.</summary>
+    public float fontSizeUsed { get; private set; }
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
     /// <summary>Break lines at the rectangle's width.</summary>
@@ -90,11 +99,32 @@ public sealed class Label : Graphic, ILayoutElement
         _spansVersion++;
     }
 
-    private TextSettings Settings(Rect r) => new()
+    private TextSettings Settings(Rect r, float size) => new()
     {
-        font = font, fontSize = fontSize, rect = r, alignment = alignment,
+        font = font, fontSize = size, rect = r, alignment = alignment,
         wrap = wrap, lineSpacing = lineSpacing, overflow = overflow,
     };
+
+    private TextSettings Settings(Rect r) => Settings(r, fontSize);
+
+    /// <summary>The largest size in the auto-size range at which the text fits the rectangle (a few halvings of the range).</summary>
+    private float FitSize(Rect r)
+    {
+        float lo = MathF.Min(fontSizeMin, fontSizeMax), hi = MathF.Max(fontSizeMin, fontSizeMax);
+        if (Fits(hi, r)) return hi;
+        for (int i = 0; i < 12 && hi - lo > 0.25f; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Fits(mid, r)) lo = mid; else hi = mid;
+        }
+        return lo;
+    }
+
+    private bool Fits(float size, Rect r)
+    {
+        var s = s_Measurer.Measure(_spans, Settings(r, size), wrap ? r.width : float.PositiveInfinity, s_SpriteAspect);
+        return s.X <= r.width + 0.01f && s.Y <= r.height + 0.01f;
+    }
 
     /// <summary>The laid-out glyphs for the current rectangle.</summary>
     public TextLayout layout
@@ -103,10 +133,12 @@ public sealed class Label : Graphic, ILayoutElement
         {
             EnsureSpans();
             var r = rectTransform.rect;
-            var key = new LayoutKey(_font ?? Font.Default, fontSize, r, alignment, wrap, lineSpacing, overflow, _spansVersion);
+            var key = new LayoutKey(_font ?? Font.Default, fontSize, r, alignment, wrap, lineSpacing, overflow, _spansVersion,
+                enableAutoSizing, fontSizeMin, fontSizeMax);
             if (key != _laidOut)
             {
-                _layout.Layout(_spans, Settings(r), s_SpriteAspect);
+                fontSizeUsed = enableAutoSizing ? FitSize(r) : fontSize;
+                _layout.Layout(_spans, Settings(r, fontSizeUsed), s_SpriteAspect);
                 _laidOut = key;
             }
             return _layout;

@@ -24,7 +24,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     protected void CollectChildren()
     {
         rectChildren.Clear();
-        foreach (var c in transform.children)
+        foreach (var c in transform.children.Indexed())
             if (c is RectTransform rt && rt.gameObject.activeSelf && !LayoutUtility.IgnoresLayout(rt)) rectChildren.Add(rt);
     }
 

@@ -53,7 +53,7 @@ public static class LayoutRebuilder
 
     private static bool HasController(RectTransform t)
     {
-        foreach (var c in t.gameObject.components)
+        foreach (var c in t.gameObject.components.Indexed())
             if (c is ILayoutController && c is Behaviour b && b.isActiveAndEnabled) return true;
         return false;
     }
@@ -61,16 +61,16 @@ public static class LayoutRebuilder
     private static void CalculateHorizontal(Transform t)
     {
         if (!t.gameObject.activeSelf) return;
-        foreach (var child in t.children) CalculateHorizontal(child);
-        foreach (var c in t.gameObject.components)
+        foreach (var child in t.children.Indexed()) CalculateHorizontal(child);
+        foreach (var c in t.gameObject.components.Indexed())
             if (c is ILayoutElement e && (c is not Behaviour b || b.isActiveAndEnabled)) e.CalculateLayoutInputHorizontal();
     }
 
     private static void CalculateVertical(Transform t)
     {
         if (!t.gameObject.activeSelf) return;
-        foreach (var child in t.children) CalculateVertical(child);
-        foreach (var c in t.gameObject.components)
+        foreach (var child in t.children.Indexed()) CalculateVertical(child);
+        foreach (var c in t.gameObject.components.Indexed())
             if (c is ILayoutElement e && (c is not Behaviour b || b.isActiveAndEnabled)) e.CalculateLayoutInputVertical();
     }
 
@@ -78,20 +78,20 @@ public static class LayoutRebuilder
     {
         if (!t.gameObject.activeSelf) return;
         // A fitter sizes its own rectangle before a group on the same object places the children in it.
-        foreach (var c in t.gameObject.components)
+        foreach (var c in t.gameObject.components.Indexed())
             if (c is ContentSizeFitter f && f.isActiveAndEnabled) f.SetLayoutHorizontal();
-        foreach (var c in t.gameObject.components)
+        foreach (var c in t.gameObject.components.Indexed())
             if (c is ILayoutController lc && c is not ContentSizeFitter && c is Behaviour b && b.isActiveAndEnabled) lc.SetLayoutHorizontal();
-        foreach (var child in t.children) SetHorizontal(child);
+        foreach (var child in t.children.Indexed()) SetHorizontal(child);
     }
 
     private static void SetVertical(Transform t)
     {
         if (!t.gameObject.activeSelf) return;
-        foreach (var c in t.gameObject.components)
+        foreach (var c in t.gameObject.components.Indexed())
             if (c is ContentSizeFitter f && f.isActiveAndEnabled) f.SetLayoutVertical();
-        foreach (var c in t.gameObject.components)
+        foreach (var c in t.gameObject.components.Indexed())
             if (c is ILayoutController lc && c is not ContentSizeFitter && c is Behaviour b && b.isActiveAndEnabled) lc.SetLayoutVertical();
-        foreach (var child in t.children) SetVertical(child);
+        foreach (var child in t.children.Indexed()) SetVertical(child);
     }
 }

@@ -14,7 +14,7 @@ public static class LayoutUtility
 
     public static bool IgnoresLayout(RectTransform rt)
     {
-        foreach (var c in rt.gameObject.components)
+        foreach (var c in rt.gameObject.components.Indexed())
             if (c is LayoutElement le && le.isActiveAndEnabled && le.ignoreLayout) return true;
         return false;
     }
@@ -23,7 +23,7 @@ public static class LayoutUtility
     {
         int best = int.MinValue;
         float value = fallback;
-        foreach (var c in rt.gameObject.components)
+        foreach (var c in rt.gameObject.components.Indexed())
         {
             if (c is not ILayoutElement e) continue;
             if (c is Behaviour b && !b.isActiveAndEnabled) continue;

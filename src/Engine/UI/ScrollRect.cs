@@ -12,7 +12,7 @@ public enum MovementType { Unrestricted, Elastic, Clamped }
 /// horizontal 0 shows the left edge, vertical 0 shows the bottom edge. Time is unscaled, so a
 /// scroll view works while the game is paused.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public RectTransform? content;
 
@@ -33,6 +33,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Content speed in interface units per second.</summary>
     public Vector2 velocity;
+
+    /// <summary>Interface units the content moves per mouse-wheel notch.</summary>
+    public float scrollSensitivity = 60f;
 
     public readonly UIEvent<Vector2> onValueChanged = new();
 
@@ -160,12 +163,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     // ---- drag ----
 
-    private bool PointerLocal(PointerEventData e, out Vector2 local) =>
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, e.position, null, out local);
+    private bool PointerLocal(Vector2 screen, out Vector2 local) =>
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, screen, null, out local);
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content == null || !PointerLocal(eventData, out _pointerStart)) return;
+        // Measured from the press, so the content keeps up with the finger over the drag threshold too.
+        if (content == null || !PointerLocal(eventData.pressPosition, out _pointerStart)) return;
         velocity = Vector2.Zero;
         _contentStart = content.anchoredPosition;
         _dragging = true;
@@ -173,7 +177,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || content == null || !PointerLocal(eventData, out var local)) return;
+        if (!_dragging || content == null || !PointerLocal(eventData.position, out var local)) return;
         var delta = local - _pointerStart;
         var pos = _contentStart + delta;
         if (!horizontal) pos.X = content.anchoredPosition.X;
@@ -192,6 +196,21 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>The wheel moves the content like a short drag: wheel away from the player scrolls towards the top.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content == null || _dragging) return;
+        var delta = eventData.scrollDelta;
+        if (vertical && !horizontal) delta = new Vector2(0, delta.Y != 0 ? delta.Y : delta.X);
+        else if (horizontal && !vertical) delta = new Vector2(delta.X != 0 ? delta.X : delta.Y, 0);
+        var pos = content.anchoredPosition - new Vector2(-delta.X, delta.Y) * scrollSensitivity;
+        if (movementType == MovementType.Clamped || movementType == MovementType.Elastic)
+            pos += CalculateOffset(pos - content.anchoredPosition);
+        velocity = Vector2.Zero;
+        SetContent(pos);
+        _prevPosition = content.anchoredPosition;
+    }
 
     private void SetContent(Vector2 pos)
     {

@@ -62,9 +62,6 @@ public sealed partial class Placeable : Behaviour
     /// <summary>Set by <see cref="Delete"/>: cells that still point here count as empty from then on.</summary>
     public bool IsDeleted { get; private set; }
 
-    /// <summary>Called every combat frame for each building; the combat units fill it in.</summary>
-    public static Action<Placeable, float>? s_SpawnLogic;
-
     /// <summary>Re-evaluates one side's pylon bonuses; the pylons fill it in.</summary>
     public static Action<bool>? s_CheckPylons;
 
@@ -173,22 +170,6 @@ public sealed partial class Placeable : Behaviour
         Renderer.color = new Color(_spriteColor.r, _spriteColor.g, _spriteColor.b, _spriteColor.a * _materialAlpha);
 
     public Color SpriteColor => _spriteColor;
-
-    /// <summary>Refills the units this building releases in the coming combat.</summary>
-    public void Reset()
-    {
-        int level = Type == PlaceableType.Troop ? Hero.Level : 1;
-        SpawnCount = (int)((_extraSpawn + 1f) * (Hero.SpawnCount * level));
-        _cooldownTimer = k_cooldownTimer;
-    }
-
-    /// <summary>Switches between buy-phase (draggable) and combat behaviour.</summary>
-    public void SetTrigger()
-    {
-        // presentation hook: spawn gauge, pylon icons and colliders switch with the phase.
-    }
-
-    public void DoSpawnLogic(float deltaTime) => s_SpawnLogic?.Invoke(this, deltaTime);
 
     public static void CheckPylons(bool isPlayer) => s_CheckPylons?.Invoke(isPlayer);
 

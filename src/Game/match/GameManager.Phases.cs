@@ -168,7 +168,7 @@ public sealed partial class GameManager
     {
         _elapsedTimer = k_CombatTime;
         s_GameState = GameState.Combat;
-        // presentation hook: switch the unit and projectile pools on and initialise their managers.
+        AgentManager.BeginCombat();
         foreach (var p in s_Player!.Placeables.Concat(s_Opp!.Placeables).ToArray())
         {
             p.SetTrigger();
@@ -193,7 +193,7 @@ public sealed partial class GameManager
     }
 
     private static bool OnlyDecoys(PlayerManager side) =>
-        side.Agents.Count > 0 && side.Agents.All(a => a.Hero.Type == HeroType.dummy);
+        side.Agents.Count > 0 && side.Agents.All(a => a.Type == HeroType.dummy);
 
     /// <summary>Hook for removing the losing side's units (the agent manager fills it in).</summary>
     public static Action<bool, bool>? s_KillAgents;
@@ -235,7 +235,7 @@ public sealed partial class GameManager
         if (ends) gameOverPanel?.Open(win);
         else
         {
-            // presentation hook: switch both pools off and clean the projectiles.
+            AgentManager.EndTurn();
             GrantTokens(win);
             Init();
         }

@@ -64,6 +64,7 @@ public static class MatchScene
         });
         buy.CombatButton.onClick.AddListener(gm.OnButtonReadyCombat);
         buy.RerollButton.onClick.AddListener(gm.Reroll);
+        CombatScene.Build();
         gmGo.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.EventSystems;
+using Engine.Rendering;
 using Engine.Tests.Rendering;
 using Engine.Tests.UI;
 using Engine.UI;
@@ -78,6 +79,22 @@ public sealed class PointerRoutingTests : EngineTestBase
 
         Assert.Equal(worldExpected, world.events.Count > 0);
         Assert.Equal(clickExpected ? 1 : 0, clicks);
+    }
+
+    [Fact]
+    public void An_element_scaled_to_nothing_takes_no_pointer()
+    {
+        var world = WorldTarget();
+        var bubble = UiFixtures.Panel("bubble", _canvas.transform, Vector2.Zero, new Vector2(600, 600));
+        var rec = bubble.gameObject.AddComponent<EventRecorder>();
+        bubble.transform.localScale = Vector3.Zero;
+        _pointer.Tap(Centre);
+        Assert.Empty(rec.events);
+        Assert.Contains("click", world.events);
+
+        bubble.transform.localScale = Vector3.One;
+        _pointer.Tap(Centre);
+        Assert.Contains("click", rec.events);
     }
 
     [Fact]
@@ -177,13 +194,26 @@ public sealed class PointerRoutingTests : EngineTestBase
         var buildingRec = building.gameObject.AddComponent<EventRecorder>();
 
         var onBuilding = UiFixtures.Screen(_canvas, new Vector2(0, -590));
-        _pointer.Drag(onBuilding, onBuilding + new Vector2(0, 200));
+        _pointer.Press(onBuilding);
+        _pointer.MoveTo(onBuilding + new Vector2(0, 200), steps: 4);
         Assert.Equal("begin", buildingRec.events[1]);
         Assert.Empty(cardRec.events);
+        // While dragged it draws above the interface; dropped, it draws with its card again.
+        Assert.Equal(DrawList.DragLayer, LayerOf(building));
+        _pointer.Release();
+        Assert.Equal(DrawList.CanvasLayerBase, LayerOf(building));
 
         // The card's edge, outside the building, is the card's.
         _pointer.Tap(UiFixtures.Screen(_canvas, new Vector2(100, -740)));
         Assert.Contains("click", cardRec.events);
+    }
+
+    private static int LayerOf(SpriteRenderer r)
+    {
+        RenderSystem.Collect();
+        foreach (var c in RenderSystem.drawList.Items)
+            if (c.Texture == r.sprite!.texture) return c.Layer;
+        return -1;
     }
 
     [Fact]

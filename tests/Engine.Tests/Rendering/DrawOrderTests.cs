@@ -23,24 +23,18 @@ public sealed class DrawOrderTests : EngineTestBase
     {
         RenderSystem.Collect();
         var names = new List<string>();
-        foreach (var c in RenderSystem.drawList.Items) names.Add(NameOf(c));
+        foreach (var c in RenderSystem.drawList.Items) names.Add(c.Texture!.name);
         return names;
     }
 
-    // Each renderer's colour carries its index so the drawn quad can be traced back to it.
-    private static readonly List<SpriteRenderer> s_Made = new();
-
-    private static string NameOf(in DrawCommand c) => s_Made[(int)MathF.Round(c.Color.b * 1000f)].gameObject.name;
-
+    /// <summary>A flat sprite whose texture carries its name, so each drawn quad says whose it is.</summary>
     private static SpriteRenderer Make(string name, float y, int order, Transform? parent = null)
     {
         var sr = RenderFixtures.FlatSprite(name, new Vector3(0, y, 0), order, parent);
-        sr.color = new Color(1, 1, 1, 1) { b = s_Made.Count / 1000f };
-        s_Made.Add(sr);
+        var texture = new Texture2D(4, 4) { name = name };
+        sr.sprite = new Sprite(name, texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
         return sr;
     }
-
-    public DrawOrderTests() => s_Made.Clear();
 
     [Fact]
     public void Sorting_order_first_then_height_then_the_order_they_were_enabled()

@@ -36,13 +36,14 @@ public sealed class LineRendererTests : EngineTestBase
         var items = RenderSystem.drawList.Items;
         Assert.True(items.Length > 2);
         for (int i = 1; i < items.Length; i++) Assert.True(items[i].Color.r > items[i - 1].Color.r);
-        // A quarter of the way along, the band is half a unit wide.
         var first = items[0];
         var end = items[^1];
         Assert.Equal(2f, Vector3.Distance(end.C2, end.C3), 3);
         Assert.True(Vector3.Distance(first.C0, first.C1) < 0.2f);
-        var corner = items[items.Length / 2 - 1];
-        Assert.Equal(0.5f, Vector3.Distance(corner.C2, corner.C3), 3);
+        // The bend is a quarter of the way along, where the band is half a unit wide; a disc that size rounds it.
+        var bend = items.ToArray().Single(c => c.Texture == BuiltinTextures.disc);
+        Assert.Equal(0.5f, bend.C2.X - bend.C0.X, 3);
+        Assert.Equal(new Vector3(1, 0, 0), (bend.C0 + bend.C2) * 0.5f);
     }
 
     [Fact]

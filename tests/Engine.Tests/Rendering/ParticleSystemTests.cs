@@ -118,6 +118,29 @@ public sealed class ParticleSystemTests : EngineTestBase
         Assert.InRange(b.min.Z, 10f - 9.81f * 0.6f, 10f - 9.81f * 0.4f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_objects_scale_scales_the_circle_and_the_particles(bool inWorld)
+    {
+        var ps = Make(p =>
+        {
+            p.rateOverTime = 0f;
+            p.startSpeedMin = p.startSpeedMax = 0f;
+            p.startSizeMin = p.startSizeMax = 0.5f;
+            p.shapeRadius = 1f;
+            p.radiusThickness = 0f;
+            p.simulateInWorld = inWorld;
+        });
+        ps.transform.localScale = new Vector3(3, 3, 3);
+        ps.Emit(1);
+        RenderSystem.Collect();
+        var c = RenderSystem.drawList[0];
+        Assert.Equal(1.5f, c.C2.X - c.C0.X, 3);
+        var centre = (c.C0 + c.C2) * 0.5f;
+        Assert.Equal(3f, new Vector2(centre.X, centre.Z).Length(), 3);
+    }
+
     [Fact]
     public void Stepping_and_drawing_a_full_effect_allocates_nothing()
     {

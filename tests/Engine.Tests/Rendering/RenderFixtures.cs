@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
@@ -20,12 +19,5 @@ internal static class RenderFixtures
         sr.sprite = Sprite();
         sr.sortingOrder = sortingOrder;
         return sr;
-    }
-
-    /// <summary>Names of the collected quads' renderers, in draw order, identified by colour red channel.</summary>
-    public static List<DrawCommand> Frame()
-    {
-        RenderSystem.Collect();
-        return RenderSystem.drawList.Items.ToArray().ToList();
     }
 }

@@ -7,15 +7,6 @@ namespace Game.Tests.Platform;
 
 public class PlatformTests : IDisposable
 {
-    private sealed class MemoryInts : IIntPreferences
-    {
-        public readonly Dictionary<string, int> Values = new();
-        public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
-        public bool SetInt(string key, int value) { Values[key] = value; return true; }
-        public bool HasKey(string key) => Values.ContainsKey(key);
-        public bool DeleteKey(string key) => Values.Remove(key);
-    }
-
     private readonly string _dir = Directory.CreateTempSubdirectory("platform-tests").FullName;
 
     public PlatformTests() => EngineLoop.Reset();
@@ -29,7 +20,7 @@ public class PlatformTests : IDisposable
     [Fact]
     public void Vibration_switched_off_ignores_presets_and_holds_across_a_restart()
     {
-        var prefs = new MemoryInts();
+        var prefs = new MemoryIntPreferences();
         Haptics.Init(prefs);
         Assert.True(Haptics.Enabled); // a missing key means on
 

@@ -1,0 +1,102 @@
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// Raylib's audio device. Each clip becomes one Raylib sound built from its float samples; every
+/// voice is an alias of that sound, so several sources can play one clip at the same time.
+/// </summary>
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend
+{
+    private sealed class ClipSound
+    {
+        public Sound Sound;
+        public int Voices;
+    }
+
+    private sealed class Voice
+    {
+        public required AudioClip Clip;
+        public Sound Alias;
+    }
+
+    private readonly Dictionary<AudioClip, ClipSound> _sounds = new();
+
+    private RaylibAudioBackend() { }
+
+    /// <summary>Opens the device; null when there is none to open.</summary>
+    public static RaylibAudioBackend? TryOpen(out string reason)
+    {
+        reason = "";
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+            reason = "no audio device could be opened";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            reason = $"the audio library could not be loaded ({e.GetType().Name})";
+        }
+        return null;
+    }
+
+    public object CreateVoice(AudioClip clip)
+    {
+        if (!_sounds.TryGetValue(clip, out var entry))
+        {
+            entry = new ClipSound { Sound = LoadSound(clip) };
+            _sounds[clip] = entry;
+        }
+        entry.Voices++;
+        return new Voice { Clip = clip, Alias = Raylib.LoadSoundAlias(entry.Sound) };
+    }
+
+    public void ReleaseVoice(object voice)
+    {
+        var v = (Voice)voice;
+        Raylib.StopSound(v.Alias);
+        Raylib.UnloadSoundAlias(v.Alias);
+        if (_sounds.TryGetValue(v.Clip, out var entry) && --entry.Voices <= 0 && v.Clip.IsDestroyed)
+        {
+            Raylib.UnloadSound(entry.Sound);
+            _sounds.Remove(v.Clip);
+        }
+    }
+
+    public void Play(object voice, float volume, float pitch)
+    {
+        var alias = ((Voice)voice).Alias;
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundPitch(alias, pitch);
+        Raylib.PlaySound(alias);
+    }
+
+    public void Stop(object voice) => Raylib.StopSound(((Voice)voice).Alias);
+    public void SetVolume(object voice, float volume) => Raylib.SetSoundVolume(((Voice)voice).Alias, volume);
+    public void SetPitch(object voice, float pitch) => Raylib.SetSoundPitch(((Voice)voice).Alias, pitch);
+
+    public void Shutdown()
+    {
+        foreach (var entry in _sounds.Values) Raylib.UnloadSound(entry.Sound);
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static Sound LoadSound(AudioClip clip)
+    {
+        // Raylib copies the samples into the sound, so pinning them for the call is enough.
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.frequency,
+                SampleSize = 32,
+                Channels = 1,
+                Data = samples,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+}

@@ -1,0 +1,333 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using BlendMode = Engine.Rendering.BlendMode;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Draws the frame with raylib into an off-screen canvas the size of the letterboxed game
+/// area; the window host then puts that canvas on screen (and screenshots read it back).
+/// Quads go through rlgl's batch: a batch breaks only when the blend, the clip rectangle or
+/// non-default shader parameters change. Textures upload on first use and again when their
+/// pixels change. Needs a window (an OpenGL context) to exist.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int GlOne = 1;
+
+    private sealed class GpuTexture
+    {
+        public RlTexture Texture;
+        public int Version;
+        // The backend (and so the GL context) the texture lives in; shared textures outlive windows.
+        public RaylibRenderBackend? Owner;
+    }
+
+    private readonly List<GpuTexture> _uploaded = new();
+    private bool _disposed;
+    private RenderTexture2D _canvas;
+    private bool _hasCanvas;
+    private readonly Shader _shader;
+    private readonly int _locHitColor, _locBrightness, _locGlow;
+    private readonly RlTexture _white;
+
+    // Per-frame state of the batch.
+    private uint _texture;
+    private BlendMode _blend;
+    private int _clip;
+    private ShaderParams _params;
+    private float _ppu, _halfW, _halfH, _cx, _cz;
+
+    public int canvasWidth { get; private set; }
+    public int canvasHeight { get; private set; }
+
+    /// <summary>The drawn frame, for the host to show.</summary>
+    public RlTexture canvasTexture => _canvas.Texture;
+
+    /// <summary>Quads and batch breaks of the last frame (for the benchmark's report).</summary>
+    public int lastQuadCount { get; private set; }
+    public int lastBreakCount { get; private set; }
+
+    public RaylibRenderBackend(int width, int height)
+    {
+        _shader = Raylib.LoadShaderFromMemory(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment);
+        if (_shader.Id == 0 || !Raylib.IsShaderValid(_shader)) Log.Warning("sprite shader did not compile: drawing without hit flash, brightness and glow");
+        _locHitColor = Raylib.GetShaderLocation(_shader, "hitColor");
+        _locBrightness = Raylib.GetShaderLocation(_shader, "brightness");
+        _locGlow = Raylib.GetShaderLocation(_shader, "glow");
+        byte* px = stackalloc byte[4] { 255, 255, 255, 255 };
+        _white = Upload(px, 1, 1, mipmaps: false);
+        Resize(width, height);
+    }
+
+    /// <summary>Makes the canvas <paramref name="width"/> × <paramref name="height"/> pixels (the window resized).</summary>
+    public void Resize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (_hasCanvas && width == canvasWidth && height == canvasHeight) return;
+        if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
+        _canvas = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _hasCanvas = true;
+        canvasWidth = width;
+        canvasHeight = height;
+    }
+
+    public void Render(DrawList list, in RenderView view)
+    {
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(ToRl(view.Background, 1f));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_shader);
+
+        float size = view.OrthographicSize > 0f ? view.OrthographicSize : 1f;
+        _ppu = canvasHeight / (size * 2f);
+        _halfW = canvasWidth * 0.5f;
+        _halfH = canvasHeight * 0.5f;
+        _cx = view.Position.X;
+        _cz = view.Position.Z;
+
+        _texture = uint.MaxValue;
+        _clip = -1;
+        _blend = BlendMode.Alpha;
+        SetBlend(BlendMode.Alpha);
+        _params = ShaderParams.Default;
+        ApplyParams();
+        int breaks = 0;
+
+        var items = list.Items;
+        var clips = list.Clips;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var cmd = ref items[i];
+            // Every break flushes the batch, and a flush forgets the bound texture.
+            if (cmd.Blend != _blend)
+            {
+                _blend = cmd.Blend;
+                SetBlend(_blend);
+                _texture = uint.MaxValue;
+                breaks++;
+            }
+            if (cmd.Clip != _clip)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _clip = cmd.Clip;
+                if (_clip >= 0 && _clip < clips.Count) Scissor(clips[_clip]);
+                else Raylib.EndScissorMode();
+                _texture = uint.MaxValue;
+                breaks++;
+            }
+            if (!SameParams(cmd.Shader, _params))
+            {
+                Rlgl.DrawRenderBatchActive();
+                _params = cmd.Shader;
+                ApplyParams();
+                _texture = uint.MaxValue;
+                breaks++;
+            }
+            DrawQuad(in cmd);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Rlgl.SetTexture(0);
+        Raylib.EndTextureMode();
+        lastQuadCount = items.Length;
+        lastBreakCount = breaks;
+    }
+
+    private void DrawQuad(in DrawCommand cmd)
+    {
+        float down = Math.Clamp(cmd.Shader.ClipUvDown, 0f, 1f), up = Math.Clamp(cmd.Shader.ClipUvUp, 0f, 1f);
+        if (up <= down) return;
+        var col = ToRl(cmd.Color, 1f);
+        if (col.A == 0 && cmd.Blend == BlendMode.Alpha) return;
+
+        var p0 = Project(cmd.C0);
+        var p1 = Project(cmd.C1);
+        var p2 = Project(cmd.C2);
+        var p3 = Project(cmd.C3);
+        float u0 = cmd.Uv0.X, u1 = cmd.Uv1.X;
+        float vTop = cmd.Uv0.Y, vBottom = cmd.Uv1.Y;
+        if (down > 0f || up < 1f)
+        {
+            // Clipping by picture row: cut the quad itself, so the batch stays whole.
+            var b0 = Vector2.Lerp(p0, p1, down);
+            var b3 = Vector2.Lerp(p3, p2, down);
+            var t1 = Vector2.Lerp(p0, p1, up);
+            var t2 = Vector2.Lerp(p3, p2, up);
+            float nb = vBottom + (vTop - vBottom) * down;
+            float nt = vBottom + (vTop - vBottom) * up;
+            (p0, p1, p2, p3, vBottom, vTop) = (b0, t1, t2, b3, nb, nt);
+        }
+
+        uint id = TextureId(cmd.Texture);
+        if (id != _texture)
+        {
+            Rlgl.SetTexture(id);
+            _texture = id;
+        }
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.End();
+    }
+
+    /// <summary>World x–z to canvas pixels (origin top-left, as raylib draws).</summary>
+    private Vector2 Project(Vector3 w) => new(_halfW + (w.X - _cx) * _ppu, _halfH - (w.Z - _cz) * _ppu);
+
+    private void Scissor(Rect worldXz)
+    {
+        var a = Project(new Vector3(worldXz.xMin, 0, worldXz.yMax));
+        var b = Project(new Vector3(worldXz.xMax, 0, worldXz.yMin));
+        int x0 = (int)MathF.Floor(a.X), y0 = (int)MathF.Floor(a.Y);
+        int x1 = (int)MathF.Ceiling(b.X), y1 = (int)MathF.Ceiling(b.Y);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void SetBlend(BlendMode blend)
+    {
+        if (blend == BlendMode.Additive)
+        {
+            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            return;
+        }
+        // Straight alpha for colour, and the canvas stays opaque where it was.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    private static bool SameParams(in ShaderParams a, in ShaderParams b) =>
+        a.HitEffectBlend == b.HitEffectBlend && a.HitColor == b.HitColor && a.Brightness == b.Brightness && a.Glow == b.Glow;
+
+    private void ApplyParams()
+    {
+        var hit = new Vector4(_params.HitColor.r, _params.HitColor.g, _params.HitColor.b, _params.HitEffectBlend);
+        Raylib.SetShaderValue(_shader, _locHitColor, hit, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locBrightness, _params.Brightness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locGlow, _params.Glow, ShaderUniformDataType.Float);
+    }
+
+    private uint TextureId(Engine.Texture2D? tex)
+    {
+        if (tex == null) return _white.Id;
+        if (tex.BackendHandle is GpuTexture gpu && gpu.Owner == this)
+        {
+            if (gpu.Version != tex.Version && tex.Pixels != null)
+            {
+                fixed (byte* p = tex.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
+                Raylib.GenTextureMipmaps(ref gpu.Texture);
+                gpu.Version = tex.Version;
+            }
+            return gpu.Texture.Id;
+        }
+        // Textures known only by size (made for headless runs) draw as their tint.
+        if (tex.Pixels == null) return _white.Id;
+        Rlgl.DrawRenderBatchActive();
+        RlTexture uploaded;
+        fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
+        var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
+        tex.BackendHandle = handle;
+        _uploaded.Add(handle);
+        _texture = uint.MaxValue;
+        return uploaded.Id;
+    }
+
+    private static RlTexture Upload(byte* pixels, int width, int height, bool mipmaps)
+    {
+        var t = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (mipmaps && (width > 1 || height > 1))
+        {
+            // Art is drawn for the 1080-wide reference and shown smaller: mipmaps keep it smooth.
+            // Bilinear on a mipmapped texture samples the nearest level, half the cost of
+            // trilinear under software GL with no visible difference for still sprites.
+            Raylib.GenTextureMipmaps(ref t);
+        }
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    private static RlColor ToRl(Engine.Color c, float alpha) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.a * alpha * 255f + 0.5f), 0, 255));
+
+    /// <summary>Reads the last drawn frame back as RGBA rows, top row first.</summary>
+    public byte[] ReadCanvas(out int width, out int height)
+    {
+        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            width = image.Width;
+            height = image.Height;
+            var bytes = new byte[width * height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return bytes;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Writes the last drawn frame as a PNG file; false (and a logged reason) when it cannot.</summary>
+    public bool SaveCanvasPng(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"screenshot folder for {path} could not be made: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (!Raylib.ExportImage(image, path))
+            {
+                Log.Error($"screenshot could not be written to {path}");
+                return false;
+            }
+            return true;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var t in _uploaded) Raylib.UnloadTexture(t.Texture);
+        _uploaded.Clear();
+        Raylib.UnloadTexture(_white);
+        if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
+        _hasCanvas = false;
+        Raylib.UnloadShader(_shader);
+    }
+}

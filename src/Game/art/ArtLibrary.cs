@@ -1,0 +1,76 @@
+using Engine;
+
+namespace Game.Art;
+
+/// <summary>How much of the art a run needs.</summary>
+public enum ArtMode
+{
+    /// <summary>Pictures with pixels: from the cache when it is warm, else drawn (and cached).</summary>
+    Full,
+
+    /// <summary>Sizes and pivots only, no pixels (headless runs): the same rects as the drawn atlases.</summary>
+    SizeOnly,
+}
+
+/// <summary>
+/// Makes the game's atlases available as resources "Atlas/{name}". Each atlas is produced on its
+/// first load; <see cref="Prepare"/> produces them all at once on every core.
+/// </summary>
+public static class ArtLibrary
+{
+    public static ArtMode Mode { get; private set; } = ArtMode.SizeOnly;
+    public static string? CacheDirectory { get; private set; }
+
+    /// <param name="cacheDirectory">Folder for drawn pages; null draws every run and caches nothing.</param>
+    public static void Register(ArtMode mode, string? cacheDirectory)
+    {
+        Mode = mode;
+        CacheDirectory = cacheDirectory;
+        foreach (var name in ArtNames.Atlases)
+        {
+            var atlasName = name;
+            Resources.Register("Atlas/" + atlasName, () => Load(atlasName, mode, cacheDirectory));
+        }
+    }
+
+    /// <summary>Loads every registered atlas in parallel (a warm-up before the first scene).</summary>
+    public static void Prepare()
+    {
+        var atlases = new SpriteAtlas?[ArtNames.Atlases.Length];
+        Parallel.For(0, atlases.Length, i => atlases[i] = Load(ArtNames.Atlases[i], Mode, CacheDirectory));
+        for (int i = 0; i < atlases.Length; i++)
+        {
+            var path = "Atlas/" + ArtNames.Atlases[i];
+            var atlas = atlases[i];
+            if (atlas != null) Resources.Register(path, () => atlas);
+        }
+    }
+
+    /// <summary>
+    /// One picture drawn on its own, without its atlas (the window icon before any atlas is loaded).
+    /// Null for a name no atlas has.
+    /// </summary>
+    public static Texture2D? DrawSprite(string atlasName, string spriteName)
+    {
+        var spec = ArtCatalog.Get(atlasName)?.Find(spriteName);
+        return spec == null ? null : new Texture2D(spec.Width, spec.Height, AtlasPainter.PaintSprite(spec)) { name = spriteName };
+    }
+
+    /// <summary>One atlas, built now. Null only for a name the game has no atlas for.</summary>
+    public static SpriteAtlas? Load(string atlasName, ArtMode mode, string? cacheDirectory)
+    {
+        var spec = ArtCatalog.Get(atlasName);
+        if (spec == null) return null;
+        var layout = AtlasLayout.Pack(spec);
+        if (mode == ArtMode.SizeOnly) return AtlasFactory.Create(spec, layout, null);
+
+        var cache = cacheDirectory != null ? new ArtCache(cacheDirectory) : null;
+        var pages = cache?.TryLoad(spec, layout);
+        if (pages == null)
+        {
+            pages = AtlasPainter.PaintPages(spec, layout);
+            cache?.TryStore(spec, layout, pages);
+        }
+        return AtlasFactory.Create(spec, layout, pages);
+    }
+}

@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Game.Art;
+
+/// <summary>Turns an atlas table, its layout and its pages into the engine's <see cref="SpriteAtlas"/>.</summary>
+public static class AtlasFactory
+{
+    /// <param name="pagePixels">RGBA pages in layout order, or null for a size-only atlas (headless).</param>
+    public static SpriteAtlas Create(AtlasSpec atlas, AtlasLayout layout, byte[][]? pagePixels)
+    {
+        var textures = new Texture2D[layout.PageSizes.Count];
+        for (int p = 0; p < textures.Length; p++)
+        {
+            var (w, h) = layout.PageSizes[p];
+            textures[p] = new Texture2D(w, h, pagePixels?[p]) { name = $"{atlas.Name}_{p}" };
+        }
+        var sprites = new List<Sprite>(atlas.Sprites.Count);
+        for (int i = 0; i < atlas.Sprites.Count; i++)
+        {
+            var spec = atlas.Sprites[i];
+            var place = layout.Placements[i];
+            sprites.Add(new Sprite(spec.Name, textures[place.Page], new Rect(place.X, place.Y, spec.Width, spec.Height),
+                                   spec.Pivot, spec.PixelsPerUnit, spec.Border));
+        }
+        return new SpriteAtlas(atlas.Name, sprites);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+
+namespace Game;
+
+/// <summary>
+/// A building's combat work: troop and special buildings release their units one after another,
+/// decoys turn into their unit, traps strike on their period and bombs wait for an enemy.
+/// </summary>
+public partial class Placeable
+{
+    private static readonly Color s_ClearWhite = new(1f, 1f, 1f, 0f);
+    private static readonly List<Agent> s_Struck = new(32);
+    private readonly float[] _buff = new float[3];
+    private Tween _spawnPulse;
+    private Tween _spawnPulseShadow;
+
+    /// <summary>The spawn gauge's fill (0..1) and alpha, and the count it shows.</summary>
+    public float _spawnWidgetFill;
+    public float _spawnCanvasGroupAlpha;
+    public string _spawnText = "";
+
+    /// <summary>Refills the spawn count for a new combat and brings an exploded bomb or a hidden special building back.</summary>
+    public void Reset()
+    {
+        if (!gameObject.activeSelf) gameObject.SetActive(true);
+        IsActive = true;
+        int level = Type == PlaceableType.Troop ? Hero.Level : 1;
+        SpawnCount = (int)((_extraSpawn + 1f) * (Hero.SpawnCount * level));
+        _spawnWidgetFill = 0f;
+        _spawnCanvasGroupAlpha = 0f;
+        _cooldownTimer = k_cooldownTimer;
+        _spawnText = SpawnCount.ToString();
+    }
+
+    /// <summary>Switches between the draggable buy-phase building and the combat one.</summary>
+    public void SetTrigger()
+    {
+        bool buy = GameManager.s_GameState == GameState.Buy;
+        bool combat = GameManager.s_GameState == GameState.Combat;
+        if (_sizePreview != null) _sizePreview.color = buy ? _previewColor : s_ClearWhite;
+        if (combat && Type == PlaceableType.Pylon && PylonIcon(Hero.Type) is { } icon)
+            CombatFx.DoIcon(transform.position + new Vector3(0f, 0f, 0.3f), Atlas.GetSprite("Menu", icon));
+    }
+
+    private static string? PylonIcon(HeroType type) => type switch
+    {
+        HeroType.pylonRed => "Icon_Knives",
+        HeroType.pylonYellow => "Icon_Mana 1",
+        HeroType.pylonPurple => "gem 2",
+        HeroType.pylonGreen => "ItemHealth 1",
+        HeroType.pylonBlue => "Icon_AttackSpeed 1",
+        _ => null,
+    };
+
+    public void DoSpawnLogic(float delta)
+    {
+        // A building without a hero record has an empty kind name.
+        if (IsBlock || string.IsNullOrEmpty(Hero.InternalName) || !IsActive) return;
+        switch (Hero.Type)
+        {
+            case HeroType.trap:
+                TrapLogic(delta);
+                break;
+            case HeroType.bomb:
+                BombLogic(delta);
+                break;
+            default:
+                UnitLogic(delta);
+                break;
+        }
+    }
+
+    private string OwnerPrefix => IsPlayer ? "" : "op";
+
+    /// <summary>What one trap or bomb hit deals: the side's attack skill, the hero's attack and the pylon bonus.</summary>
+    public float StrikeDamage() =>
+        CombatStats.Get(IsPlayer, CombatStat.AttackBonus) * Hero.TotalAttack * (1f + _extraAttack);
+
+    private void TrapLogic(float delta)
+    {
+        _spawnCanvasGroupAlpha = 0f;
+        if (_cooldownTimer > 0f)
+        {
+            _cooldownTimer -= delta;
+            return;
+        }
+        SetSprite($"{OwnerPrefix}{Hero.Type}_00a");
+        _spawnTimer -= delta;
+        if (_spawnTimer > 0f) return;
+
+        SetSprite($"{OwnerPrefix}{Hero.Type}_00b");
+        CombatQuery.OverlapSide(transform.position, Hero.EffectRadius, !IsPlayer, s_Struck);
+        float damage = StrikeDamage();
+        bool bleed = CombatSides.Of(IsPlayer).TrapUpgraded;
+        foreach (var unit in s_Struck)
+        {
+            unit.TakeDamage((int)damage);
+            if (bleed) unit.AddBleed((int)(damage * 0.2f));
+        }
+        s_Struck.Clear();
+        _cooldownTimer = k_cooldownTimer;
+        _spawnTimer = Hero.SpawnTime;
+    }
+
+    private void BombLogic(float delta)
+    {
+        _spawnCanvasGroupAlpha = 0f;
+        if (_cooldownTimer > 0f)
+        {
+            _cooldownTimer -= delta;
+            return;
+        }
+        bool upgraded = CombatSides.Of(IsPlayer).BombUpgraded;
+        float blastRadius = (upgraded ? 2f : 1f) * 2f * Hero.EffectRadius;
+        if (CombatQuery.OverlapSide(transform.position, Hero.EffectRadius, !IsPlayer, s_Struck) == 0)
+        {
+            _cooldownTimer = k_cooldownTimer;
+            return;
+        }
+        CombatQuery.OverlapSide(transform.position, blastRadius, !IsPlayer, s_Struck);
+        CombatFx.Play("tetris-boost", 0.8f, 0.8f);
+        IsActive = false;
+        gameObject.SetActive(false);
+        CombatFx.Explosion(transform.position, () =>
+        {
+            int damage = (int)StrikeDamage();
+            foreach (var unit in s_Struck) unit.TakeDamage(damage);
+        }, upgraded ? 90f : 60f);
+        s_Struck.Clear();
+    }
+
+    private void UnitLogic(float delta)
+    {
+        if (SpawnCount <= 0 || !PoolAgent.s_Active)
+        {
+            _spawnWidgetFill = 0f;
+            _spawnCanvasGroupAlpha = 0f;
+            return;
+        }
+        _spawnCanvasGroupAlpha = 1f;
+        if (_cooldownTimer > 0f)
+        {
+            _cooldownTimer -= delta;
+            return;
+        }
+        _spawnTimer -= delta;
+        if (_spawnTimer <= 0f) TrySpawn();
+        _spawnWidgetFill = Hero.SpawnTime > 0f ? Math.Clamp(1f - _spawnTimer / Hero.SpawnTime, 0f, 1f) : 1f;
+    }
+
+    private void TrySpawn()
+    {
+        var hero = Hero;
+        Vector3 position;
+        bool troop = hero.PlaceableType == PlaceableType.Troop;
+        if (troop)
+        {
+            float side = IsPlayer ? 1f : -1f;
+            position = transform.position + new Vector3(Rng.Range(-0.8f, 0.8f), 0f, 0.8f * side);
+        }
+        else
+        {
+            position = transform.position;
+        }
+        _buff[0] = _extraAttack;
+        _buff[1] = _extraHealth;
+        _buff[2] = _extraMovementSpeed;
+        var unit = AgentManager.s_Instance?.SpawnHero(hero, position, IsPlayer, _buff);
+        if (unit == null) return;
+        // The special building becomes its unit until the next buy phase.
+        if (!troop) gameObject.SetActive(false);
+        PulseSprites();
+        CombatFx.Play("plop", 0.6f, 1f);
+        CombatFx.Spawn(position);
+        SpawnCount--;
+        _spawnText = SpawnCount.ToString();
+        _cooldownTimer = k_cooldownTimer;
+    }
+
+    private void PulseSprites()
+    {
+        if (Renderer != null)
+        {
+            _spawnPulse.Kill(true);
+            _spawnPulse = Renderer.transform.TweenScale(0.32f, 0.15f).SetLoops(2, LoopType.Yoyo);
+        }
+        if (RendererShadow != null)
+        {
+            _spawnPulseShadow.Kill(true);
+            _spawnPulseShadow = RendererShadow.transform.TweenScale(0.32f, 0.15f).SetLoops(2, LoopType.Yoyo);
+        }
+    }
+
+    private void SetSprite(string name)
+    {
+        if (Renderer == null || Renderer.sprite?.name == name) return;
+        var sprite = Atlas.GetSprite("Buildings", name);
+        Renderer.sprite = sprite;
+        if (RendererShadow != null) RendererShadow.sprite = sprite;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Runs the game's executable the way a player or a reviewer would.</summary>
+public sealed class DesktopProgramTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"desktop-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    /// <summary>The Desktop build of the same configuration, next to this test build in the repository.</summary>
+    private static string DesktopDll()
+    {
+        var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string config = tfm.Parent!.Name;
+        var repo = tfm.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
+        var dll = Path.Combine(repo, "src", "Desktop", "bin", config, tfm.Name, "Desktop.dll");
+        Assert.True(File.Exists(dll), $"the game is not built at {dll}");
+        return dll;
+    }
+
+    private static (int code, string stdout, string stderr) Run(Action<ProcessStartInfo> setup, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        setup(psi);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit within two minutes");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")] // set, but nothing listens there
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_2(string? display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, stdout, stderr) = Run(psi =>
+        {
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) psi.Environment.Remove("DISPLAY");
+            else psi.Environment["DISPLAY"] = display;
+        }, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.Equal("no display: run with --headless, or under xvfb-run", (stdout + stderr).Trim());
+    }
+
+    [DisplayFact]
+    public void A_gallery_screenshot_is_written_at_the_window_size_and_shows_the_scene()
+    {
+        var file = Path.Combine(_dir, "shots", "gallery.png");
+        var (code, stdout, stderr) = Run(_ => { }, "--scene", "gallery", "--frames", "5", "--screenshot", file, "--data-dir", _dir);
+        Assert.True(code == 0, $"exit {code}: {stdout} {stderr}");
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            // The dark sky above the board, and the board's green in the middle.
+            var sky = Raylib.GetImageColor(image, 5, 5);
+            var board = Raylib.GetImageColor(image, 270, 600);
+            Assert.True(sky.R < 60 && sky.G < 60 && sky.B < 80, $"sky {sky.R},{sky.G},{sky.B}");
+            Assert.True(board.G > board.R + 40 && board.G > board.B + 40, $"board {board.R},{board.G},{board.B}");
+        }
+        finally { Raylib.UnloadImage(image); }
+        Assert.True(File.Exists(Path.Combine(_dir, "config", "window.json")));
+    }
+}
