@@ -63,7 +63,7 @@ public sealed partial class GameManager
             if (p.ExtraTokens > 0f)
             {
                 EditMoney((int)p.ExtraTokens);
-                // presentation hook: fly 2 "gem 1" icons from the building to the token counter.
+                FlyPylonTokens(p);
             }
         if (!_skillsScheduled)
         {
@@ -262,7 +262,7 @@ public sealed partial class GameManager
         }
         EditMoney(k_WinTokens + (win ? 0 : k_ComebackTokens));
         opp.SoftCoins += k_WinTokens + (win ? k_ComebackTokens : 0);
-        // presentation hook: fly the round's 10 icons (and 3 comeback icons after a loss) and show the token breakdown.
+        ShowTokenBreakdown(win);
     }
 
     /// <summary>Leaves the match for the menu; the match-over screen calls it when it closes.</summary>

@@ -5,39 +5,53 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The "fight" banner that pops up before every combat.</summary>
+/// <summary>The "fight" banner before every combat: it pops in shaking, then flashes bright and stretches away.</summary>
 public sealed class FightWidget : Behaviour
 {
-    public RectTransform fightImage = null!;
-    public CanvasGroup group = null!;
+    public Image fightImage = null!;
+    /// <summary>The banner's own material, so its flash brightens no other picture.</summary>
+    public Material fightImageMaterial = null!;
     private Sequence sequence;
 
-    protected override void Awake() => ResetBanner();
+    public bool IsPlaying => sequence.IsActive();
+    public float Brightness => fightImageMaterial.GetFloat(Material.Brightness);
+
+    protected override void Awake()
+    {
+        fightImageMaterial = new Material(fightImage.material);
+        fightImage.material = fightImageMaterial;
+        ResetBanner();
+    }
 
     private void ResetBanner()
     {
-        group.alpha = 0f;
-        fightImage.localScale = Vector3.Zero;
-        fightImage.anchoredPosition = Vector2.Zero;
-        fightImage.localRotation = Quat.Euler(0f, 0f, 7f);
+        var rt = fightImage.rectTransform;
+        fightImage.color = new Color(1f, 1f, 1f, 0f);
+        rt.localScale = Vector3.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        rt.localRotation = Quat.Euler(0f, 0f, 7f);
+        SetBrightness(0f);
     }
+
+    private void SetBrightness(float v) => fightImageMaterial.SetFloat(Material.Brightness, v);
 
     public void Animate()
     {
         if (sequence.IsActive()) sequence.Kill();
         ResetBanner();
-        var g = group;
         var img = fightImage;
-        // presentation hook: sound "swoop" at volume 1, pitch 0.8.
+        var rt = img.rectTransform;
+        MatchSound.Play("swoop", 1f, 0.8f);
         sequence = Tweens.Sequence()
-            .Append(Tweens.To(g, x => x.alpha, (x, v) => x.alpha = v, 1f, 0.3f))
-            .Join(img.TweenScale(1f, 0.4f).SetEase(Ease.OutBack))
-            .Join(img.TweenShakeAnchorPos(0.5f, 30f, 50, 90f))
+            .Append(Tweens.To(img, x => x.color, (x, c) => x.color = c, Color.white, 0.3f))
+            .Join(rt.TweenScale(1f, 0.4f).SetEase(Ease.OutBack))
+            .Join(rt.TweenShakeAnchorPos(0.5f, 30f, 50, 90f))
             .AppendInterval(0.2f)
-            .Append(img.TweenScaleY(0f, 0.2f))
-            .Join(img.TweenScaleX(5f, 0.3f))
-            .Join(img.TweenLocalRotate(new Vector3(0f, 0f, -3f), 0.2f))
-            .Join(Tweens.To(g, x => x.alpha, (x, v) => x.alpha = v, 0f, 0.3f));
+            .Append(Tweens.To(this, w => w.Brightness, (w, v) => w.SetBrightness(v), 1f, 0.1f))
+            .Join(rt.TweenScaleY(0f, 0.2f))
+            .Join(rt.TweenScaleX(5f, 0.3f))
+            .Join(rt.TweenLocalRotate(new Vector3(0f, 0f, -3f), 0.2f))
+            .Join(Tweens.To(img, x => x.color.a, (x, a) => x.color = x.color with { a = a }, 0f, 0.3f));
     }
 
     protected override void OnDestroy()

@@ -1,17 +1,24 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
 
 namespace Game;
 
-/// <summary>The strip at the top of the match screen: names, avatars, hearts, the timer, ready ticks and the score bar.</summary>
+/// <summary>
+/// The match's head-up display: names, avatars and hearts of both players, the phase timer, the
+/// ready ticks, and the tug-of-war score bar of both sides' unit health.
+/// </summary>
 public sealed class HUD : Behaviour
 {
     public const int Hearts = 4;
+    public const float k_BarTime = 0.2f;
 
+    public GameObject? Pause;
+    public GameObject? Surrender;
     public RectTransform Top = null!;
+    public GameObject? Bottom;
+    public Image? Swipe;
     public RectTransform SliderWidgetParent = null!;
     public Label PlayerName = null!;
     public Label OppName = null!;
@@ -26,8 +33,14 @@ public sealed class HUD : Behaviour
     internal Slider _oppSlider = null!;
     internal Label _playerHealthLabel = null!;
     internal Label _oppHealthLabel = null!;
-    private Tween _barTween;
+    /// <summary>Trailing bars behind the score bar; kept in the layout, nothing moves them.</summary>
+    internal Slider? _playerSliderFeedback, _oppSliderFeedback;
+    /// <summary>The marker on the boundary between the two bars.</summary>
+    internal RectTransform? _sliderWidget;
+    private Tween _playerBarTween, _oppBarTween, _markerTween, _playerCount, _oppCount;
     private bool _lastHeartsHidden;
+    private int _playerShown, _oppShown;
+    private float _barTarget = -1f;
 
     public void Hide() => Top.gameObject.SetActive(false);
 
@@ -37,9 +50,13 @@ public sealed class HUD : Behaviour
         UpdatePoints(player.Points, opp.Points);
         PlayerName.text = player.Username;
         OppName.text = opp.Username;
-        _playerAvatar.sprite = StandInArt.Avatar(player.Avatar);
-        _oppAvatar.sprite = StandInArt.Avatar(opp.Avatar);
+        _playerAvatar.sprite = AvatarSprite(player.Avatar);
+        _oppAvatar.sprite = AvatarSprite(opp.Avatar);
     }
+
+    /// <summary>Avatar number n is drawn as "avatar_" + the name of hero kind n.</summary>
+    public static Sprite? AvatarSprite(int avatar) =>
+        Atlas.GetSprite("Avatar", "avatar_" + (HeroType)Math.Clamp(avatar, 0, (int)HeroType.lastAvatar - 1));
 
     /// <summary>The guided first match is played with three hearts a side.</summary>
     public void HideLastHearts()
@@ -49,7 +66,7 @@ public sealed class HUD : Behaviour
         OppHearts[^1].transform.parent!.gameObject.SetActive(false);
     }
 
-    /// <summary>Each row shows the lives its side has left.</summary>
+    /// <summary>Each row shows the lives its side has left: every combat the other side wins takes one.</summary>
     public void UpdatePoints(int playerPoints, int oppPoints)
     {
         for (int i = 0; i < Hearts; i++)
@@ -71,22 +88,72 @@ public sealed class HUD : Behaviour
         OppReadyCheck.SetActive(opp);
     }
 
-    /// <summary>The tug of war of both sides' unit health.</summary>
+    /// <summary>
+    /// The tug of war of both sides' unit health: each bar takes its side's share, the marker sits
+    /// where they meet, and with no units on the board both stand at half.
+    /// </summary>
     public void UpdateBarProgress()
     {
         var p = GameManager.s_Player;
         var o = GameManager.s_Opp;
         if (p == null || o == null) return;
         int a = p.AgentsHealth, b = o.AgentsHealth;
-        float share = a + b <= 0 ? 0.5f : (float)a / (a + b);
-        _playerHealthLabel.text = Math.Max(0, a).ToString(CultureInfo.InvariantCulture);
-        _oppHealthLabel.text = Math.Max(0, b).ToString(CultureInfo.InvariantCulture);
-        if (MathF.Abs(_playerSlider.value - share) < 1e-4f) return;
-        if (_barTween.IsActive()) _barTween.Kill();
-        _barTween = Tweens.To(_playerSlider, s => s.value, (s, v) =>
+        bool none = a + b <= 0;
+        int playerHealth = none ? 0 : Math.Max(0, a);
+        int oppHealth = none ? 0 : Math.Max(0, b);
+        CountTo(ref _playerCount, _playerHealthLabel, playerHealth, true);
+        CountTo(ref _oppCount, _oppHealthLabel, oppHealth, false);
+        float share = none ? 0.5f : (float)a / (a + b);
+        // Called every combat frame: a new tween only when the share has moved.
+        if (MathF.Abs(share - _barTarget) < 1e-4f) return;
+        _barTarget = share;
+        Restart(ref _playerBarTween, Tweens.To(_playerSlider, s => s.value, (s, v) => s.value = v, share, k_BarTime).SetEase(Ease.OutCirc));
+        Restart(ref _oppBarTween, Tweens.To(_oppSlider, s => s.value, (s, v) => s.value = v, 1f - share, k_BarTime).SetEase(Ease.OutCirc));
+        if (_sliderWidget != null)
         {
-            s.value = v;
-            _oppSlider.value = 1f - v;
-        }, share, 0.2f).SetEase(Ease.OutCirc);
+            float width = SliderWidgetParent.rect.width;
+            Restart(ref _markerTween, _sliderWidget.TweenAnchorPosX(share * width, k_BarTime).SetEase(Ease.OutCirc));
+        }
+    }
+
+    /// <summary>The share of the bar the user's side holds now (0.5 with no units).</summary>
+    public float BarTarget => _barTarget < 0f ? 0.5f : _barTarget;
+
+    private void CountTo(ref Tween tween, Label label, int to, bool user)
+    {
+        int from = user ? _playerShown : _oppShown;
+        if (from == to && !tween.IsActive()) return;
+        if (tween.IsActive() && TargetOf(user) == to) return;
+        if (tween.IsActive()) tween.Kill();
+        SetTarget(user, to);
+        int shown = from;
+        tween = Tweens.To(() => shown, v =>
+        {
+            shown = v;
+            if (user) _playerShown = v;
+            else _oppShown = v;
+            label.text = v.ToString(CultureInfo.InvariantCulture);
+        }, to, k_BarTime);
+    }
+
+    private int _playerCountTarget, _oppCountTarget;
+    private int TargetOf(bool user) => user ? _playerCountTarget : _oppCountTarget;
+
+    private void SetTarget(bool user, int to)
+    {
+        if (user) _playerCountTarget = to;
+        else _oppCountTarget = to;
+    }
+
+    private static void Restart(ref Tween slot, Tween next)
+    {
+        if (slot.IsActive()) slot.Kill();
+        slot = next;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var t in new[] { _playerBarTween, _oppBarTween, _markerTween, _playerCount, _oppCount })
+            if (t.IsActive()) t.Kill();
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -10,36 +9,33 @@ namespace Game;
 public sealed class PvPDeckInfo : Behaviour
 {
     public const int Cards = 5;
+    public const float k_Offscreen = 2000f;
 
     internal RectTransform _playerRectTransform = null!, _oppRectTransform = null!;
     internal Image _playerAvatar = null!, _oppAvatar = null!;
     internal Label _playerName = null!, _oppName = null!, _playerCups = null!, _oppCups = null!;
-    internal readonly List<DeckCard> _playerCards = [], _oppCards = [];
+    internal readonly List<GameOverCard> _playerCards = [], _oppCards = [];
     private Sequence _appearSequence;
 
-    /// <summary>A small deck card: picture, type and level.</summary>
-    public sealed class DeckCard
-    {
-        public GameObject Root = null!;
-        public Image Background = null!, Picture = null!, Weapon = null!;
-        public Label Level = null!;
-    }
+    public IReadOnlyList<GameOverCard> PlayerCards => _playerCards;
+    public IReadOnlyList<GameOverCard> OppCards => _oppCards;
 
     public void Appear(Action onComplete)
     {
         gameObject.SetActive(true);
-        Fill(GameManager.s_Player!.Info, _playerAvatar, _playerName, _playerCups, _playerCards, true);
-        Fill(GameManager.s_Opp!.Info, _oppAvatar, _oppName, _oppCups, _oppCards, false);
-        _playerRectTransform.anchoredPosition = _playerRectTransform.anchoredPosition with { X = -2000f };
-        _oppRectTransform.anchoredPosition = _oppRectTransform.anchoredPosition with { X = 2000f };
+        Fill(GameManager.s_Player!.Info, _playerAvatar, _playerName, _playerCups, _playerCards, false);
+        Fill(GameManager.s_Opp!.Info, _oppAvatar, _oppName, _oppCups, _oppCards, true);
+        _playerRectTransform.anchoredPosition = _playerRectTransform.anchoredPosition with { X = -k_Offscreen };
+        _oppRectTransform.anchoredPosition = _oppRectTransform.anchoredPosition with { X = k_Offscreen };
         if (_appearSequence.IsActive()) _appearSequence.Kill();
-        // presentation hook: sound "swoop" at volume 1, pitch 0.8, as the halves come in and again as they leave.
+        MatchSound.Play("swoop", 1f, 0.8f);
         _appearSequence = Tweens.Sequence()
             .Append(_playerRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
             .Join(_oppRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
             .AppendInterval(1.5f)
-            .Append(_playerRectTransform.TweenAnchorPosX(-2000f, 0.5f).SetEase(Ease.InSine))
-            .Join(_oppRectTransform.TweenAnchorPosX(2000f, 0.5f).SetEase(Ease.InSine))
+            .AppendCallback(() => MatchSound.Play("swoop", 1f, 0.8f))
+            .Append(_playerRectTransform.TweenAnchorPosX(-k_Offscreen, 0.5f).SetEase(Ease.InSine))
+            .Join(_oppRectTransform.TweenAnchorPosX(k_Offscreen, 0.5f).SetEase(Ease.InSine))
             .AppendCallback(() =>
             {
                 gameObject.SetActive(false);
@@ -47,9 +43,13 @@ public sealed class PvPDeckInfo : Behaviour
             });
     }
 
-    private static void Fill(PlayerInfo info, Image avatar, Label name, Label cups, List<DeckCard> cards, bool user)
+    /// <summary>
+    /// One half: the user's half leaves out heroes still locked for the user without leaving a
+    /// gap; the opponent's shows its whole deck at its deck levels.
+    /// </summary>
+    internal static void Fill(PlayerInfo info, Image avatar, Label name, Label cups, List<GameOverCard> cards, bool opponent)
     {
-        avatar.sprite = StandInArt.Avatar(info.Avatar);
+        avatar.sprite = HUD.AvatarSprite(info.Avatar);
         name.text = info.Username;
         cups.text = info.Cups.ToString(CultureInfo.InvariantCulture);
         int next = 0;
@@ -57,25 +57,10 @@ public sealed class PvPDeckInfo : Behaviour
         {
             if (next >= cards.Count) break;
             var hero = HeroData.Find(type);
-            if (hero == null || (user && !hero.Available)) continue;
-            var card = cards[next++];
-            card.Root.SetActive(true);
-            card.Level.text = "Level " + (user ? hero.UpgradeLevelVisual : level + 1).ToString(CultureInfo.InvariantCulture);
-            card.Background.color = hero.GetRarityColor();
-            bool troop = hero.PlaceableType == PlaceableType.Troop;
-            string prefix = user ? "" : "OP";
-            card.Picture.sprite = troop
-                ? StandInArt.Get("Heroes", prefix + hero.InternalName + "_00")
-                : StandInArt.Get("Buildings", hero.Type switch
-                {
-                    HeroType.bomb => hero.InternalName + "_00",
-                    HeroType.trap => hero.InternalName + "_00a",
-                    _ => hero.InternalName + "_building_00",
-                });
-            card.Weapon.gameObject.SetActive(troop);
-            if (troop) card.Weapon.sprite = StandInArt.Get("Heroes", prefix + hero.InternalName + "_w");
+            if (hero == null || (!opponent && !hero.Available)) continue;
+            cards[next++].Show(hero, opponent ? level + 1 : hero.UpgradeLevelVisual, opponent);
         }
-        for (; next < cards.Count; next++) cards[next].Root.SetActive(false);
+        for (; next < cards.Count; next++) cards[next].gameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
