@@ -3,10 +3,11 @@ namespace Game;
 /// <summary>The skill catalogue: 30 entries in a fixed order, built once per process.</summary>
 public static class SkillInfo
 {
-    public static readonly IReadOnlyList<SkillData> List = Build();
-
     private static readonly SkillRarity[] s_Rarities =
         [SkillRarity.Common, SkillRarity.Rare, SkillRarity.Epic, SkillRarity.Legendary];
+
+    // After the rarities: static fields initialise in order.
+    public static readonly IReadOnlyList<SkillData> List = Build();
 
     private static List<SkillData> Build()
     {
