@@ -76,11 +76,18 @@ public sealed class PylonFX : Behaviour
         SecondaryParticleSystem.startColor = particle;
         MainParticleSystem.shapeRadius = radius;
         SecondaryParticleSystem.shapeRadius = radius;
-        BaseImage.transform.localScale = new Vector3(DiscScale(BaseImage, radius));
-        RotationImage.transform.localScale = new Vector3(DiscScale(RotationImage, radius));
+        FitDiscs();
     }
 
-    /// <summary>The scale that makes a picture exactly the range across, whatever its size.</summary>
+    /// <summary>Sizes both pictures to the range across in world units, whatever their art size and the building's scale.</summary>
+    private void FitDiscs()
+    {
+        float parentScale = MathF.Abs(transform.lossyScale.X);
+        if (parentScale <= 0f) return;
+        BaseImage.transform.localScale = new Vector3(DiscScale(BaseImage, _radius) / parentScale);
+        RotationImage.transform.localScale = new Vector3(DiscScale(RotationImage, _radius) / parentScale);
+    }
+
     private static float DiscScale(SpriteRenderer r, float radius)
     {
         var sprite = r.sprite;
@@ -97,7 +104,12 @@ public sealed class PylonFX : Behaviour
     protected override void LateUpdate()
     {
         bool show = ShouldShow;
-        if (_visual.activeSelf != show) _visual.SetActive(show);
+        if (_visual.activeSelf != show)
+        {
+            _visual.SetActive(show);
+            // The building is scaled up on the board; the disc keeps to the range.
+            if (show) FitDiscs();
+        }
         if (!show) return;
         // The overlay speeds up the longer the game runs; it turns about the view axis.
         var t = RotationImage.transform;
