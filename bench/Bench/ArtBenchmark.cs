@@ -6,8 +6,8 @@ namespace Bench;
 
 /// <summary>
 /// Art generation: cold (draw every atlas and write the cache) and warm (load the cache), each
-/// against a fresh cache folder; the warm start is also measured in a fresh process, as a player's
-/// second launch would see it. `-- art --sheet FILE [--atlas NAME] [--filter TEXT]` writes a
+/// against a fresh cache folder; both are also measured in a fresh process, as a player's
+/// first and second launch would see them. `-- art --sheet FILE [--atlas NAME] [--filter TEXT]` writes a
 /// contact sheet instead.
 /// </summary>
 public sealed class ArtBenchmark : IBenchmark
@@ -30,6 +30,7 @@ public sealed class ArtBenchmark : IBenchmark
         var cold = new List<double>();
         var warm = new List<double>();
         var child = new List<double>();
+        var coldChild = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
             var dir = Directory.CreateTempSubdirectory("art-bench").FullName;
@@ -42,6 +43,9 @@ public sealed class ArtBenchmark : IBenchmark
                 cold.Add(Time(dir));
                 warm.Add(Time(dir));
                 child.Add(RunChild(dir));
+                // A first launch: a new process and an empty cache.
+                var empty = Path.Combine(dir, "first-launch");
+                coldChild.Add(RunChild(empty));
             }
             finally
             {
@@ -53,6 +57,7 @@ public sealed class ArtBenchmark : IBenchmark
         Console.WriteLine($"  {pages} pages, {pageBytes / (1024 * 1024)} MiB of RGBA");
         Report("paint only (all atlases)", paint);
         Report("cold: paint + write cache", cold, 3000);
+        Report("cold, fresh process", coldChild, 3000);
         Report("warm, same process", warm, 200);
         Report("warm, fresh process", child, 200);
         return 0;

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using System.Diagnostics;
 using System.Numerics;
 using Engine;

@@ -20,6 +20,10 @@ public static class GameRunner
             Environment.Exit(70);
         };
 
+        OpenLogFile();
+        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics });
+        if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
+
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"unknown scene '{options.Scene}'");
@@ -29,7 +33,6 @@ public static class GameRunner
 
         if (!options.Headless)
         {
-            OpenLogFile();
             return new WindowHost(options).Run(firstScene);
         }
         if (options.Screenshot != null || options.StartupProbe)
@@ -46,7 +49,7 @@ public static class GameRunner
         return 0;
     }
 
-    /// <summary>The window's runs keep a log file (raylib's own messages go there, not to the console).</summary>
+    /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console).</summary>
     private static void OpenLogFile()
     {
         if (Log.FilePath != null) return;

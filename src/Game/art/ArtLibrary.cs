@@ -21,6 +21,9 @@ public static class ArtLibrary
     public static ArtMode Mode { get; private set; } = ArtMode.SizeOnly;
     public static string? CacheDirectory { get; private set; }
 
+    /// <summary>Registers every atlas, cached in the user's cache folder (<see cref="AppPaths.cacheDir"/>).</summary>
+    public static void Register(ArtMode mode) => Register(mode, mode == ArtMode.Full ? AppPaths.cacheDir : null);
+
     /// <param name="cacheDirectory">Folder for drawn pages; null draws every run and caches nothing.</param>
     public static void Register(ArtMode mode, string? cacheDirectory)
     {

@@ -21,6 +21,8 @@ public sealed partial class Map : Behaviour
     /// <summary>Makes an opponent building (the opponent layout buys with it).</summary>
     public Func<Transform, Placeable>? PlaceableTemplate;
     public Transform NavigationTransform = null!;
+    /// <summary>Rebuilt at the start of every combat so units walk around the buildings as they stand.</summary>
+    public NavSurface? NavigationSurface;
     public bool UpdateLayoutRunning;
     public readonly Placeable?[,] PlaceablesMap = new Placeable?[Columns, Rows];
     public SpriteRenderer? Preview;
@@ -43,10 +45,9 @@ public sealed partial class Map : Behaviour
     /// <summary>The authored layout the board was built from.</summary>
     public Board.Layout.MapLayout? Layout;
 
-    /// <summary>Asks the navigation module to rebake the walkable area under <see cref="NavigationTransform"/>.</summary>
-    public static Action<Map>? s_RebuildNavigation;
-
     public float PushEffect => _pushEffect;
+
+    private readonly List<Placeable> _mergeSeen = [];
 
     protected override void Start()
     {
@@ -203,13 +204,16 @@ public sealed partial class Map : Behaviour
         var first = CellOf(placeable);
         Placeable? best = null;
         float bestDistance = float.MaxValue;
-        var seen = new HashSet<Placeable>();
+        // Reused: the search runs on every move of a drag.
+        var seen = _mergeSeen;
+        seen.Clear();
         int c1 = Math.Min(first.x + placeable.SizeX, Columns), r1 = Math.Min(first.y + placeable.SizeY, Rows);
         for (int c = Math.Max(first.x, 0); c < c1; c++)
             for (int r = Math.Max(first.y, 0); r < r1; r++)
             {
                 var other = At(c, r);
-                if (other == null || other.IsBlock || other == placeable || !seen.Add(other)) continue;
+                if (other == null || other.IsBlock || other == placeable || seen.Contains(other)) continue;
+                seen.Add(other);
                 if (other.Hero.Type != placeable.Hero.Type || other.Hero.Level > 3) continue;
                 // Strictly nearer wins, so on a tie the one met first (lower column, then row) stays.
                 float d = Vector3.DistanceSquared(other.transform.position, placeable.transform.position);
@@ -233,5 +237,11 @@ public sealed partial class Map : Behaviour
     public static bool GetSelfViable(int maxY, float pushEffect) => (int)MathF.Floor(Rows * pushEffect) >= maxY;
 
     /// <summary>Rebuilds the walkable area around the buildings as they now stand (start of every combat).</summary>
-    public void RebuildNavigation() => s_RebuildNavigation?.Invoke(this);
+    public void RebuildNavigation()
+    {
+        if (NavigationSurface == null || _playerMap == null) return;
+        // Half a cell of the board as it now lies (the combat layout shrinks it).
+        NavigationSurface.cellSize = MathF.Max(_playerMap.bounds.size.X / Columns * 0.5f, 1e-3f);
+        NavigationSurface.BuildNavMesh();
+    }
 }

@@ -46,6 +46,11 @@ public static class MapBuilder
         var grid = GridLines(ground, w, h, flat);
 
         var buildings = new GameObject("Buildings", ground).transform;
+        var surface = ground.gameObject.AddComponent<NavSurface>(n =>
+        {
+            n.size = new Vector3(w, 1f, h);
+            n.collectRoot = buildings;
+        });
 
         var dividerParent = new GameObject("Divider", ground).transform;
         dividerParent.localRotation = flat;
@@ -79,6 +84,7 @@ public static class MapBuilder
         var map = root.AddComponent<Map>(mp =>
         {
             mp.NavigationTransform = buildings;
+            mp.NavigationSurface = surface;
             mp.Preview = preview;
             mp.BlockedList = layout.BlockedList.ToList();
             mp.BlockPlaceable = block;

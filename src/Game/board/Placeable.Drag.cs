@@ -10,6 +10,12 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
 {
     private const int k_dragSortingOrder = 10;
 
+    /// <summary>
+    /// The board's footprint ghost over a free place. Brighter than a placed building's own
+    /// footprint (alpha 0.2), which would vanish on the light ground while the finger covers it.
+    /// </summary>
+    private static readonly Color k_previewViable = new(1f, 1f, 1f, 0.65f);
+
     private bool NewUser => Player.NewUser;
 
     private bool CanSellNow => !NewUser && Card == null && GameManager.s_Player is { } p && p.Placeables.Count > 0;
@@ -63,7 +69,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         HandleHover(target);
         var colors = Colors.Data;
         if (_map?.Preview != null)
-            _map.Preview.color = inGrid ? _previewColor
+            _map.Preview.color = inGrid ? k_previewViable
                 : toSell || target != null || _hoverPlaceable != null ? colors.ClearWhite
                 : new Color(1f, 0f, 0f, 0.7f);
         bool lit = inGrid || target != null || _hoverPlaceable != null || toSell;

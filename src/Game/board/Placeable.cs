@@ -176,7 +176,16 @@ public sealed partial class Placeable : Behaviour
     /// <summary>Navigation obstacles stand for troop houses and dummies; units walk through the rest.</summary>
     public void TryAddObstacle()
     {
-        _obstacle?.SetActive(Type == PlaceableType.Troop || Hero.Type == HeroType.dummy);
+        if (_obstacle == null) return;
+        _obstacle.SetActive(Type == PlaceableType.Troop || Hero.Type == HeroType.dummy);
+        var box = _obstacle.GetComponent<NavObstacle>();
+        // Measured as the building will stand on the board, whether or not it has landed yet.
+        float scale = _map != null ? _map.NavigationTransform.lossyScale.X * k_scaleInMap : 0f;
+        if (box == null || scale <= 0f) return;
+        // The building stands on the lower-left corner of its middle cell; the box covers the footprint.
+        float cell = Map.s_Separation / scale;
+        box.size = new Vector3(SizeX * cell, SizeY * cell, 1f);
+        box.center = new Vector3((SizeX / 2f - SizeX / 2) * cell, (SizeY / 2f - SizeY / 2) * cell, 0f);
     }
 
     protected override void OnDestroy()

@@ -25,6 +25,7 @@ public static class PlaceableTemplate
         area.color = new Color(1f, 1f, 1f, 0.18f);
         area.sortingOrder = -1;
         var obstacle = new GameObject("Obstacle", go.transform);
+        obstacle.AddComponent<NavObstacle>();
         obstacle.SetActive(false);
         var p = go.AddComponent<Placeable>(b =>
         {

@@ -8,8 +8,8 @@ namespace Game;
 /// <summary>A hand card: shows a hero and carries the building that is bought by dragging it off.</summary>
 public sealed class Card : Behaviour
 {
-    public const float Width = 300f;
-    public const float Height = 390f;
+    public const float Width = 290f;
+    public const float Height = 370f;
 
     public CanvasGroup CanvasGroup = null!;
     public Label Name = null!;
@@ -85,21 +85,25 @@ public sealed class Card : Behaviour
         var group = go.AddComponent<CanvasGroup>();
 
         var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), StandInArt.Get("Menu", "card"), new Color(0.98f, 0.95f, 0.86f, 1f));
-        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, Height / 2f - 34f), new Vector2(Width - 24f, 52f), StandInArt.Get("Menu", "panel"), Color.white);
-        var name = Ui.Text("Name", band.rectTransform, Vector2.Zero, new Vector2(Width - 90f, 52f), 34f, Color.white);
+        float top = Height / 2f - 32f;
+        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, top), new Vector2(Width - 20f, 50f), StandInArt.Get("Menu", "panel"), Color.white);
+        var name = Ui.Text("Name", band.rectTransform, new Vector2(-18f, 0f), new Vector2(Width - 170f, 50f), 30f, Color.white);
+        name.enableAutoSizing = true;
+        name.fontSizeMax = 30f;
+        name.wrap = false;
         name.outline = true;
-        var type = Ui.Image("TypeIcon", bg.rectTransform, new Vector2(-Width / 2f + 40f, Height / 2f - 34f), new Vector2(54f, 54f), null, Color.white);
-        var body = Ui.Image("Body", bg.rectTransform, new Vector2(-Width / 2f + 62f, Height / 2f - 116f), new Vector2(96f, 96f), null, Color.white);
+        var type = Ui.Image("TypeIcon", bg.rectTransform, new Vector2(-Width / 2f + 34f, top), new Vector2(58f, 58f), null, Color.white);
+        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(Width / 2f - 52f, top), new Vector2(92f, 56f), StandInArt.Get("Menu", "panel"), new Color(0.2f, 0.18f, 0.3f, 1f));
+        var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-22f, 0f), new Vector2(38f, 38f), StandInArt.Get("Items", "gem 1"), Color.white);
+        gem.preserveAspect = true;
+        var cost = Ui.Text("Cost", costBack.rectTransform, new Vector2(18f, 1f), new Vector2(44f, 56f), 34f, Color.white);
+        cost.outline = true;
+        var body = Ui.Image("Body", bg.rectTransform, new Vector2(-Width / 2f + 62f, top - 84f), new Vector2(96f, 96f), null, Color.white);
         body.preserveAspect = true;
         var weapon = Ui.Image("Weapon", body.rectTransform, new Vector2(24f, -6f), new Vector2(60f, 60f), null, Color.white);
         weapon.preserveAspect = true;
         var parent = Ui.Rect("PlaceableParent", bg.rectTransform, Vector2.Zero, new Vector2(Width, Height));
-        var pylonText = Ui.Text("Description", bg.rectTransform, new Vector2(0f, -Height / 2f + 110f), new Vector2(Width - 30f, 60f), 26f, new Color(0.25f, 0.2f, 0.3f, 1f));
-        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(0f, -Height / 2f + 40f), new Vector2(130f, 58f), StandInArt.Get("Menu", "panel"), new Color(0.2f, 0.18f, 0.3f, 1f));
-        var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-34f, 0f), new Vector2(44f, 44f), StandInArt.Get("Items", "gem 1"), Color.white);
-        gem.preserveAspect = true;
-        var cost = Ui.Text("Cost", costBack.rectTransform, new Vector2(20f, 0f), new Vector2(70f, 58f), 38f, Color.white);
-        cost.outline = true;
+        var pylonText = Ui.Text("Description", bg.rectTransform, new Vector2(0f, -Height / 2f + 36f), new Vector2(Width - 24f, 56f), 26f, new Color(0.25f, 0.2f, 0.3f, 1f));
 
         var card = go.AddComponent<Card>(c =>
         {

@@ -79,8 +79,6 @@ public sealed class GameInteraction : Behaviour
         bool hasTokens = GameManager.s_Player is { } q && q.Info.SoftCoins > 0;
         RerollButton.interactable = hasTokens;
         RerollImage.sprite = StandInArt.Get("Menu", hasTokens ? "button_blue_small" : "button_grey_small");
-        CombatButtonCG.alpha = 1f;
-        CombatButtonCG.interactable = true;
     }
 
     public void AnimateButtons(bool reroll, bool fight)

@@ -71,7 +71,8 @@ public sealed partial class GameManager : Behaviour
     {
         s_Instance = this;
         MainCamera = Camera.main;
-        // presentation hook: navigation runs 500 path-finding iterations per frame, avoidance looks 5 s ahead.
+        NavSettings.pathfindingIterationsPerFrame = 500;
+        NavSettings.avoidancePredictionTime = 5f;
         _pylons.Clear();
         _pylons.AddRange(HeroData.HeroList.Where(h => h.PlaceableType == PlaceableType.Pylon));
         if (CanvasUI != null) s_Scale = CanvasUI.transform.localScale.X;
@@ -162,8 +163,11 @@ public sealed partial class GameManager : Behaviour
         {
             HUD?.UpdateBarProgress();
             float dt = Time.deltaTime;
-            foreach (var p in s_Player!.Placeables.ToArray()) p.DoSpawnLogic(dt);
-            foreach (var p in s_Opp!.Placeables.ToArray()) p.DoSpawnLogic(dt);
+            // By index: spawning adds units, never buildings, and this runs every combat frame.
+            var user = s_Player!.Placeables;
+            for (int i = 0; i < user.Count; i++) user[i].DoSpawnLogic(dt);
+            var opp = s_Opp!.Placeables;
+            for (int i = 0; i < opp.Count; i++) opp[i].DoSpawnLogic(dt);
             CheckGameOver();
         }
     }

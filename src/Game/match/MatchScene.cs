@@ -75,7 +75,7 @@ public static class MatchScene
         back.raycastTarget = true;
         Ui.Image("Edge", panel, new Vector2(0f, 232f), new Vector2(1080f, 6f), null, new Color(1f, 1f, 1f, 0.15f));
 
-        var holder = Ui.Rect("CardHolder", panel, new Vector2(0f, -52f), new Vector2(1020f, Card.Height));
+        var holder = Ui.Rect("CardHolder", panel, new Vector2(0f, -40f), new Vector2(1020f, Card.Height));
         var slots = new List<CanvasGroup>();
         for (int i = 0; i < 3; i++)
         {
@@ -83,13 +83,14 @@ public static class MatchScene
             slots.Add(slot.gameObject.AddComponent<CanvasGroup>());
         }
 
-        var reroll = Ui.Button("Reroll", panel, new Vector2(-400f, 186f), new Vector2(220f, 84f), Atlas.GetSprite("Menu", "button_blue_small"), "", () => { }, out var rerollImage);
-        Ui.Image("Gem", reroll.transform, new Vector2(-60f, 4f), new Vector2(46f, 46f), Atlas.GetSprite("Items", "gem 1"), Color.white);
-        var rerollText = Ui.Text("Label", reroll.transform, new Vector2(24f, 4f), new Vector2(150f, 80f), 34f, Color.white, "1 REROLL");
+        var reroll = Ui.Button("Reroll", panel, new Vector2(-390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite("Menu", "button_blue_small"), "", () => { }, out var rerollImage);
+        Ui.Image("Gem", reroll.transform, new Vector2(-88f, 4f), new Vector2(44f, 44f), Atlas.GetSprite("Items", "gem 1"), Color.white);
+        var rerollText = Ui.Text("Label", reroll.transform, new Vector2(22f, 4f), new Vector2(190f, 80f), 32f, Color.white, "1  REROLL");
+        rerollText.wrap = false;
         rerollText.outline = true;
         var rerollCg = reroll.gameObject.AddComponent<CanvasGroup>();
 
-        var fight = Ui.Button("Fight", panel, new Vector2(400f, 186f), new Vector2(220f, 84f), Atlas.GetSprite("Menu", "button_orange_small"), "FIGHT!", () => { }, out var fightImage);
+        var fight = Ui.Button("Fight", panel, new Vector2(390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite("Menu", "button_orange_small"), "FIGHT!", () => { }, out var fightImage);
         var fightCg = fight.gameObject.AddComponent<CanvasGroup>();
 
         var coins = Ui.Image("Tokens", panel, new Vector2(0f, 186f), new Vector2(200f, 76f), Atlas.GetSprite("Menu", "panel"), Ink);
@@ -136,7 +137,6 @@ public static class MatchScene
             g.HUD = hud;
         });
         gi.CardPositions.AddRange(slots);
-        gi.Setup(0);
         return gi;
     }
 
@@ -152,7 +152,7 @@ public static class MatchScene
             m.Title = title;
             m.Subtitle = subtitle;
         });
-        Ui.Button("Continue", screen.transform, new Vector2(0f, -200f), new Vector2(400f, 120f), Atlas.GetSprite("Menu", "button_green_small"), "CONTINUE", over.Close, out _);
+        Ui.Button("Continue", screen.transform, new Vector2(0f, -200f), new Vector2(400f, 120f), Atlas.GetSprite("Menu", "button-green00"), "CONTINUE", over.Close, out _);
         screen.gameObject.SetActive(false);
         return over;
     }

@@ -14,7 +14,7 @@ public static class StandInArt
     /// <summary>World width of one footprint cell in a building sprite's own units.</summary>
     public const float BuildingUnitsPerCell = 0.288f;
 
-    private static Sprite? s_Footprint, s_Disc;
+    private static Sprite? s_Footprint, s_Disc, s_Tick;
 
     private static readonly string[] Atlases = ["Avatar", "Buildings", "Environment", "Heroes", "Items", "Menu"];
 
@@ -32,17 +32,34 @@ public static class StandInArt
 
     public static Sprite? Get(string atlas, string name) => Atlas.GetSprite(atlas, name);
 
+    /// <summary>A sprite of a registered atlas, or null without a warning (the stand-in is drawn instead).</summary>
+    private static Sprite? Quiet(string atlas, string name) =>
+        Resources.IsRegistered("Atlas/" + atlas) ? Resources.Load<SpriteAtlas>("Atlas/" + atlas)?.GetSprite(name) : null;
+
     public static Sprite? Avatar(int index) => Atlas.GetSprite("Avatar", "avatar_" + (HeroType)Math.Clamp(index, 0, 11));
 
-    /// <summary>The footprint square: one cell of the board is 0.155 of it.</summary>
-    public static Sprite Footprint => s_Footprint ??= Paint("footprint", 64, 64, 64f / 3.35f, p =>
+    /// <summary>The footprint square (the game's own when its art is there): one cell of the board is 0.155 of it.</summary>
+    public static Sprite Footprint => Quiet("Environment", "footprint") ?? PaintedFootprint;
+
+    private static Sprite PaintedFootprint => s_Footprint ??= Paint("footprint", 64, 64, 64f / 3.35f, p =>
     {
         p.Box(2, 2, 62, 62, 8, new Color(1f, 1f, 1f, 0.55f));
         p.BoxOutline(2, 2, 62, 62, 8, 4, Color.white);
     });
 
-    /// <summary>The effect-area disc of pylons and traps.</summary>
-    public static Sprite Disc => s_Disc ??= Paint("range_disc", 96, 96, 96f / 5f, p =>
+    /// <summary>The ready tick next to a player's avatar (the game's art has none).</summary>
+    public static Sprite Tick => s_Tick ??= Paint("tick", 64, 64, 100f, p =>
+    {
+        p.Disc(32, 32, 30, new Color(0.12f, 0.1f, 0.16f, 1f));
+        p.Disc(32, 32, 26, new Color(0.2f, 0.8f, 0.3f, 1f));
+        p.Polygon(Color.white, new(14, 32), new(22, 24), new(30, 40), new(26, 46));
+        p.Polygon(Color.white, new(24, 44), new(46, 16), new(52, 22), new(30, 50));
+    });
+
+    /// <summary>The effect-area disc of pylons and traps (the game's own when its art is there).</summary>
+    public static Sprite Disc => Quiet("Environment", "range_disc") ?? PaintedDisc;
+
+    private static Sprite PaintedDisc => s_Disc ??= Paint("range_disc", 96, 96, 96f / 5f, p =>
     {
         p.Disc(48, 48, 46, new Color(1f, 1f, 1f, 0.35f));
         p.Ring(48, 48, 45, 3, Color.white);
@@ -227,8 +244,8 @@ public static class StandInArt
             p.Box(0, 1, 64, 7, 3, new Color(1f, 1f, 1f, 0.9f));
         });
         yield return Paint("divider_flash", 64, 64, 64f, p => p.Disc(32, 32, 30, new Color(1f, 1f, 1f, 0.6f)));
-        yield return Footprint;
-        yield return Disc;
+        yield return PaintedFootprint;
+        yield return PaintedDisc;
     }
 
     /// <summary>Ground with a soft checker of the cells, so the grid reads without lines.</summary>
@@ -259,7 +276,7 @@ public static class StandInArt
         foreach (var (name, c) in new[]
                  {
                      ("button_orange_small", new Color(1f, 0.55f, 0.1f, 1f)), ("button_blue_small", new Color(0.15f, 0.6f, 1f, 1f)),
-                     ("button_grey_small", new Color(0.55f, 0.55f, 0.62f, 1f)), ("button_green_small", new Color(0.25f, 0.8f, 0.3f, 1f)),
+                     ("button_grey_small", new Color(0.55f, 0.55f, 0.62f, 1f)), ("button-green00", new Color(0.25f, 0.8f, 0.3f, 1f)),
                  })
             yield return Paint(name, 96, 96, 100f, p =>
             {
@@ -276,12 +293,7 @@ public static class StandInArt
             yield return Paint("typeicon_" + t, 64, 64, 100f, p => TypeIcon(p, type));
         }
         yield return Paint("ring", 96, 96, 96f / 5f, p => p.Ring(48, 48, 44, 5, Color.white));
-        yield return Paint("tick", 64, 64, 100f, p =>
-        {
-            p.Disc(32, 32, 30, new Color(0.2f, 0.8f, 0.3f, 1f));
-            p.Polygon(Color.white, new(14, 32), new(22, 24), new(30, 40), new(26, 46));
-            p.Polygon(Color.white, new(24, 44), new(46, 16), new(52, 22), new(30, 50));
-        });
+        yield return Tick;
         yield return Paint("trash", 64, 64, 100f, p =>
         {
             p.Box(14, 18, 50, 60, 6, Color.white);

@@ -1,10 +1,32 @@
+using System.Globalization;
 using Engine;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Game;
 
 /// <summary>Small helpers shared by the interface and the game logic.</summary>
 public static class ExtensionTools
 {
+    /// <summary>Counts a label from <paramref name="from"/> to <paramref name="to"/> over <paramref name="time"/> seconds, showing each whole number on the way.</summary>
+    public static Tween AnimateNumberLabel(int from, int to, Label label, float time)
+    {
+        int shown = from;
+        return Tweens.To(() => shown, value =>
+            {
+                shown = value;
+                label.text = value.ToString(CultureInfo.InvariantCulture);
+            }, to, time)
+            .SetTarget(label);
+    }
+
+    /// <summary>Counts a label from the number it shows to <paramref name="to"/>; a label that shows no number jumps to the target.</summary>
+    public static Tween AnimateNumberLabel(int to, Label label, float time)
+    {
+        int from = int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int current) ? current : to;
+        return AnimateNumberLabel(from, to, label, time);
+    }
+
     /// <summary>
     /// The elements in a random order, drawn from the game's one random source so a seeded run
     /// replays. Nothing is drawn until the result is enumerated, and every enumeration draws a

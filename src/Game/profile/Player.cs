@@ -16,8 +16,6 @@ public static class Player
     private static readonly int[] s_DefaultDeck =
         [(int)HeroType.warrior, (int)HeroType.samurai, (int)HeroType.tiki, (int)HeroType.pirate, (int)HeroType.golem];
 
-    private static IPreferences? s_Store;
-
     // Caches; each holds its "not read yet" value until first use.
     private static string? buildVersion;
     private static string username = "";
@@ -42,10 +40,13 @@ public static class Player
     /// <summary>The version of this build, from the assembly ("1.0.1").</summary>
     public static string ApplicationVersion { get; } = typeof(Player).Assembly.GetName().Version?.ToString(3) ?? OldestKeptVersion;
 
-    /// <summary>Points the profile at its store and forgets everything cached from a previous one.</summary>
+    /// <summary>
+    /// Points the profile at its store (the game's profile slot, <see cref="Stores.Profile"/>) and
+    /// forgets everything cached from a previous one.
+    /// </summary>
     public static void Init(IPreferences store)
     {
-        s_Store = store;
+        Stores.Profile = store;
         ClearCaches();
     }
 
@@ -71,18 +72,7 @@ public static class Player
     /// <summary>The store behind the profile, for the screens that read and clear the pending-reward keys (<see cref="PlayerKeys"/>).</summary>
     public static IPreferences Preferences => Store;
 
-    private static IPreferences Store
-    {
-        get
-        {
-            if (s_Store == null)
-            {
-                Log.Warning("The profile has no save store; progress of this run will not be kept");
-                s_Store = new MemoryPreferences();
-            }
-            return s_Store;
-        }
-    }
+    private static IPreferences Store => Stores.Profile;
 
     /// <summary>True until the first match's reward screen is closed; once its key exists the user is no longer new.</summary>
     public static bool NewUser

@@ -82,7 +82,7 @@ public class AtlasBuildTests
     [Fact]
     public void Size_only_atlases_have_the_same_rects_pivots_and_borders_as_drawn_ones()
     {
-        foreach (var name in new[] { ArtNames.Items, ArtNames.Skills, ArtNames.Projectiles, ArtNames.Menu })
+        foreach (var name in ArtNames.Atlases)
         {
             var full = ArtLibrary.Load(name, ArtMode.Full, null)!;
             var sized = ArtLibrary.Load(name, ArtMode.SizeOnly, null)!;

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;

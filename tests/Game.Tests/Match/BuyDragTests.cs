@@ -207,4 +207,25 @@ public class BuyDragTests : MatchTestBase
         Gm.ForceInitCombat();
         Assert.False(User.Ready);
     }
+
+    [Theory]
+    [InlineData(240f, false)]
+    [InlineData(239f, true)]
+    public void Only_a_drop_below_a_quarter_of_the_screen_sells(float y, bool sold)
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        var kept = CardBuilding(0);
+        DragBuilding(kept, FingerFor(kept, 16, 0));
+        var building = CardBuilding(1);
+        DragBuilding(building, FingerFor(building, 16, 5));
+
+        // At the left edge the building hangs off the grid, so nothing but the sell rule can apply.
+        DragBuildingToScreen(building, new Vector2(4f, y));
+        Host.StepFrames(5);
+
+        Assert.Equal(240, Screen.height / 4);
+        Assert.Equal(sold, building.IsDeleted);
+        Assert.Equal(sold ? 5 : 4, User.SoftCoins);
+    }
 }

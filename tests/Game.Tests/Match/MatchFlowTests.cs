@@ -207,4 +207,39 @@ public class MatchFlowTests : MatchTestBase
         }
         return count;
     }
+
+    [Fact]
+    public void A_turn_of_buying_and_fighting_finds_every_picture_it_asks_for()
+    {
+        ReturningUser(HeroType.warrior, HeroType.bomb, HeroType.golem);
+        StartMatch();
+        for (int i = 0; i < 3; i++)
+        {
+            var b = CardBuilding(i);
+            DragBuilding(b, FingerFor(b, i * 9, 2));
+        }
+        TapFight();
+        Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, 45 * 30));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void Combat_starts_on_a_walkable_grid_rebuilt_around_the_troop_houses()
+    {
+        ReturningUser(HeroType.warrior, HeroType.bomb);
+        StartMatch();
+        Opp.SoftCoins = 0;
+        var house = PlaceBuilding(HeroType.warrior, new Cell(10, 5), true);
+        PlaceBuilding(HeroType.bomb, new Cell(2, 2), true);
+        Gm.ReadyCombat();
+        Gm.ReadyOpponent();
+
+        Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, 120));
+        var surface = Board.NavigationSurface!;
+        // Bombs are walked over; only the troop house stands in the way.
+        Assert.Equal(1, surface.obstacleCount);
+        // The board has shrunk into the combat layout: measure from the house as it stands now.
+        Assert.False(surface.IsWalkable(house.transform.position + new Vector3(0.1f, 0f, 0.1f)));
+        Assert.True(surface.IsWalkable(house.transform.position + new Vector3(3f, 0f, 0f)));
+    }
 }

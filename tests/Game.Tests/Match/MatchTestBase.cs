@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Storage;
 using Engine.EventSystems;
 using Engine.Tweening;
 
@@ -26,6 +27,8 @@ public abstract class MatchTestBase : IDisposable
         Colors.Reset();
         Rng.Seed(20261222);
         Player.Init(Store);
+        Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
+        Log.Message += OnLog;
         ClearMatchStatics();
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
@@ -44,8 +47,16 @@ public abstract class MatchTestBase : IDisposable
         MatchSides.Clear();
     }
 
+    protected readonly List<string> Warnings = [];
+
+    private void OnLog(LogLevel level, string text)
+    {
+        if (level >= LogLevel.Warning) Warnings.Add(text);
+    }
+
     public virtual void Dispose()
     {
+        Log.Message -= OnLog;
         if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
         EngineLoop.Reset();
         Tweens.Clear();
@@ -122,6 +133,7 @@ public abstract class MatchTestBase : IDisposable
         var cells = new Cell[building.SizeX, building.SizeY];
         Board.FillPositions(building, cells, first);
         building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
+        building.TryAddObstacle();
         GameManager.s_Player!.Placeables.Add(building);
         return building;
     }

@@ -61,11 +61,11 @@ public class CheckVersionTests : ProfileTestBase
     public void Saves_from_1_0_1_or_newer_are_left_alone(string version)
     {
         SeedPlayedProfile(version);
-        int keys = Store.Count;
 
         Player.CheckVersion();
 
-        Assert.Equal(keys, Store.Count);
+        Assert.All(s_Wiped.Concat(s_Kept), key => Assert.True(Store.HasKey(key), key));
+        Assert.All(Enum.GetValues<HeroType>(), t => Assert.Equal(3, Store.GetInt($"Player_{t}Level")));
         Assert.Equal(version, Store.GetString("SaveDataVersion"));
         Assert.Equal("Veteran", Player.Username);
     }

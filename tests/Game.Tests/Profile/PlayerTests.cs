@@ -19,8 +19,18 @@ public class PlayerTests : ProfileTestBase
         Assert.Equal(0, Player.DivisionIdx);
         Assert.InRange(Player.Rank, 8000, 11999);
 
-        Assert.Equal(0, Store.Count);
+        Assert.DoesNotContain(AllProfileKeys(), Store.HasKey);
     }
+
+    private static IEnumerable<string> AllProfileKeys() =>
+        new[]
+        {
+            "NEWUSER", "NEWUSERMENU", "SaveDataVersion", "Player_Username", "Player_AvatarId", "Player_Rank", "Player_MaxCups",
+            "Player_Cups", "Player_Coins", "Player_MaxArena", "Player_TotalWins", "Player_TotalMatches", "Player_WinStreak",
+            "Player_LossStreak", "UnlockArena", "UnlockHero", "UnlockDivision",
+        }
+        .Concat(Enumerable.Range(0, 5).Select(i => "UserCard" + i))
+        .Concat(Enum.GetValues<HeroType>().Select(t => $"Player_{t}Level"));
 
     [Fact]
     public void Values_are_read_once_and_every_change_is_written_at_once()

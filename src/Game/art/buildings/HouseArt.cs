@@ -44,7 +44,11 @@ internal static class HouseArt
     {
         Ink.Design(c, w, h, 100, 100 * Tall);
         c.Translate(0, 100 * Tall - 125);
-        if (level >= 4) Ink.Glow(c, 50, 70, 52, Trim.Pale(side).WithAlpha(140));
+        if (level >= 4)
+        {
+            Ink.Glow(c, 50, 66, 60, Trim.Pale(side).WithAlpha(210));
+            Ink.Glow(c, 50, 66, 34, SKColors.White.WithAlpha(120));
+        }
         Plate(c, kind, side, level);
         switch (kind)
         {
@@ -64,20 +68,23 @@ internal static class HouseArt
         }
         if (level >= 4)
         {
-            Ink.Sparkle(c, 12, 40, 5, SKColors.White);
-            Ink.Sparkle(c, 88, 58, 4, SKColors.White);
+            Ink.Sparkle(c, 10, 40, 6, SKColors.White);
+            Ink.Sparkle(c, 90, 56, 5, SKColors.White);
+            Ink.Sparkle(c, 20, 84, 4, SKColors.White);
+            Ink.Sparkle(c, 84, 20, 4, SKColors.White);
         }
     }
 
     private static void Plate(SKCanvas c, string kind, Side side, int level)
     {
         // The footprint: a grassy stone plate whose rim carries the side colour.
-        var stone = level >= 3 ? Ink.Hex(0xD8CFC0) : Ink.Hex(0xB9B2A6);
-        Ink.Box(c, 4, 98, 92, 24, 10, Ink.Dark(stone, 0.2f), 3f, 0.1f);
+        var stone = level >= 3 ? Ink.Hex(0xE2DACB) : level >= 1 ? Ink.Hex(0xC9C2B6) : Ink.Hex(0xB9B2A6);
+        Ink.Box(c, 4, 98, 92, 24, 10, level >= 3 ? Trim.GoldDeep : Ink.Dark(stone, 0.2f), 3f, 0.1f);
         Ink.Box(c, 4, 94, 92, 22, 10, stone, 3f, 0.15f);
         if (side == Side.User) Ink.Box(c, 8, 110, 84, 5, 2.5f, Trim.Main(side), 0, 0);
         else for (int i = 0; i < 7; i++) Ink.Poly(c, Trim.Main(side), 0, 10 + i * 12, 115, 16 + i * 12, 109, 22 + i * 12, 115);
         if (level >= 2) for (int i = 0; i < 4; i++) Ink.Circle(c, 16 + i * 23, 104, 2.2f, Trim.Gold, 1.4f);
+        if (level >= 4) for (int i = 0; i < 3; i++) Ink.Gem(c, 27.5f + i * 23, 104, 3.4f, i == 1 ? Trim.Main(side) : Ink.Hex(0x4EE0C8), 1.4f);
         _ = kind;
     }
 
@@ -115,7 +122,10 @@ internal static class HouseArt
 
     private static void Top(SKCanvas c, float cx, float y, int level)
     {
-        if (level >= 3) Trim.Crown(c, cx, y, 16, 2.2f);
+        if (level < 3) return;
+        float width = level >= 4 ? 24 : 20;
+        // Keep the crown inside the picture's headroom above the design box.
+        Trim.Crown(c, cx, Math.Max(y, width * 0.75f - 8), width, 2.4f);
     }
 
     private static void Longhouse(SKCanvas c, Side side, int level)

@@ -5,8 +5,8 @@ namespace Game.Art.Heroes;
 
 /// <summary>
 /// Troop unit bodies: a chunky little figure with a big head, drawn in a 100 × 100 design box with
-/// its feet near the bottom. Each merge level adds gear: shoulder pads, then a cape, then a crown,
-/// then gems and a shining aura. The side shows in the chest badge, pads and cape shape.
+/// its feet near the bottom. Each merge level adds gear: bigger pads and a gold buckle, then a cape,
+/// then a crown, then gems and a shining aura. The side shows in the chest badge, pads and cape shape.
 /// </summary>
 internal static class TroopArt
 {
@@ -69,13 +69,13 @@ internal static class TroopArt
         }
         Outfit(c, look, bodyHalf);
         Ink.Box(c, 50 - bodyHalf + 1, 73, bodyHalf * 2 - 2, 5, 2, Trim.Main(side), 2f, 0.2f);
-        if (level >= 2) Ink.Box(c, 46, 72, 8, 7, 2, Trim.Gold, 1.8f, 0.4f);
+        if (level >= 1) Ink.Box(c, 46, 72, 8, 7, 2, Trim.Gold, 1.8f, 0.4f);
 
         // Hands: the weapon sprite carries the right hand's grip, this is the free hand.
         Ink.Circle(c, 50 - bodyHalf - 3, 70, 5.5f, look.Head == HeadKind.Headband ? Ink.Hex(0xE84A3A) : look.Skin, 2.5f);
 
         Trim.Emblem(c, 50, 63, 6.5f, side, 2f);
-        if (level >= 1) ShoulderPads(c, side, bodyHalf, level);
+        ShoulderPads(c, side, bodyHalf, level);
         if (level >= 4) Ink.Gem(c, 50, 63, 4, Ink.Hex(0x4EE0C8), 1.5f);
 
         HeadArt.Paint(c, look, side, level);
@@ -136,11 +136,13 @@ internal static class TroopArt
 
     private static void ShoulderPads(SKCanvas c, Side side, float half, int level)
     {
+        // Every unit wears them, so the side shows in the silhouette: round for the user, spiked for the opponent.
         var color = level >= 3 ? Trim.Gold : Trim.Main(side);
+        float s = level == 0 ? 0.75f : 1f;
         foreach (float x in new[] { 50 - half - 1, 50 + half + 1 })
         {
-            if (side == Side.User) Ink.Oval(c, x, 56, 7, 5.5f, color, 2.2f);
-            else Ink.Poly(c, color, 2.2f, x - 7, 59, x - 4, 51, x, 55, x + 4, 50, x + 7, 59);
+            if (side == Side.User) Ink.Oval(c, x, 56, 7 * s, 5.5f * s, color, 2.2f);
+            else Ink.Poly(c, color, 2.2f, x - 7 * s, 59, x - 4 * s, 56 - 5 * s, x, 55, x + 4 * s, 56 - 6 * s, x + 7 * s, 59);
         }
     }
 

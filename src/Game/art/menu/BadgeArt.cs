@@ -172,10 +172,12 @@ internal static class BadgeArt
         Ink.Design(c, w, h, 100, 100);
         Ink.Box(c, 4, 4, 92, 92, 22, Ink.Hex(0x3C8DF0), 4f, 0.3f);
         Ink.Box(c, 10, 10, 80, 40, 16, Ink.Hex(0x6AAAF5), 0, 0);
+        // Crossed blades under a crown: the battler's mark.
         c.Save();
-        c.Scale(0.82f, 0.82f, 50, 54);
+        c.Translate(0, 6);
+        c.Scale(0.9f, 0.9f, 50, 50);
         IconArt.Knives(c);
         c.Restore();
-        Trim.Emblem(c, 50, 62, 18, Side.User, 3.5f);
+        Trim.Crown(c, 50, 30, 30, 3.5f);
     }
 }

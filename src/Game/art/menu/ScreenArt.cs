@@ -19,7 +19,7 @@ internal static class ScreenArt
         yield return Specs.Ui(ArtNames.ChestClosed, 256, 224, (c, w, h) => Chest(c, w, h, open: false));
         yield return Specs.Ui(ArtNames.ChestOpen, 256, 224, (c, w, h) => Chest(c, w, h, open: true));
         yield return Specs.Ui(ArtNames.Glow, 256, 256, Glow);
-        yield return new SpriteSpec(ArtNames.TutorialHand, 160, 200, new System.Numerics.Vector2(0.3f, 0.95f), Specs.UiPpu, Hand);
+        yield return new SpriteSpec(ArtNames.TutorialHand, 160, 200, new System.Numerics.Vector2(0.15f, 0.89f), Specs.UiPpu, Hand);
         yield return Specs.Ui(ArtNames.TutorialCircle, 200, 200, (c, w, h) =>
         {
             using var ring = Ink.StrokePaint(Ink.Outline, 16);
@@ -123,7 +123,7 @@ internal static class ScreenArt
     {
         Ink.Design(c, w, h, 80, 100);
         var skin = Ink.Hex(0xFFD9B8);
-        // A pointing hand: the fingertip at the top-left is where it taps.
+        // A pointing hand; the pivot is the fingertip, where it taps.
         c.RotateDegrees(-20, 40, 60);
         Ink.Box(c, 22, 4, 16, 52, 8, skin, 4f);
         Ink.Box(c, 22, 38, 46, 44, 14, skin, 4f);

@@ -80,7 +80,16 @@ public sealed class HUD : Behaviour
     public int OppHeartsShown => OppHearts.Count(h => h.activeSelf && h.transform.parent!.gameObject.activeSelf);
     public bool LastHeartsHidden => _lastHeartsHidden;
 
-    public void SetTimer(float seconds) => TimerText.text = GameManager.FormatTimer(seconds);
+    private int _shownSeconds = -1;
+
+    /// <summary>Writes the timer only when the shown second changes.</summary>
+    public void SetTimer(float seconds)
+    {
+        int whole = (int)MathF.Floor(seconds);
+        if (whole == _shownSeconds) return;
+        _shownSeconds = whole;
+        TimerText.text = GameManager.FormatTimer(seconds);
+    }
 
     public void SetReady(bool player, bool opp)
     {

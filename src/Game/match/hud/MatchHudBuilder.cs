@@ -109,7 +109,7 @@ public static class MatchHudBuilder
         var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
         name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         name.outline = true;
-        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), Atlas.GetSprite("Menu", "tick"), Color.white);
+        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), StandInArt.Tick, Color.white);
         tick.gameObject.SetActive(false);
         var hearts = new List<GameObject>();
         for (int i = 0; i < HUD.Hearts; i++)
@@ -338,7 +338,7 @@ public static class MatchHudBuilder
         panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-230f, 40f), panel.OnSound);
         panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(0f, 40f), panel.OnMusic);
         panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(230f, 40f), panel.OnVibration);
-        Ui.Button("Close", settings.transform, new Vector2(0f, -220f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button_green_small"), "RESUME", panel.Close, out _);
+        Ui.Button("Close", settings.transform, new Vector2(0f, -220f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button-green00"), "RESUME", panel.Close, out _);
         panel.Settings = settings.gameObject;
 
         var surrender = Ui.Image("Surrender", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 520f), Atlas.GetSprite("Menu", "panel"), PanelColor);
@@ -346,7 +346,7 @@ public static class MatchHudBuilder
         Ui.Text("Question", surrender.transform, new Vector2(0f, 30f), new Vector2(660f, 140f), 38f, new Color(1f, 1f, 1f, 0.85f),
             "You will lose this match.");
         Ui.Button("Yes", surrender.transform, new Vector2(-170f, -160f), new Vector2(280f, 110f), Atlas.GetSprite("Menu", "button_orange_small"), "YES", panel.ExitGame, out _);
-        Ui.Button("No", surrender.transform, new Vector2(170f, -160f), new Vector2(280f, 110f), Atlas.GetSprite("Menu", "button_green_small"), "NO", panel.Close, out _);
+        Ui.Button("No", surrender.transform, new Vector2(170f, -160f), new Vector2(280f, 110f), Atlas.GetSprite("Menu", "button-green00"), "NO", panel.Close, out _);
         panel.Surrender = surrender.gameObject;
         screen.gameObject.SetActive(false);
         return panel;

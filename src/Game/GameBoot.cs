@@ -1,0 +1,54 @@
+using Engine;
+using Engine.Storage;
+using Game.Board.Layout;
+using Game.Sound;
+
+namespace Game;
+
+/// <summary>How a process wants the game started.</summary>
+public sealed record BootSettings
+{
+    /// <summary>Open the profile and switches from disk (false: in-memory stores, for tests and tools).</summary>
+    public bool DiskStores { get; init; } = true;
+
+    /// <summary>Record analytics events to the local file (--no-analytics turns it off).</summary>
+    public bool Analytics { get; init; } = true;
+
+    /// <summary>Keep generated art and sound in the cache directory.</summary>
+    public bool UseCache { get; init; } = true;
+}
+
+/// <summary>
+/// Start-up of the game inside any host (window, headless, tests): opens the stores, applies the
+/// stored switches, registers every resource and scene. Paths must already point where they
+/// should (<see cref="AppPaths.UseDataDir"/> for --data-dir).
+/// </summary>
+public static class GameBoot
+{
+    public static void Start(BootSettings settings)
+    {
+        if (settings.DiskStores)
+        {
+            Player.Init(EncryptedPreferences.Open(AppPaths.dataDir));
+            Stores.Switches = PlainPreferences.Open(AppPaths.configDir);
+        }
+        else
+        {
+            Stores.UseMemory();
+            Player.Init(Stores.Profile);
+        }
+        Haptics.Init(Stores.Switches);
+        Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
+        RegisterResources(settings.UseCache);
+        MatchScene.Register();
+        MatchShowcase.Register();
+    }
+
+    /// <summary>Every resource the game loads by path: palette, tuning data, sounds, music and board layouts.</summary>
+    public static void RegisterResources(bool useCache)
+    {
+        DataResources.Register();
+        SoundLibrary.Register(useCache ? AppPaths.cacheDir : null);
+        MapLayouts.Register();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A card picture outside the match (reward screens, menus): price, hero or building picture, rarity and type.</summary>
+public sealed class CardVisual : Behaviour
+{
+    internal Label _cost = null!;
+    internal Image _heroImage = null!;
+    internal Image _weaponImage = null!;
+    internal Image _heroImageSpecial = null!;
+    internal Image _rarityImage = null!;
+    internal Image _typeImage = null!;
+
+    public void Setup(HeroData data)
+    {
+        _cost.text = data.GetPrice().ToString(CultureInfo.InvariantCulture);
+        if (data.PlaceableType == PlaceableType.Troop)
+        {
+            _weaponImage.gameObject.SetActive(true);
+            _weaponImage.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_w");
+            _heroImage.gameObject.SetActive(true);
+            _heroImage.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_00");
+            _heroImageSpecial.gameObject.SetActive(false);
+        }
+        else
+        {
+            _heroImage.gameObject.SetActive(false);
+            _heroImageSpecial.gameObject.SetActive(true);
+            switch (data.Type)
+            {
+                case HeroType.golem:
+                    _heroImageSpecial.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_00a");
+                    break;
+                case HeroType.trap:
+                    _heroImageSpecial.sprite = Atlas.GetSprite("Buildings", data.InternalName + "_00a");
+                    break;
+                case HeroType.bomb:
+                    _heroImageSpecial.sprite = Atlas.GetSprite("Buildings", data.InternalName + "_00");
+                    break;
+                default:
+                    _heroImageSpecial.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_00");
+                    // The other kinds keep the rarity colour and type icon they had.
+                    return;
+            }
+        }
+        _rarityImage.color = data.GetRarityColor();
+        _typeImage.sprite = Atlas.GetSprite("Menu", $"typeicon_{data.CombatType}");
+    }
+
+    /// <summary>A card picture of the given size under <paramref name="parent"/>.</summary>
+    public static CardVisual Create(Transform parent, Vector2 size)
+    {
+        var go = GameObject.CreateUI("CardVisual", parent);
+        go.SetActive(false);
+        go.rectTransform!.sizeDelta = size;
+        var rarity = Ui.Image("Rarity", go.transform, Vector2.Zero, size, Atlas.GetSprite("Menu", "card"), Color.white);
+        var hero = Ui.Image("Hero", go.transform, new Vector2(0f, size.Y * 0.08f), size * 0.6f, null, Color.white);
+        hero.preserveAspect = true;
+        var weapon = Ui.Image("Weapon", hero.transform, new Vector2(size.X * 0.15f, 0f), size * 0.35f, null, Color.white);
+        weapon.preserveAspect = true;
+        var special = Ui.Image("Special", go.transform, new Vector2(0f, size.Y * 0.08f), size * 0.6f, null, Color.white);
+        special.preserveAspect = true;
+        var type = Ui.Image("Type", go.transform, new Vector2(-size.X * 0.36f, size.Y * 0.4f), size * 0.2f, null, Color.white);
+        var cost = Ui.Text("Cost", go.transform, new Vector2(0f, -size.Y * 0.38f), new Vector2(size.X, size.Y * 0.18f), size.Y * 0.14f, Color.white);
+        cost.outline = true;
+        var visual = go.AddComponent<CardVisual>(v =>
+        {
+            v._cost = cost;
+            v._heroImage = hero;
+            v._weaponImage = weapon;
+            v._heroImageSpecial = special;
+            v._rarityImage = rarity;
+            v._typeImage = type;
+        });
+        go.SetActive(true);
+        return visual;
+    }
+}

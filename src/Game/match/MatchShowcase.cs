@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.EventSystems;
+using Engine.Storage;
+
+namespace Game;
+
+/// <summary>
+/// Scripted match screens for looking at the layouts by eye ("--scene match-buy --screenshot
+/// FILE"): a hand with a few buildings on the board, a drag over a free place or over an equal
+/// building, and the combat layout. Runs on a throw-away profile, so the saved one is untouched.
+/// </summary>
+public sealed class MatchShowcase : Behaviour
+{
+    public enum Shot { Buy, DragPlace, DragMerge, Combat }
+
+    public Shot shot;
+    private Placeable? _dragged;
+    private Vector3 _dragTo;
+
+    public static void Register()
+    {
+        foreach (var (name, shot) in new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat) })
+        {
+            var s = shot;
+            SceneManager.Register(name, () => Build(s));
+        }
+    }
+
+    private static void Build(Shot shot)
+    {
+        if (!Resources.IsRegistered("Atlas/Menu")) Art.ArtLibrary.Register(Art.ArtMode.Full);
+        Rng.Seed(7);
+        Player.Init(new MemoryPreferences());
+        Player.NewUser = false;
+        Player.MaxCups = 2000;
+        Player.TotalWins = 6;
+        Player.Username = "You";
+        Player.Deck = [(int)HeroType.warrior, (int)HeroType.golem, (int)HeroType.tiki, (int)HeroType.bomb, (int)HeroType.samurai];
+        GameManager.s_Player = null;
+        GameManager.s_Opp = null;
+        MatchScene.Build();
+        new GameObject("Showcase").AddComponent<MatchShowcase>(m => m.shot = shot);
+    }
+
+    protected override void Start() => StartCoroutine(Run());
+
+    private IEnumerator Run()
+    {
+        var gm = GameManager.s_Instance!;
+        while (GameManager.s_Turn < 1 || gm.Cards.Count < 3 || gm.IsDealing) yield return null;
+        var map = gm.Map!;
+        Place(map, HeroType.warrior, new Cell(2, 3), true);
+        var golem = Place(map, HeroType.golem, new Cell(11, 8), true);
+        golem.Hero.Exp = 3;
+        golem.Hero.Level = 2;
+        golem.SetLevelSprite();
+        golem.LevelWidget?.UpdateWidget((2, 1));
+        Place(map, HeroType.bomb, new Cell(20, 14), true);
+        Place(map, HeroType.samurai, new Cell(4, 27), false);
+        Place(map, HeroType.tiki, new Cell(17, 33), false);
+        Place(map, HeroType.warrior, new Cell(9, 40), false);
+        gm.EditMoney(0);
+        gm.GameInteraction?.UpdateButtons();
+        yield return new WaitForSeconds(0.5f);
+
+        if (shot is Shot.DragPlace or Shot.DragMerge)
+        {
+            _dragged = gm.Cards.Select(c => c.Placeable).FirstOrDefault(p => p != null && (shot == Shot.DragPlace || p.Hero.Type == HeroType.warrior))
+                ?? gm.Cards[0].Placeable;
+            if (_dragged == null) yield break;
+            // Over a free place, or over the warrior house at (2, 3) so the equal building pulses.
+            var cell = shot == Shot.DragPlace ? new Vector2(12f, 16f) : new Vector2(4.5f, 6f);
+            _dragTo = map.MapToWorldPosition(cell) - new Vector3(0f, 0f, 2f);
+            _dragged.OnBeginDrag(Pointer(_dragTo));
+        }
+        else if (shot == Shot.Combat)
+        {
+            gm.ReadyCombat();
+            gm.ReadyOpponent();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_dragged != null && _dragged.Dragging) _dragged.OnDrag(Pointer(_dragTo));
+    }
+
+    private static PointerEventData Pointer(Vector3 world) => new() { position = ScreenView.main.WorldToScreen(world), dragging = true };
+
+    private static Placeable Place(Map map, HeroType type, Cell first, bool user)
+    {
+        var hero = HeroData.Find(type)!;
+        var building = PlaceableTemplate.Create(map.NavigationTransform);
+        building.Setup(hero.PlaceableType, hero, user);
+        if (!user)
+        {
+            map.AddOppPlaceable(building, first);
+            return building;
+        }
+        var cells = new Cell[building.SizeX, building.SizeY];
+        map.FillPositions(building, cells, first);
+        building.AddToMap(map.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
+        building.TryAddObstacle();
+        GameManager.s_Player!.Placeables.Add(building);
+        return building;
+    }
+}
