@@ -138,4 +138,35 @@ public sealed class HudTests : HudFixture
         Host.StepSeconds(1.5f);
         Assert.Equal((0f, 0f), (tokens.RoundAlpha, tokens.ComebackAlpha));
     }
+
+    [Fact]
+    public void Every_picture_the_interface_asks_for_exists()
+    {
+        var missing = new List<string>();
+        Log.Message += Collect;
+        try
+        {
+            var canvas = Engine.UI.Canvas.Create("Check", 12);
+            var pieces = MatchHudBuilder.BuildPanels(canvas.transform, MatchHudBuilder.BuildHud(canvas.transform));
+            GameManager.s_Player!.Info.Deck = new() { [HeroType.warrior] = 0, [HeroType.golem] = 0, [HeroType.bomb] = 0, [HeroType.trap] = 0 };
+            Player.MaxCups = 100000;
+            pieces.Deck.Appear(() => { });
+            pieces.Hud.Init(GameManager.s_Player.Info, GameManager.s_Opp!.Info);
+            pieces.Skills.Open();
+            foreach (var skill in SkillInfo.List) pieces.Skills.Options[0].Show(skill);
+            pieces.Pause.OpenSettings();
+            pieces.Fight.Animate();
+            Host.StepSeconds(1f);
+        }
+        finally
+        {
+            Log.Message -= Collect;
+        }
+        Assert.Empty(missing);
+
+        void Collect(LogLevel level, string text)
+        {
+            if (level >= LogLevel.Warning) missing.Add(text);
+        }
+    }
 }

@@ -68,8 +68,8 @@ public class MatchFlowTests : MatchTestBase
         BuyOneAndFight();
         Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, Frames45s));
 
-        // No units fight yet, so the clock decides: equal unit health goes to the user.
-        Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.GameOver, 61 * 30));
+        // Units fight now, so the outcome is set rather than left to the fight.
+        Gm.ForceGameOver(true);
         Assert.Equal(1, User.Points);
         Assert.Equal(3, Gm.HUD!.OppHeartsShown);
         var (user, opp) = TokensBeforeNextTurn();
