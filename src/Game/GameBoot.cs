@@ -42,6 +42,7 @@ public static class GameBoot
         RegisterResources(settings.UseCache);
         MatchScene.Register();
         MatchShowcase.Register();
+        HudShowcase.Register();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, sounds, music and board layouts.</summary>

@@ -42,11 +42,17 @@ public sealed class HUD : Behaviour
     private int _playerShown, _oppShown;
     private float _barTarget = -1f;
 
-    public void Hide() => Top.gameObject.SetActive(false);
+    /// <summary>Before the versus screen has played, neither the strip nor its buttons show.</summary>
+    public void Hide()
+    {
+        Top.gameObject.SetActive(false);
+        Bottom?.SetActive(false);
+    }
 
     public void Init(PlayerInfo player, PlayerInfo opp)
     {
         Top.gameObject.SetActive(true);
+        Bottom?.SetActive(true);
         UpdatePoints(player.Points, opp.Points);
         PlayerName.text = player.Username;
         OppName.text = opp.Username;

@@ -237,7 +237,7 @@ public static class MatchHudBuilder
         var selection = Ui.Image("Selection", background.transform, Vector2.Zero, size + new Vector2(24f, 24f), Atlas.GetSprite("Menu", "panel"), new Color(1f, 1f, 1f, 0.5f));
         selection.gameObject.SetActive(false);
         var inner = Ui.Image("Inner", background.transform, new Vector2(0f, -10f), size - new Vector2(28f, 48f), Atlas.GetSprite("Menu", "panel"), new Color(0.1f, 0.09f, 0.16f, 0.55f));
-        var name = Ui.Text("Name", background.transform, new Vector2(0f, 206f), new Vector2(300f, 60f), 36f, Color.white);
+        var name = Ui.Text("Name", background.transform, new Vector2(0f, 206f), new Vector2(300f, 60f), 32f, Color.white);
         name.outline = true;
         var picture = Ui.Image("Picture", inner.transform, new Vector2(0f, 70f), new Vector2(190f, 190f), null, Color.white);
         picture.preserveAspect = true;
