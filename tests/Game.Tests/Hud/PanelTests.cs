@@ -28,6 +28,18 @@ public sealed class PanelTests : HudFixture
     }
 
     [Fact]
+    public void Escape_opens_the_settings_and_closes_them_again()
+    {
+        // A tap is down for one frame and up in the next.
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.True(Pause.IsOpen && Pause.Settings.activeSelf);
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.False(Pause.IsOpen);
+    }
+
+    [Fact]
     public void Switch_pictures_follow_the_stored_state_when_the_settings_open()
     {
         Sound.MuteMusic(true);

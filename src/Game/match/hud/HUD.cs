@@ -37,6 +37,8 @@ public sealed class HUD : Behaviour
     internal Slider? _playerSliderFeedback, _oppSliderFeedback;
     /// <summary>The marker on the boundary between the two bars.</summary>
     internal RectTransform? _sliderWidget;
+    /// <summary>The pause panel Esc opens and closes; wired by the scene builder.</summary>
+    internal PausePanel? _pausePanel;
     private Tween _playerBarTween, _oppBarTween, _markerTween, _playerCount, _oppCount;
     private bool _lastHeartsHidden;
     private int _playerShown, _oppShown;
@@ -129,6 +131,14 @@ public sealed class HUD : Behaviour
             float width = SliderWidgetParent.rect.width;
             Restart(ref _markerTween, _sliderWidget.TweenAnchorPosX(share * width, k_BarTime).SetEase(Ease.OutCirc));
         }
+    }
+
+    /// <summary>Esc is the keyboard's pause button: it opens the settings, and closes the panel again.</summary>
+    protected override void Update()
+    {
+        if (_pausePanel == null || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (_pausePanel.IsOpen) _pausePanel.Close();
+        else _pausePanel.OpenSettings();
     }
 
     /// <summary>The share of the bar the user's side holds now (0.5 with no units).</summary>

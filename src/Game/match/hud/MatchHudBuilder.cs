@@ -82,6 +82,7 @@ public static class MatchHudBuilder
         pieces.Deck = BuildDeckInfo(root);
         pieces.Pause = BuildPausePanel(root);
         pauseButton.onClick.AddListener(pieces.Pause.OpenSettings);
+        hud._pausePanel = pieces.Pause;
         surrenderButton.onClick.AddListener(pieces.Pause.OpenSurrender);
         return pieces;
     }
