@@ -249,7 +249,7 @@ public sealed partial class GameManager
         {
             if (s_OnboardingPhase > OnboardingPhases.GoToCombat2)
             {
-                // presentation hook: fly 10 token icons to the counter.
+                FlyRoundTokens(10);
                 EditMoney(10);
                 opp.SoftCoins = 6;
             }

@@ -28,6 +28,12 @@ public sealed partial class GameManager
         if (comeback > 0) FlyTokens(_roundTokens.ComebackRectTransform.position, comeback, 0.4f, 1f);
     }
 
+    /// <summary>Icons for tokens granted without a breakdown (the guided match): they start where the breakdown shows.</summary>
+    private void FlyRoundTokens(int count)
+    {
+        if (_roundTokens != null) FlyTokens(_roundTokens.RoundRectTransform.position, count, 0f, 1f);
+    }
+
     /// <summary>A token pylon's payout: two icons from the building to the counter.</summary>
     private void FlyPylonTokens(Placeable building) =>
         FlyTokens(building.transform.position, 2, k_TokenIconDelay, k_TokenIconScale);
