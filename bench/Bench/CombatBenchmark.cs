@@ -89,7 +89,7 @@ public sealed class CombatBenchmark : IBenchmark
         Resources.ClearAll();
         Atlas.ClearCache();
         ArtLibrary.Register(ArtMode.SizeOnly, null);
-        Player.Init(new MemoryPreferences());
+        Player.Init(new Engine.Storage.MemoryPreferences());
         Player.NewUser = false;
         GameManager.s_Player = new PlayerManager(new PlayerInfo("user", 0, []));
         GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent", 0, []));

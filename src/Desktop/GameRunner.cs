@@ -9,6 +9,8 @@ public static class GameRunner
     {
         Engine.Text.Font.Preload();
         Gallery.GalleryScene.Register();
+        Game.PresentationReviewScene.Register();
+        Game.CombatDemoScene.Register();
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -21,8 +23,9 @@ public static class GameRunner
         };
 
         OpenLogFile();
-        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics });
+        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
+        if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
         {

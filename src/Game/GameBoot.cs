@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Storage;
+using Game.Art;
 using Game.Board.Layout;
 using Game.Sound;
 
@@ -16,6 +17,9 @@ public sealed record BootSettings
 
     /// <summary>Keep generated art and sound in the cache directory.</summary>
     public bool UseCache { get; init; } = true;
+
+    /// <summary>Draw the art's pixels (a window needs them; headless runs only need sprite sizes).</summary>
+    public bool ArtPixels { get; init; } = true;
 }
 
 /// <summary>
@@ -39,16 +43,18 @@ public static class GameBoot
         }
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
-        RegisterResources(settings.UseCache);
+        RegisterResources(settings.UseCache, settings.ArtPixels);
         MatchScene.Register();
         MatchShowcase.Register();
         HudShowcase.Register();
     }
 
-    /// <summary>Every resource the game loads by path: palette, tuning data, sounds, music and board layouts.</summary>
-    public static void RegisterResources(bool useCache)
+    /// <summary>Every resource the game loads by path: palette, tuning data, atlases, sounds, music and board layouts.</summary>
+    public static void RegisterResources(bool useCache, bool artPixels)
     {
         DataResources.Register();
+        var artMode = artPixels ? ArtMode.Full : ArtMode.SizeOnly;
+        ArtLibrary.Register(artMode, useCache && artPixels ? AppPaths.cacheDir : null);
         SoundLibrary.Register(useCache ? AppPaths.cacheDir : null);
         MapLayouts.Register();
     }

@@ -8,13 +8,14 @@ namespace Bench.Interface;
 
 /// <summary>
 /// Headless cost of the interface per frame: a canvas with 200 rich-text labels, 200 images, a
-/// scroll list laid out by a vertical group, and the pointer moving over it. Reports milliseconds
+/// scroll list laid out by a vertical group, a tenth of the labels changing text each frame (like
+/// counters), and the pointer moving over it. Reports milliseconds
 /// per frame and bytes allocated per frame in steady state (the draw path should allocate nothing).
 /// </summary>
 public sealed class InterfaceFrameBenchmark : IBenchmark
 {
     public string Name => "interface";
-    public string Description => "200 labels + 200 images + a laid-out list per headless frame: ms and bytes per frame";
+    public string Description => "200 labels (20 changing text) + 200 images + a laid-out list per headless frame: ms and bytes per frame";
 
     public int Run(string[] args)
     {
@@ -37,6 +38,9 @@ public sealed class InterfaceFrameBenchmark : IBenchmark
             img.type = i % 2 == 0 ? ImageType.Sliced : ImageType.Simple;
             img.rectTransform.sizeDelta = new Vector2(120, 80);
         }
+        var labels = canvas.GetComponentsInChildren<Label>();
+        s_Texts = Enumerable.Range(0, 100).Select(i => i % 2 == 0 ? $"<color=green>+{i}</color>" : $"{i}<sprite=3>").ToArray();
+        s_Labels = labels;
         var list = GameObject.CreateUI("list", canvas.transform).rectTransform!;
         list.sizeDelta = new Vector2(500, 0);
         var group = list.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -61,8 +65,12 @@ public sealed class InterfaceFrameBenchmark : IBenchmark
         return 0;
     }
 
+    private static Label[] s_Labels = Array.Empty<Label>();
+    private static string[] s_Texts = Array.Empty<string>();
+
     private static void Step(HeadlessHost host, int i)
     {
+        for (int k = i % 10; k < s_Labels.Length; k += 10) s_Labels[k].text = s_Texts[(i * 7 + k) % s_Texts.Length];
         InputFeed.SetPointer(new Vector2(100 + i % 200, 300), false);
         host.Step();
     }

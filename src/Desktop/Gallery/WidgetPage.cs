@@ -37,7 +37,7 @@ public static class WidgetPage
         page.Stretch();
         var pageGroup = page.gameObject.AddComponent<CanvasGroup>();
         var backdrop = page.gameObject.AddComponent<Image>();
-        backdrop.color = new Color(0.1f, 0.12f, 0.18f, 0.96f);
+        backdrop.color = new Color(0.1f, 0.12f, 0.18f, 1f);
 
         Text(page, "Interface widgets", new Vector2(0, 880), new Vector2(1000, 90), 64, outline: true, shadow: true);
         RichTextRows(page);

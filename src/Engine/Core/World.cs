@@ -10,8 +10,10 @@ internal static class World
 {
     private static readonly List<GameObject> s_Roots = new();
     private static readonly List<Behaviour?> s_Behaviours = new();
-    private static readonly List<Behaviour> s_PendingStart = new();
-    private static readonly List<EngineObject> s_DestroyQueue = new();
+    private static List<Behaviour> s_PendingStart = new();
+    private static List<Behaviour> s_StartBatch = new();
+    private static List<EngineObject> s_DestroyQueue = new();
+    private static List<EngineObject> s_DestroyBatch = new();
     private static readonly List<(EngineObject obj, float time)> s_DelayedDestroy = new();
     private static readonly Dictionary<Type, (bool update, bool late)> s_TypeFlags = new();
     private static int s_NullSlots;
@@ -24,7 +26,9 @@ internal static class World
         s_Roots.Clear();
         s_Behaviours.Clear();
         s_PendingStart.Clear();
+        s_StartBatch.Clear();
         s_DestroyQueue.Clear();
+        s_DestroyBatch.Clear();
         s_DelayedDestroy.Clear();
         s_NullSlots = 0;
     }
@@ -104,25 +108,31 @@ internal static class World
         Guard(b, "OnDisable", b.OnDisable);
     }
 
+    // Index walks rather than copies: pooled units and effects toggle active every few frames, and
+    // both calls are idempotent, so anything a handler adds mid-walk is simply visited too.
     public static void ActivateTree(GameObject go)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour b && !b.IsDestroyed) EnableBehaviour(b);
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) ActivateTree(child.gameObject);
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed) EnableBehaviour(b);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) ActivateTree(children[i].gameObject);
     }
 
     public static void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour b)
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b)
             {
                 DisableBehaviour(b);
                 Coroutines.StopAll(b);
             }
-        foreach (var child in go.transform.children.ToArray())
-            DeactivateTree(child.gameObject);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            DeactivateTree(children[i].gameObject);
     }
 
     /// <summary>Start for every behaviour that became enabled since the last pass, then Update in creation order.</summary>
@@ -154,15 +164,15 @@ internal static class World
     private static void RunPendingStarts()
     {
         if (s_PendingStart.Count == 0) return;
-        var batch = s_PendingStart.ToArray();
-        s_PendingStart.Clear();
-        foreach (var b in batch)
+        (s_StartBatch, s_PendingStart) = (s_PendingStart, s_StartBatch);
+        foreach (var b in s_StartBatch)
         {
             if (b.Started || b.IsDestroyed) continue;
             if (!b.EnabledCalled) continue; // started later, when it is enabled again
             b.Started = true;
             Guard(b, "Start", b.Start);
         }
+        s_StartBatch.Clear();
     }
 
     private static void Guard(Behaviour b, string what, Action call)
@@ -203,9 +213,9 @@ internal static class World
         // Destroying can queue more destroys (OnDestroy handlers); drain until quiet.
         while (s_DestroyQueue.Count > 0)
         {
-            var batch = s_DestroyQueue.ToArray();
-            s_DestroyQueue.Clear();
-            foreach (var obj in batch) DestroyNow(obj);
+            (s_DestroyBatch, s_DestroyQueue) = (s_DestroyQueue, s_DestroyBatch);
+            foreach (var obj in s_DestroyBatch) DestroyNow(obj);
+            s_DestroyBatch.Clear();
         }
         if (s_NullSlots > 256 && s_NullSlots > s_Behaviours.Count / 4) Compact();
     }

@@ -16,7 +16,7 @@ public sealed class EventSystem
     /// <summary>Makes the world picker of every fresh event system (the render or physics module installs one).</summary>
     public static Func<IWorldPicker?>? defaultWorldPicker { get; set; }
 
-    public EventSystem() => worldPicker = defaultWorldPicker != null ? defaultWorldPicker() : new RendererBoundsPicker();
+    public EventSystem() => worldPicker = defaultWorldPicker != null ? defaultWorldPicker() : new DefaultWorldPicker();
 
     /// <summary>Drag threshold in reference interface units (the 1080 × 1920 layout).</summary>
     public float dragThreshold = 10f;
@@ -24,7 +24,7 @@ public sealed class EventSystem
     /// <summary>When false no pointer events are sent (a modal transition, for example).</summary>
     public bool enabled = true;
 
-    /// <summary>Picks world objects (sprite bounds unless another picker is installed); null leaves the world without pointer targets.</summary>
+    /// <summary>Picks world objects (colliders, then sprite bounds, unless another picker is installed); null leaves the world without pointer targets.</summary>
     public IWorldPicker? worldPicker;
 
     /// <summary>A world object being dragged draws above every canvas (a building pulled off its card over the hand).</summary>

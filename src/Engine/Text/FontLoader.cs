@@ -32,9 +32,11 @@ public static class FontLoader
     }
 
     /// <summary>System font, or the built-in bitmap font with one warning when none can be loaded.</summary>
-    public static Font LoadDefault()
+    public static Font LoadDefault() => LoadOrFallback(FindFontFile(DefaultFamily));
+
+    /// <summary>The font at <paramref name="path"/>; the built-in one, with one warning, when there is none or it will not load.</summary>
+    public static Font LoadOrFallback(string? path)
     {
-        string? path = FindFontFile(DefaultFamily);
         if (path != null)
         {
             try { return LoadFile(path); }

@@ -100,13 +100,14 @@ public sealed class TextLayout
         var font = s.font;
         float k = 1f / font.pixelSize;
         int source = 0;
-        foreach (var span in spans)
+        for (int si = 0; si < spans.Count; si++)
         {
+            var span = spans[si];
             float size = span.size is float z ? (z < 0 ? -z * s.fontSize : z) : s.fontSize;
             switch (span.kind)
             {
                 case RichTextKind.Text:
-                    foreach (var ch in span.text)
+                    foreach (var ch in span.chars)
                     {
                         _items.Add(new Item { ch = ch, kind = RichTextKind.Text, size = size, width = font.GetGlyph(ch).advance * k * size, color = span.color, outline = span.outline, sprite = -1, sourceIndex = source++ });
                     }

@@ -23,6 +23,9 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
 
     public int sortingOrder;
 
+    /// <summary>Over the camera's view (the default), or placed in the world like a sprite (a badge over a building).</summary>
+    public RenderMode renderMode = RenderMode.ScreenSpaceCamera;
+
     /// <summary>World units between the camera and the canvas plane, along the view direction.</summary>
     public float planeDistance = 1f;
 
@@ -61,6 +64,22 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
         get { Fit(); return _fitSize; }
     }
 
+    /// <summary>
+    /// A canvas placed in the world under <paramref name="parent"/>: lying flat on the board (turned
+    /// like board sprites), <paramref name="worldUnitsPerUnit"/> world units per interface unit.
+    /// It draws among the world's sprites by <see cref="sortingOrder"/> and height.
+    /// </summary>
+    public static Canvas CreateWorld(string name, Transform? parent, Vector2 size, float worldUnitsPerUnit, int sortingOrder = 0)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var canvas = go.AddComponent<Canvas>(c => { c.renderMode = RenderMode.WorldSpace; c.sortingOrder = sortingOrder; });
+        var rt = go.rectTransform!;
+        rt.sizeDelta = size;
+        rt.localRotation = Quat.Euler(90f, 0f, 0f);
+        rt.localScale = new Vector3(worldUnitsPerUnit, worldUnitsPerUnit, worldUnitsPerUnit);
+        return canvas;
+    }
+
     /// <summary>Creates a canvas object with its root rectangle, fitted to the main view.</summary>
     public static Canvas Create(string name, int sortingOrder = 0)
     {
@@ -93,7 +112,7 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
     /// <summary>Places the canvas over the view; cheap when nothing changed.</summary>
     public void Fit()
     {
-        if (transform is not RectTransform rt) return;
+        if (renderMode == RenderMode.WorldSpace || transform is not RectTransform rt) return;
         var v = view;
         float height = v.orthographicSize * 2f;
         if (height <= 0f) return;
@@ -151,10 +170,18 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
         {
             var x = s_Sorted[i];
             int j = i - 1;
-            while (j >= 0 && s_Sorted[j].sortingOrder > x.sortingOrder) { s_Sorted[j + 1] = s_Sorted[j]; j--; }
+            while (j >= 0 && IsAbove(s_Sorted[j], x)) { s_Sorted[j + 1] = s_Sorted[j]; j--; }
             s_Sorted[j + 1] = x;
         }
         return s_Sorted;
+    }
+
+    /// <summary>World canvases lie under every camera canvas; within a kind the sorting order decides.</summary>
+    private static bool IsAbove(Canvas a, Canvas b)
+    {
+        bool aWorld = a.renderMode == RenderMode.WorldSpace, bWorld = b.renderMode == RenderMode.WorldSpace;
+        if (aWorld != bWorld) return bWorld;
+        return a.sortingOrder > b.sortingOrder;
     }
 
     /// <summary>Draws every active canvas into <paramref name="list"/>.</summary>
@@ -171,8 +198,21 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
         int rank = s_Active.IndexOf(this);
         var ctx = s_Context;
         ctx.list = list;
-        ctx.layer = DrawList.CanvasLayerBase + sortingOrder;
-        ctx.order = Math.Max(rank, 0) * 1_000_000;
+        if (renderMode == RenderMode.WorldSpace)
+        {
+            ctx.worldSpace = true;
+            ctx.layer = IsLifted(transform) ? DrawList.DragLayer : DrawList.WorldLayer;
+            ctx.worldOrder = sortingOrder;
+            ctx.depth = transform.position.Y;
+            ctx.order = 0;
+        }
+        else
+        {
+            ctx.worldSpace = false;
+            ctx.layer = DrawList.CanvasLayerBase + sortingOrder;
+            ctx.order = Math.Max(rank, 0) * 1_000_000;
+            ctx.depth = 0f;
+        }
         ctx.alpha = 1f;
         ctx.clip = -1;
         Walk(transform, ctx);
@@ -230,6 +270,13 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
         ctx.clipRect = savedRect;
     }
 
+    private static bool IsLifted(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<DrawAboveInterface>() is { enabled: true }) return true;
+        return false;
+    }
+
     /// <summary>The world x–z bounds of a rectangle (x = world x, y = world z).</summary>
     public static Rect WorldRectXz(RectTransform rt)
     {
@@ -244,3 +291,5 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
         return Rect.MinMax(x0, z0, x1, z1);
     }
 }
+
+public enum RenderMode { ScreenSpaceCamera, WorldSpace }

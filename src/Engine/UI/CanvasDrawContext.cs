@@ -11,7 +11,14 @@ public sealed class CanvasDrawContext
 {
     public DrawList list = null!;
     public int layer;
+
+    /// <summary>The element's place in the tree (counts up as the walk goes).</summary>
     public int order;
+
+    /// <summary>A world-space canvas sorts among world sprites: by its sorting order, then its elements' tree order, then height.</summary>
+    public bool worldSpace;
+    public int worldOrder;
+    public float depth;
     public float alpha = 1f;
     public int clip = -1;
     public Rect clipRect;
@@ -49,8 +56,9 @@ public sealed class CanvasDrawContext
             Blend = BlendMode.Alpha,
             Clip = clip,
             Layer = layer,
-            Order = order,
-            Depth = 0f,
+            Order = worldSpace ? worldOrder : order,
+            SubOrder = worldSpace ? order : 0,
+            Depth = depth,
         });
     }
 

@@ -114,6 +114,11 @@ public sealed class Image : Graphic, ILayoutElement
         Span<float> ys = stackalloc float[] { r.yMin, r.yMin + bo, r.yMax - t, r.yMax };
         Span<float> us = stackalloc float[] { 0, b.X / sw, 1 - b.Z / sw, 1 };
         Span<float> vs = stackalloc float[] { 0, b.Y / sh, 1 - b.W / sh, 1 };
+        // A middle narrower than the picture's own middle would squeeze texels together, and the
+        // GPU's mipmaps then blur the rim into the transparent outside. The middle of a nine-slice
+        // is even along its stretch, so a short middle samples just its own width of it, centred.
+        NarrowMiddle(us, (xs[2] - xs[1]) / k / sw);
+        NarrowMiddle(vs, (ys[2] - ys[1]) / k / sh);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -123,6 +128,15 @@ public sealed class Image : Graphic, ILayoutElement
                 SpriteUv.Get(s, us[i], vs[j], us[i + 1], vs[j + 1], out var uv0, out var uv1);
                 ctx.Quad(q, s.texture, uv0, uv1, col, shader);
             }
+    }
+
+    private static void NarrowMiddle(Span<float> edges, float drawnShare)
+    {
+        float share = edges[2] - edges[1];
+        if (drawnShare <= 0f || drawnShare >= share) return;
+        float mid = (edges[1] + edges[2]) * 0.5f;
+        edges[1] = mid - drawnShare * 0.5f;
+        edges[2] = mid + drawnShare * 0.5f;
     }
 
     private void FillQuads(CanvasDrawContext ctx, Rect r, Color col)

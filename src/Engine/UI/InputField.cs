@@ -3,7 +3,8 @@ using Engine.EventSystems;
 namespace Engine.UI;
 
 /// <summary>
-/// A one-line text box. Pressing it gives it the keyboard; typing inserts at the caret, Backspace
+/// A one-line text box. Pressing it gives it the keyboard and puts the caret at the press (code
+/// that focuses it puts the caret at the end); typing inserts at the caret, Backspace
 /// and Delete remove, the arrows, Home and End move the caret, Ctrl+V pastes (line breaks and
 /// other control characters dropped), Ctrl+C copies the whole text. Enter submits
 /// (<see cref="onSubmit"/> then <see cref="onEndEdit"/>); Esc or pressing elsewhere ends the edit
@@ -99,6 +100,17 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     {
         if (!IsInteractable()) return;
         ActivateInputField();
+        // The caret goes to the character boundary nearest the press.
+        if (textComponent != null && _text.Length > 0 &&
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(textComponent.rectTransform, eventData.position, null, out var local))
+        {
+            var stops = textComponent.layout.caretStops;
+            int best = 0;
+            for (int i = 1; i < stops.Count; i++)
+                if (MathF.Abs(stops[i].X - local.X) < MathF.Abs(stops[best].X - local.X)) best = i;
+            _caret = Math.Min(best, _text.Length);
+            if (_caret > 0 && _caret < _text.Length && char.IsLowSurrogate(_text[_caret])) _caret--;
+        }
     }
 
     /// <summary>Gives the field the keyboard with the caret at the end.</summary>

@@ -49,10 +49,23 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     private RectTransform viewRect => viewport ?? (RectTransform)transform;
 
-    protected internal override void Awake()
+    private RectTransform? _masked;
+    private RectMask2D? _ownMask;
+
+    protected internal override void Awake() => EnsureMask();
+
+    /// <summary>
+    /// The window clips its content. The viewport is often wired after the component is added,
+    /// so the mask follows it: a mask this scroll view added to an earlier choice is taken off.
+    /// </summary>
+    private void EnsureMask()
     {
         var v = viewRect;
-        if (v.gameObject.GetComponent<RectMask2D>() == null) v.gameObject.AddComponent<RectMask2D>();
+        if (v == _masked) return;
+        if (_ownMask) EngineObject.DestroyImmediate(_ownMask);
+        _ownMask = null;
+        if (v.gameObject.GetComponent<RectMask2D>() == null) _ownMask = v.gameObject.AddComponent<RectMask2D>();
+        _masked = v;
     }
 
     protected internal override void OnDisable()
@@ -168,6 +181,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        EnsureMask();
         // Measured from the press, so the content keeps up with the finger over the drag threshold too.
         if (content == null || !PointerLocal(eventData.pressPosition, out _pointerStart)) return;
         velocity = Vector2.Zero;
@@ -223,6 +237,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void LateUpdate()
     {
+        EnsureMask();
         if (content == null) return;
         float dt = Time.unscaledDeltaTime;
         if (dt <= 0f) return;

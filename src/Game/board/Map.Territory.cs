@@ -65,12 +65,17 @@ public sealed partial class Map
     /// <summary>Clips both grounds to their territories and puts the divider at push value <paramref name="p"/>.</summary>
     public void UpdateMapEffect(float p)
     {
-        _playerMapMaterial?.SetFloat(Material.ClipUvUp, 1f - p);
-        _playerMapMaterialBG?.SetFloat(Material.ClipUvUp, 1f - (0.5f * p + 0.25f));
+        // The user's grounds lose 1 - p (outer: 1 - (0.5p + 0.25)) from above, the opponent's
+        // p (outer: 0.5p + 0.25) from below; the outer grounds are twice the grid's height.
+        ClipFromAbove(_playerMapMaterial, 1f - p);
+        ClipFromAbove(_playerMapMaterialBG, 1f - (0.5f * p + 0.25f));
         _oppMapMaterial?.SetFloat(Material.ClipUvDown, p);
         _oppMapMaterialBG?.SetFloat(Material.ClipUvDown, 0.5f * p + 0.25f);
         if (_dividerMove != null) _dividerMove.localPosition = new Vector3(0f, k_distance * p - 9.5f, 0f);
     }
+
+    /// <summary>The sprite shader's "_ClipUvUp" is the picture height that stays, so clipping an amount from above keeps 1 - amount.</summary>
+    internal static void ClipFromAbove(Material? material, float amount) => material?.SetFloat(Material.ClipUvUp, 1f - amount);
 
     protected override void OnDestroy()
     {

@@ -34,8 +34,9 @@ public static class MapBuilder
         var flat = Quat.Euler(90f, 0f, 0f);
         float w = layout.Width, h = layout.Height, m = layout.Margin;
 
-        var playerBg = Flat("PlayerGroundOuter", ground, "ground_player_bg", w + 2f * m, h + 2f * m, -30, flat);
-        var oppBg = Flat("OppGroundOuter", ground, "ground_opp_bg", w + 2f * m, h + 2f * m, -30, flat);
+        // The outer grounds run twice the grid's height, so the divider sits at 0.5p + 0.25 of them.
+        var playerBg = Flat("PlayerGroundOuter", ground, "ground_player_bg", w + 2f * m, 2f * h, -30, flat);
+        var oppBg = Flat("OppGroundOuter", ground, "ground_opp_bg", w + 2f * m, 2f * h, -30, flat);
         var player = Flat("PlayerGround", ground, "ground_player", w, h, -20, flat);
         var opp = Flat("OppGround", ground, "ground_opp", w, h, -20, flat);
         // As authored the line stands in the middle; the first push moves everything from there.

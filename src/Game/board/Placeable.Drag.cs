@@ -36,7 +36,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
             }
         }
         Haptics.Play(HapticPreset.LightImpact);
-        // presentation hook: sound "select" at volume 0.9, pitch 1.
+        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1f);
         s_DraggingBumper = this;
         Dragging = true;
         _map?.SetSize(this);
@@ -107,7 +107,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         s_DraggingBumper = null;
         DrawAboveInterface.Set(gameObject, false);
         Haptics.Play(HapticPreset.LightImpact);
-        // presentation hook: sound "select" at volume 0.9, pitch 1.35.
+        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
         if (_areaPreview != null)
         {
             _areaPreview.sortingOrder = -1;
@@ -156,7 +156,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         Renderer.sortingOrder = 1;
         RendererShadow.sortingOrder = -1;
         SetTrigger();
-        // presentation hook: the building-landing effect plays at the building.
+        FXManager.Building(transform.position);
         HandleEndDrag();
         if (Type == PlaceableType.Pylon && !_floatTween.IsActive())
         {
@@ -264,10 +264,13 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
     {
         int price = GetSellPrice();
         GameManager.s_Instance?.EditMoney(price);
-        // presentation hook: fly `price` "gem 1" icons from here to the token counter (scale 0.7, delay 0.2 s).
+        FlyTokens(price, GameManager.s_Instance?.GameInteraction?.CoinsParent, 0.2f);
         GameManager.s_Instance?.GameInteraction?.HideTrash();
         Delete();
     }
+
+    private void FlyTokens(int amount, Engine.RectTransform? to, float delay) =>
+        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite("Items", "gem 1"), amount, to, transform.position, 0.7f, delay, null);
 
     public void Delete()
     {
@@ -288,13 +291,13 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         int refund = GetDestroyPrice();
         if (IsPlayer)
         {
-            // presentation hook: fly `refund` "gem 1" icons to the token counter (scale 0.7, delay 0.2 s).
+            FlyTokens(refund, GameManager.s_Instance?.GameInteraction?.CoinsParent, 0.2f);
             GameManager.s_Instance?.EditMoney(refund);
         }
         else
         {
             if (GameManager.s_Opp != null) GameManager.s_Opp.Info.SoftCoins += refund;
-            // presentation hook: fly `refund` icons to the opponent's name on the HUD (scale 0.7).
+            FlyTokens(refund, GameManager.s_Instance?.HUD?.OppName.rectTransform, 0f);
         }
         GameManager.s_Instance?.GameInteraction?.HideTrash();
         Delete();

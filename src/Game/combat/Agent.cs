@@ -9,7 +9,7 @@ namespace Game;
 /// once per frame by the agent manager, and removed when it dies. Troop units share this class;
 /// the golem, goblin, turtle and decoy override some of its steps.
 /// </summary>
-public class Agent : Behaviour
+public partial class Agent : Behaviour
 {
     public const float k_CheckTargetTime = 0.1f;
     public const float k_RotationSpeed = 0.3f;
@@ -96,8 +96,6 @@ public class Agent : Behaviour
     protected string BaseSpriteName => IsPlayer ? HeroData.InternalName : "OP" + HeroData.InternalName;
 
     protected Color SideTint => IsPlayer ? PlayerTint : OppTint;
-
-    // ---------------------------------------------------------------- set-up
 
     protected override void Awake()
     {
@@ -217,6 +215,7 @@ public class Agent : Behaviour
         IsPlayer = player;
         _playerManager = CombatSides.Of(player);
         _oppManager = CombatSides.Of(!player);
+        HealthBar.fillColor = player ? UnitTemplates.PlayerBarColor : UnitTemplates.OppBarColor;
     }
 
     /// <summary>Each unit gets its own materials so a hit flash lights only this unit.</summary>
@@ -318,323 +317,7 @@ public class Agent : Behaviour
         _invulneableWeaponTween.Kill();
     }
 
-    // ---------------------------------------------------------------- step
-
-    public void DoUpdate(float delta)
-    {
-        CheckState();
-        CheckTarget(delta);
-        DoRotate();
-        DoMove(delta);
-        DoAttack(delta);
-        DoRegeneration(delta);
-        DoBleed(delta);
-    }
-
-    public virtual void CheckState()
-    {
-        State = Target != null && CheckAttackRange() ? AgentState.Attack : AgentState.Move;
-    }
-
-    public virtual bool CheckAttackRange()
-    {
-        if (Target == null || Target.IsPlayer == IsPlayer) return false;
-        return SquaredDistanceTo(Target) <= _attackRange;
-    }
-
-    protected float SquaredDistanceTo(Agent other) =>
-        Vector3.DistanceSquared(transform.position, other.transform.position);
-
-    protected bool IsLiveEnemy(Agent? other) => other != null && other.IsPlayer != IsPlayer && other._health > 0;
-
-    public virtual void CheckTarget(float delta)
-    {
-        if (Target != null && Target._health <= 0 && _attackSequence.IsActive())
-        {
-            _attackSequence.Kill();
-            ClearTarget();
-        }
-        _targetElapsed += delta;
-        if (_targetElapsed < k_CheckTargetTime || _attackSequence.IsActive() || !_continueCheckingTarget) return;
-
-        var previous = Target;
-        _targetElapsed = 0f;
-        Target = FindTarget(previous, null, ref _continueCheckingTarget);
-    }
-
-    /// <summary>
-    /// The target search: the nearest enemy decoy whose radius the unit stands in (a lock), else a
-    /// random targetable enemy close by (kept only if nearer than the previous target), else the
-    /// nearest targetable enemy anywhere. <paramref name="exclude"/> is never chosen.
-    /// </summary>
-    protected Agent? FindTarget(Agent? previous, Agent? exclude, ref bool continueChecking)
-    {
-        var position = transform.position;
-        Agent? found = null;
-        float best = float.MaxValue;
-        foreach (var decoy in _oppManager.Dummies)
-        {
-            if (decoy == exclude) continue;
-            float d = Vector3.Distance(position, decoy.transform.position);
-            if (d < best && d <= decoy.HeroData.EffectRadius)
-            {
-                found = decoy;
-                best = d;
-                continueChecking = false;
-            }
-        }
-        if (found != null) return found;
-
-        CombatQuery.OverlapSide(position, k_NearbySearchFactor * _attackRange, !IsPlayer, s_Nearby);
-        for (int i = s_Nearby.Count - 1; i >= 0; i--)
-            if (!s_Nearby[i].IsTargeteable || s_Nearby[i] == exclude) s_Nearby.RemoveAt(i);
-        if (s_Nearby.Count > 0)
-        {
-            found = s_Nearby[Rng.Range(0, s_Nearby.Count)];
-            if (previous != null && !(SquaredDistanceTo(found) < SquaredDistanceTo(previous)))
-                found = previous;
-            s_Nearby.Clear();
-            continueChecking = true;
-            return found;
-        }
-
-        foreach (var enemy in _oppManager.Agents)
-        {
-            if (!enemy.IsTargeteable || enemy == exclude) continue;
-            float d2 = Vector3.DistanceSquared(position, enemy.transform.position);
-            if (d2 < best)
-            {
-                best = d2;
-                found = enemy;
-            }
-        }
-        if (found != null) continueChecking = true;
-        return found;
-    }
-
-    public virtual void ClearTarget()
-    {
-        Target = null;
-        State = AgentState.Move;
-        _continueCheckingTarget = true;
-        CheckTarget(k_CheckTargetTime);
-    }
-
-    public virtual void DoRotate()
-    {
-        if (Target == null || _attackSequence.IsActive()) return;
-        Face(Target.transform.position.X < transform.position.X, _weapon.transform);
-    }
-
-    /// <summary>Flips both sprites to look left or right and mirrors <paramref name="mirrored"/>'s side.</summary>
-    protected void Face(bool left, Transform mirrored)
-    {
-        _body.flipX = left;
-        _weapon.flipX = left;
-        var p = mirrored.localPosition;
-        if (left == p.X > 0f) mirrored.localPosition = p with { X = -p.X };
-    }
-
-    public virtual void DoMove(float delta)
-    {
-        if (NavigationAgent != null) NavigationAgent.isStopped = Target == null;
-        if (State != AgentState.Move || Target == null) return;
-        if (!IsLiveEnemy(Target))
-        {
-            ClearTarget();
-            return;
-        }
-        _attackSequence.Kill();
-        NavigationAgent?.SetDestination(Target.transform.position);
-        SetDrawHeight(0.001f);
-        Waddle(k_RotationSpeed, k_RotationAngle);
-    }
-
-    /// <summary>Units lower on the screen sit a little higher, so they draw over the ones behind them.</summary>
-    protected void SetDrawHeight(float factor)
-    {
-        _skinParent.localPosition = Vector3.UnitY * (1f - factor * transform.position.Z);
-    }
-
-    protected void Waddle(float period, float angle)
-    {
-        float sway = angle * MathF.Sin((Time.time + _timeOffset) * MathF.PI / period);
-        _skinParent.localRotation = Quat.Euler(90f, sway, 0f);
-    }
-
-    public virtual void DoAttack(float delta)
-    {
-        if (State != AgentState.Attack || Target == null) return;
-        if (!IsLiveEnemy(Target))
-        {
-            ClearTarget();
-            return;
-        }
-        SetDrawHeight(0.01f);
-        if (NavigationAgent != null) NavigationAgent.isStopped = true;
-        _attackElapsed += delta;
-        if (_attackElapsed < _attackSpeed || _attackSequence.IsActive()) return;
-
-        _attackElapsed = 0f;
-        _hitCount++;
-        IsTargeteable = true;
-        _body.color = SideTint;
-        _weapon.color = Color.white;
-        _swingTarget = Target;
-
-        bool flipped = _weapon.flipX;
-        float angle = IsPlayer ? (flipped ? -60f : 60f) : (flipped ? 60f : -60f);
-        var weapon = _weapon.transform;
-        var sequence = Tweens.Sequence().Append(weapon.TweenLocalRotate(new Vector3(0f, 0f, angle), 0.4f));
-        if (CombatType == CombatType.Ranged)
-        {
-            _onFire ??= FireAtSwingTarget;
-            sequence.AppendCallback(_onFire)
-                .Append(weapon.TweenLocalRotate(Vector3.Zero, 0.1f))
-                .SetEase(Ease.OutCirc);
-        }
-        else
-        {
-            _onMeleeBlow ??= () => DoDamage((int)((1f + ExtraAttack) * _attack));
-            sequence.Append(weapon.TweenLocalRotate(Vector3.Zero, 0.1f))
-                .JoinCallback(_onMeleeBlow)
-                .SetEase(Ease.InSine)
-                .SetDelay(0.075f);
-        }
-        _attackSequence = sequence;
-    }
-
-    private void FireAtSwingTarget()
-    {
-        var hit = RangedHit.Take(_swingTarget, IsPlayer, _attack);
-        ProjectileManager.s_Instance?.SpawnProjectile(Type, _weapon.transform.position, Target, hit.Land);
-    }
-
-    // ---------------------------------------------------------------- damage
-
-    /// <summary>A melee blow on <see cref="Target"/>.</summary>
-    public void DoDamage(int dmg)
-    {
-        if (!CheckAttackRange() || Target == null)
-        {
-            ClearTarget();
-            return;
-        }
-        if (Target.IsPlayer == IsPlayer)
-        {
-            ClearTarget();
-            return;
-        }
-        IsTargeteable = true;
-        _hitCount++;
-        var target = Target;
-        if (target.Type == HeroType.dummy && target._playerManager.DummyUpgraded)
-        {
-            if (TakeDamage((int)MathF.Ceiling(dmg * 0.3f))) return;
-        }
-        if (target.TakeDamage(dmg)) ClearTarget();
-    }
-
-    /// <summary>A ranged hit: lands only while the shooter's side still has units listed, on a live enemy.</summary>
-    public static void DoDamage(Agent? target, bool fromPlayer, int damage)
-    {
-        var shooterSide = fromPlayer ? GameManager.s_Player : GameManager.s_Opp;
-        if (shooterSide == null || shooterSide.Agents.Count < 1) return;
-        if (target == null || !target || !target.IsActive || target._health < 1 || target.IsPlayer == fromPlayer) return;
-        target.TakeDamage(damage);
-    }
-
-    /// <summary>Takes <paramref name="damage"/>; true when the unit has no health left.</summary>
-    public bool TakeDamage(int damage)
-    {
-        _health = Math.Max(0, _health - damage);
-        if (Rng.value < 0.05f) CombatFx.DoText(transform.position);
-        if (_health <= 0)
-        {
-            Die(true);
-            return true;
-        }
-        HealthBar.value = (float)_health / _maxHealth;
-        HealthBar.Show(true);
-        HitFlash();
-        return false;
-    }
-
-    private void HitFlash()
-    {
-        KillFlashTweens();
-        for (int i = 0; i < _heroMaterials.Count; i++)
-        {
-            var material = _heroMaterials[i];
-            _heroMaterialTweens.Add(Tweens.To(material, Material.HitEffectBlend,
-                    static (m, key) => m.GetFloat(key), static (m, key, v) => m.SetFloat(key, v), 0.75f, 0.05f)
-                .SetLoops(2, LoopType.Yoyo)
-                .SetEase(Ease.OutCirc)
-                .OnComplete(FlashDone(i)));
-        }
-    }
-
-    private Action FlashDone(int index) => _onFlashDone[index] ??= MakeFlashDone(index);
-
-    private Action MakeFlashDone(int index) => () => EndFlash(index);
-
-    private void EndFlash(int index)
-    {
-        if (index < _heroMaterials.Count) _heroMaterials[index].SetFloat(Material.HitEffectBlend, 0f);
-    }
-
-    private void KillFlashTweens()
-    {
-        foreach (var tween in _heroMaterialTweens) tween.Kill();
-        _heroMaterialTweens.Clear();
-    }
-
-    public void DoRegeneration(float delta)
-    {
-        _regenerationElapsed += delta;
-        if (_regenerationElapsed < 1f) return;
-        _regenerationElapsed = 0f;
-        _health = Math.Min(_health + _regeneration, _maxHealth);
-        HealthBar.value = (float)_health / _maxHealth;
-        HealthBar.Show(_health < _maxHealth);
-    }
-
-    public void DoBleed(float delta)
-    {
-        if (_bleed <= 0) return;
-        _bleedElapsed += delta;
-        if (_bleedElapsed < 1f) return;
-        _bleedElapsed = 0f;
-        TakeDamage(_bleed);
-    }
-
-    public void AddBleed(int dmg) => _bleed += dmg;
-
-    public int Bleed => _bleed;
-
-    // ---------------------------------------------------------------- end of life
-
-    public virtual void Die(bool withFX)
-    {
-        if (!IsActive) return;
-        NavigationAgent?.ResetPath();
-        if (NavigationAgent != null) NavigationAgent.enabled = false;
-        gameObject.SetActive(false);
-        IsActive = false;
-        if (withFX) CombatFx.Soul(transform.position + 0.2f * Vector3.UnitY);
-        _playerManager.AgentsToRemove.Add(this);
-        _attackSequence.Kill();
-        HealthBar.Show(false);
-        Target = null;
-    }
-
-    public virtual void DoWin()
-    {
-        Target = null;
-        if (NavigationAgent != null && NavigationAgent.enabled) NavigationAgent.isStopped = true;
-        Waddle(k_RotationSpeed, k_RotationAngle);
-    }
-
+    /// <summary>Back to the flat, upright, unswung pose of a fresh unit at scale 1.</summary>
     public void ResetTransforms()
     {
         transform.localScale = Vector3.One;
@@ -642,13 +325,5 @@ public class Agent : Behaviour
         _weapon.transform.localRotation = Quaternion.Identity;
         _skinParent.localRotation = Quat.Euler(90f, 0f, 0f);
         _skinParent.localPosition = Vector3.Zero;
-    }
-
-    protected override void OnDestroy()
-    {
-        _attackSequence.Kill();
-        _scaleTween.Kill();
-        StopStealth();
-        KillFlashTweens();
     }
 }

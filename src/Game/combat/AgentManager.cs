@@ -67,6 +67,11 @@ public sealed class AgentManager : Behaviour
     public Agent? SpawnHero(HeroData data, Vector3 spawnPos, bool isPlayer, IReadOnlyList<float> buff)
     {
         if (!PoolAgent.s_Active) return null;
+        if (GameManager.s_Player == null || GameManager.s_Opp == null)
+        {
+            Log.Warning($"no {data.Type} unit: there is no match with two sides to put it in");
+            return null;
+        }
         Agent? agent;
         if (data.PlaceableType == PlaceableType.Troop)
         {

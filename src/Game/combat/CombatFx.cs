@@ -4,9 +4,10 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The effects and sounds combat asks for. The presentation layer plugs its effects manager and
-/// sound player in through the hooks; without them the calls are quiet, except that an
-/// explosion still runs its completion at once, because the blast damage rides on it.
+/// The effects and sounds combat asks for, passed on to the effects manager and the sound
+/// manager. A test can listen in through the hooks instead. Without an effects manager a fallen
+/// unit still lets its own little soul rise, and an explosion always runs its completion at once,
+/// because the blast damage rides on it.
 /// </summary>
 public static class CombatFx
 {
@@ -20,22 +21,43 @@ public static class CombatFx
     public static void Soul(Vector3 position)
     {
         if (SoulHook != null) SoulHook(position);
+        else if (FXManager.Instance != null) FXManager.Soul(position);
         else DeathSouls.Play(position);
     }
 
-    public static void DoText(Vector3 position) => TextHook?.Invoke(position);
+    public static void DoText(Vector3 position)
+    {
+        if (TextHook != null) TextHook(position);
+        else FXManager.DoText(position);
+    }
 
-    public static void Spawn(Vector3 position) => SpawnHook?.Invoke(position);
+    public static void Spawn(Vector3 position)
+    {
+        if (SpawnHook != null) SpawnHook(position);
+        else FXManager.Spawn(position);
+    }
 
     public static void Explosion(Vector3 position, Action? onComplete, float scale)
     {
-        ExplosionHook?.Invoke(position, scale);
-        onComplete?.Invoke();
+        if (ExplosionHook != null)
+        {
+            ExplosionHook(position, scale);
+            onComplete?.Invoke();
+        }
+        else FXManager.Explosion(position, onComplete, scale);
     }
 
-    public static void DoIcon(Vector3 position, Sprite? sprite) => IconHook?.Invoke(position, sprite);
+    public static void DoIcon(Vector3 position, Sprite? sprite)
+    {
+        if (IconHook != null) IconHook(position, sprite);
+        else FXManager.DoIcon(position, sprite);
+    }
 
-    public static void Play(string sound, float volume, float pitch) => SoundHook?.Invoke(sound, volume, pitch);
+    public static void Play(string sound, float volume, float pitch)
+    {
+        if (SoundHook != null) SoundHook(sound, volume, pitch);
+        else SoundManager.Instance?.Play(sound, volume, pitch);
+    }
 
     public static void ClearHooks()
     {

@@ -16,6 +16,7 @@ public sealed class UnitHealthBar : Behaviour
     private static Sprite? s_Back, s_Fill;
 
     private Transform? _fill;
+    private SpriteRenderer? _fillRenderer;
     private float _value = 1f;
 
     public float value
@@ -25,6 +26,15 @@ public sealed class UnitHealthBar : Behaviour
         {
             _value = Math.Clamp(value, 0f, 1f);
             if (_fill != null) _fill.localScale = new Vector3(Width * _value, Height, 1f);
+        }
+    }
+
+    public Color fillColor
+    {
+        get => _fillRenderer?.color ?? Color.white;
+        set
+        {
+            if (_fillRenderer != null) _fillRenderer.color = value;
         }
     }
 
@@ -58,6 +68,7 @@ public sealed class UnitHealthBar : Behaviour
         fillRenderer.color = fillColor;
         fillRenderer.sortingOrder = 21;
         bar._fill = fill.transform;
+        bar._fillRenderer = fillRenderer;
         bar.value = 1f;
         go.SetActive(false);
         return bar;

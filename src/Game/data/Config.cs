@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>Tuning constants, tutorial texts and the opponent's prepared decks.</summary>
-public static class Config
+public static partial class Config
 {
     public const float UpgradeCostOffset = 20f;
     public const float UpgradeCost = 30f;

@@ -140,7 +140,7 @@ public sealed partial class GameManager
     public void Reroll()
     {
         if (_drawCR != null || s_Player!.Info.SoftCoins <= 0) return;
-        // presentation hook: sound "Button_Press".
+        SoundManager.Instance?.Play(Sound.SoundNames.ButtonPress, 1f, 1f);
         Haptics.Play(HapticPreset.LightImpact);
         EditMoney(-1);
         _drawCR = StartCoroutine(CleanCardsAndDraw());
@@ -158,7 +158,8 @@ public sealed partial class GameManager
             if (!placeable) yield break;
             placeable.transform.TweenScale(2.2f, 0.1f).SetLoops(2, LoopType.Yoyo);
             placeable.SetLevelSprite();
-            // presentation hook: fusion effect and sound at the building, pop "Icon_ImageIcon_Knife_Battle".
+            FXManager.Fusion(placeable.transform.position, true);
+            FXManager.DoIcon(placeable.transform.position, Atlas.GetSprite("Menu", "Icon_ImageIcon_Knife_Battle"));
             current++;
         }
         yield return null;

@@ -63,7 +63,7 @@ public sealed partial class GameManager
             if (p.ExtraTokens > 0f)
             {
                 EditMoney((int)p.ExtraTokens);
-                FlyPylonTokens(p);
+                FlyTokens(2, p.transform.position, k_TokenIconDelay);
             }
         if (!_skillsScheduled)
         {
@@ -115,7 +115,7 @@ public sealed partial class GameManager
 
     public void OnButtonReadyCombat()
     {
-        // presentation hook: sound "Button_Press" at volume 1, pitch 1.
+        SoundManager.Instance?.Play(Sound.SoundNames.ButtonPress, 1f, 1f);
         Haptics.Play(HapticPreset.LightImpact);
         ReadyCombat();
     }
@@ -249,7 +249,7 @@ public sealed partial class GameManager
         {
             if (s_OnboardingPhase > OnboardingPhases.GoToCombat2)
             {
-                FlyRoundTokens(10);
+                FlyTokens(10, Vector3.Zero, 0f);
                 EditMoney(10);
                 opp.SoftCoins = 6;
             }
@@ -265,6 +265,10 @@ public sealed partial class GameManager
         ShowTokenBreakdown(win);
     }
 
+    /// <summary>Token icons flying to the counter from a board point (or the screen's centre).</summary>
+    private void FlyTokens(int amount, Vector3 from, float delay) =>
+        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite("Items", "gem 1"), amount, GameInteraction?.CoinsParent, from, 0.7f, delay, null);
+
     /// <summary>Leaves the match for the menu; the match-over screen calls it when it closes.</summary>
     public void ExitGame(bool win, bool surrender)
     {
@@ -275,7 +279,8 @@ public sealed partial class GameManager
         int seconds = s_Player != null ? (int)(DateTime.Now - s_Player.Info.StartTime).TotalSeconds : 0;
         Analytics.Custom("LevelTime" + arena.ArenaIndex + ":" + seconds);
         Analytics.GameFinished(!surrender, win ? arena.CupsWin : -arena.CupsLoss, Player.TotalMatches, Player.GetProperties());
-        // presentation hook: fade to black (FadeIn of Fade) before the menu loads.
-        SceneManager.LoadScene(SceneManager.IsRegistered(MatchScene.MenuScene) ? MatchScene.MenuScene : MatchScene.Name);
+        string next = SceneManager.IsRegistered(MatchScene.MenuScene) ? MatchScene.MenuScene : MatchScene.Name;
+        if (Fade.Instance is { } fade) fade.FadeIn(() => SceneManager.LoadScene(next));
+        else SceneManager.LoadScene(next);
     }
 }

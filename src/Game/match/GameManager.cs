@@ -77,7 +77,7 @@ public sealed partial class GameManager : Behaviour
         _pylons.AddRange(HeroData.HeroList.Where(h => h.PlaceableType == PlaceableType.Pylon));
         if (CanvasUI != null) s_Scale = CanvasUI.transform.localScale.X;
         s_Difficulty = ChooseDifficulty();
-        // presentation hook: instantiate the persistent managers when any of them is missing.
+        PersistentManagers.EnsureCreated();
         MatchBootstrap.CreateMissingSides();
         if (!Player.NewUser) RedistributeOpponentLevels();
         PublishSides();
@@ -129,9 +129,14 @@ public sealed partial class GameManager : Behaviour
             Map = MapBuilder.Build(layout, transform, this);
         }
         EditMoney(0);
-        // presentation hook: fade the screen in from black (FadeOut of Fade) before the decks show.
-        bool shown = _pvpDeckInfo == null;
-        _pvpDeckInfo?.Appear(() => shown = true);
+        bool shown = false;
+        void ShowDecks()
+        {
+            if (_pvpDeckInfo == null) shown = true;
+            else _pvpDeckInfo.Appear(() => shown = true);
+        }
+        if (Fade.Instance is { } fade) fade.FadeOut(ShowDecks);
+        else ShowDecks();
         while (!shown) yield return null;
         HUD?.Init(s_Player!.Info, s_Opp!.Info);
         Init();

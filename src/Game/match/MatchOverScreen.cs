@@ -28,7 +28,7 @@ public sealed class MatchOverScreen : Behaviour
     /// <summary>Bound to the continue button.</summary>
     public void Close()
     {
-        // presentation hook: sound "Button_Press".
+        SoundManager.Instance?.Play(Sound.SoundNames.ButtonPress, 1f, 1f);
         GameManager.s_Instance?.ExitGame(Won, false);
     }
 }

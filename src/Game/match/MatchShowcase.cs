@@ -9,11 +9,11 @@ namespace Game;
 /// <summary>
 /// Scripted match screens for looking at the layouts by eye ("--scene match-buy --screenshot
 /// FILE"): a hand with a few buildings on the board, a drag over a free place or over an equal
-/// building, and the combat layout. Runs on a throw-away profile, so the saved one is untouched.
+/// building, the combat layout, and the divider after a won combat. Runs on a throw-away profile, so the saved one is untouched.
 /// </summary>
 public sealed class MatchShowcase : Behaviour
 {
-    public enum Shot { Buy, DragPlace, DragMerge, Combat }
+    public enum Shot { Buy, DragPlace, DragMerge, Combat, Push }
 
     public Shot shot;
     private Placeable? _dragged;
@@ -21,7 +21,7 @@ public sealed class MatchShowcase : Behaviour
 
     public static void Register()
     {
-        foreach (var (name, shot) in new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat) })
+        foreach (var (name, shot) in new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push) })
         {
             var s = shot;
             SceneManager.Register(name, () => Build(s));
@@ -75,10 +75,14 @@ public sealed class MatchShowcase : Behaviour
             _dragTo = map.MapToWorldPosition(cell) - new Vector3(0f, 0f, 2f);
             _dragged.OnBeginDrag(Pointer(_dragTo));
         }
-        else if (shot == Shot.Combat)
+        else if (shot is Shot.Combat or Shot.Push)
         {
             gm.ReadyCombat();
             gm.ReadyOpponent();
+            if (shot == Shot.Combat) yield break;
+            while (GameManager.s_GameState != GameState.Combat) yield return null;
+            // A won combat: the divider slides into the opponent's half and takes what it passes.
+            gm.ForceGameOver(true);
         }
     }
 

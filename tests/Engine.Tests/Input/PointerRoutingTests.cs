@@ -82,6 +82,61 @@ public sealed class PointerRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void A_badge_on_a_building_hands_the_press_to_the_building_and_the_hud_stays_on_top_of_it()
+    {
+        var world = WorldTarget();
+        var badge = Canvas.CreateWorld("badge", world.transform, new Vector2(200, 200), 0.01f);
+        badge.transform.localRotation = Quaternion.Identity; // the building's own transform already lies flat
+        UiFixtures.Panel("gauge", badge.transform, Vector2.Zero, new Vector2(200, 200));
+
+        _pointer.Tap(Centre);
+        Assert.Contains("click", world.events);
+
+        var hud = UiFixtures.Panel("hand", _canvas.transform, Vector2.Zero, new Vector2(300, 300)).gameObject.AddComponent<EventRecorder>();
+        _pointer.Tap(Centre);
+        Assert.Contains("click", hud.events);
+        Assert.Single(world.events, "click");
+    }
+
+    [Fact]
+    public void A_collider_takes_the_press_before_any_sprite_drawn_over_it()
+    {
+        var building = new GameObject("building");
+        building.transform.position = new Vector3(2, 0, -3);
+        building.AddComponent<BoxCollider>().size = new Vector3(3, 1, 3);
+        var onBuilding = building.AddComponent<EventRecorder>();
+        var unit = RenderFixtures.FlatSprite("unit", new Vector3(2, 1, -3), sortingOrder: 20);
+        var onUnit = unit.gameObject.AddComponent<EventRecorder>();
+
+        _pointer.Tap(Centre);
+        Assert.Contains("click", onBuilding.events);
+        Assert.Empty(onUnit.events);
+
+        // Off the collider the sprite is found by its bounds.
+        building.GetComponent<BoxCollider>()!.enabled = false;
+        _pointer.Tap(Centre);
+        Assert.Contains("click", onUnit.events);
+    }
+
+    [Fact]
+    public void A_card_building_with_a_collider_and_no_sprite_takes_the_press_in_drawing_order()
+    {
+        var card = UiFixtures.Panel("card", _canvas.transform, new Vector2(0, -600), new Vector2(240, 320));
+        var cardRec = card.gameObject.AddComponent<EventRecorder>();
+        var building = new GameObject("building", card.transform);
+        building.transform.localPosition = new Vector3(0, 0, -1);
+        building.transform.localScale = new Vector3(100, 100, 100);
+        building.AddComponent<BoxCollider>().size = new Vector3(1, 1, 1);
+        var rec = building.AddComponent<EventRecorder>();
+
+        _pointer.Tap(UiFixtures.Screen(_canvas, new Vector2(0, -600)));
+        Assert.Contains("click", rec.events);
+        Assert.Empty(cardRec.events);
+        _pointer.Tap(UiFixtures.Screen(_canvas, new Vector2(0, -720)));
+        Assert.Contains("click", cardRec.events);
+    }
+
+    [Fact]
     public void An_element_scaled_to_nothing_takes_no_pointer()
     {
         var world = WorldTarget();

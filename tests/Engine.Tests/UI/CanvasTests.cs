@@ -114,6 +114,33 @@ public sealed class CanvasTests : EngineTestBase
     }
 
     [Fact]
+    public void A_world_canvas_on_a_building_draws_among_the_sprites_and_with_its_card_when_it_sits_on_one()
+    {
+        MainCamera(new Vector3(0, 20, 0), 9.6f);
+        var building = new GameObject("building");
+        building.transform.position = new Vector3(3, 2, 1);
+        var badge = Canvas.CreateWorld("level badge", building.transform, new Vector2(100, 40), 0.01f, sortingOrder: 5);
+        var pip = UiFixtures.Panel("pip", badge.transform, Vector2.Zero, new Vector2(100, 40), new Color(0, 1, 0, 1));
+        var ground = RenderFixtures.FlatSprite("ground", Vector3.Zero, sortingOrder: 1);
+
+        var frame = Frame();
+        var quad = frame.Single(c => c.Color == pip.color);
+        Assert.Equal(DrawList.WorldLayer, quad.Layer);
+        Assert.Equal(5, quad.Order);
+        Assert.Equal(2f, quad.Depth, 4);
+        Assert.True(frame.IndexOf(quad) > frame.FindIndex(c => c.Texture == ground.sprite!.texture));
+        // Flat on the board, 1 × 0.4 world units round the building.
+        Assert.Equal(2.5f, MathF.Min(quad.C0.X, quad.C2.X), 3);
+        Assert.Equal(0.8f, MathF.Min(quad.C0.Z, quad.C2.Z), 3);
+
+        // On a card the badge goes with the card's canvas.
+        var hud = Canvas.Create("hud");
+        var card = UiFixtures.Panel("card", hud.transform, Vector2.Zero, new Vector2(240, 320));
+        building.transform.SetParent(card.transform, false);
+        Assert.Equal(DrawList.CanvasLayerBase, Frame().Single(c => c.Color == pip.color).Layer);
+    }
+
+    [Fact]
     public void A_mask_registers_its_world_rectangle_as_the_clip_of_everything_below_it()
     {
         var canvas = Canvas.Create("hud");

@@ -27,7 +27,8 @@ public sealed class InputFieldTests : EngineTestBase
         _field.SetTextWithoutNotify("Bob");
     }
 
-    private void Focus() => _pointer.Tap(UiFixtures.Screen(_canvas, new Vector2(0, 200)));
+    /// <summary>Taps the field right of its text, which puts the caret at the end.</summary>
+    private void Focus() => _pointer.Tap(UiFixtures.Screen(_canvas, new Vector2(250, 200)));
 
     private void Type(string text)
     {
@@ -155,5 +156,19 @@ public sealed class InputFieldTests : EngineTestBase
         Assert.Equal("Bob", _field.text);
         Type("xy\U0001F600"); // one unit short of room for the pair: it is left out whole
         Assert.Equal("Bobxy", _field.text);
+    }
+
+    [Fact]
+    public void Pressing_inside_the_text_puts_the_caret_between_the_nearest_letters()
+    {
+        _field.textComponent!.alignment = TextAnchor.MiddleLeft;
+        _field.SetTextWithoutNotify("WWWWWW");
+        var stops = _field.textComponent.layout.caretStops;
+        // Halfway between the second and third letters, a little right of the boundary.
+        float x = stops[2].X + (stops[3].X - stops[2].X) * 0.3f;
+        _pointer.Tap(UiFixtures.Screen(_canvas, new Vector2(x, 200)));
+        Assert.Equal(2, _field.caretPosition);
+        Type("i");
+        Assert.Equal("WWiWWWW", _field.text);
     }
 }

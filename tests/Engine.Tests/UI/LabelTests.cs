@@ -30,6 +30,24 @@ public sealed class LabelTests : EngineTestBase
     }
 
     [Fact]
+    public void A_missing_or_broken_font_falls_back_to_the_built_in_one_with_one_warning()
+    {
+        var warnings = new List<string>();
+        Log.Message += (level, msg) => { if (level == LogLevel.Warning) warnings.Add(msg); };
+        var junk = Path.Combine(Path.GetTempPath(), $"not-a-font-{Guid.NewGuid():N}.ttf");
+        File.WriteAllText(junk, "this is not a TrueType file");
+        try
+        {
+            Assert.True(FontLoader.LoadOrFallback(junk).isFallback);
+            Assert.Single(warnings);
+            Assert.Contains(junk, warnings[0]);
+            Assert.True(FontLoader.LoadOrFallback(null).isFallback);
+            Assert.Equal(2, warnings.Count);
+        }
+        finally { File.Delete(junk); }
+    }
+
+    [Fact]
     public void The_built_in_font_has_every_printable_character()
     {
         var font = BitmapFont.Create();

@@ -142,4 +142,20 @@ public sealed class ScrollRectTests : EngineTestBase
         Host.Step();
         Assert.Equal(0f, _content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_viewport_wired_after_the_scroll_view_is_added_is_the_one_that_clips()
+    {
+        var frame = UiFixtures.Rect("frame", _canvas.transform, new Vector2(0, 600), new Vector2(400, 300));
+        var viewport = UiFixtures.Rect("viewport", frame, Vector2.Zero, Vector2.Zero);
+        viewport.Stretch(20, 20, 20, 20);
+        var list = UiFixtures.Rect("list", viewport, Vector2.Zero, new Vector2(360, 900));
+        var scroll = frame.gameObject.AddComponent<ScrollRect>();
+        scroll.content = list;
+        scroll.viewport = viewport;
+        Host.Step();
+
+        Assert.NotNull(viewport.gameObject.GetComponent<RectMask2D>());
+        Assert.Null(frame.gameObject.GetComponent<RectMask2D>());
+    }
 }

@@ -118,11 +118,13 @@ public class AtlasBuildTests
     }
 
     [Fact]
-    public void Every_sprite_draws_something_and_keeps_clear_of_its_top_corners()
+    public void Every_sprite_draws_something_and_stays_inside_its_picture()
     {
-        // A painter that draws off its canvas, or paints over the whole box, shows at once here.
+        // A painter that draws nothing, paints over the whole box or runs off an edge (a clipped
+        // crown, flag, weapon or tree top) shows at once here.
         var empty = new List<string>();
         var filled = new List<string>();
+        var clipped = new List<string>();
         var sliced = new HashSet<string>(ArtCatalog.Atlases.Values.SelectMany(a => a.Sprites).Where(s => s.Border != Vector4.Zero || s.Width <= 8).Select(s => s.Name));
         Parallel.ForEach(ArtCatalog.Atlases.Values.SelectMany(a => a.Sprites.Select(s => (a.Name, s))), item =>
         {
@@ -131,15 +133,28 @@ public class AtlasBuildTests
             int opaque = 0;
             for (int i = 3; i < px.Length; i += 4) if (px[i] > 8) opaque++;
             bool corners = px[3] > 8 && px[(s.Width - 1) * 4 + 3] > 8;
+            // Strongly inked pixels on each edge: top, bottom, left, right.
+            int Alpha(int x, int y) => px[(y * s.Width + x) * 4 + 3];
+            var edges = new[]
+            {
+                Enumerable.Range(0, s.Width).Count(x => Alpha(x, 0) > 160),
+                Enumerable.Range(0, s.Width).Count(x => Alpha(x, s.Height - 1) > 160),
+                Enumerable.Range(0, s.Height).Count(y => Alpha(0, y) > 160),
+                Enumerable.Range(0, s.Height).Count(y => Alpha(s.Width - 1, y) > 160),
+            };
             lock (empty)
             {
                 if (opaque < s.Width * s.Height / 50) empty.Add($"{atlas}/{s.Name}");
                 bool boardPiece = atlas == ArtNames.Environment && !s.Name.Contains("map_");
                 if (corners && !sliced.Contains(s.Name) && !boardPiece) filled.Add($"{atlas}/{s.Name}");
+                // Boxy pictures (buttons, bars) fill their box on purpose.
+                bool boxy = opaque > s.Width * s.Height * 0.6f;
+                if (edges.Max() > 2 && !sliced.Contains(s.Name) && !boardPiece && !boxy) clipped.Add($"{atlas}/{s.Name} ({string.Join("/", edges)})");
             }
         });
-        Assert.Empty(empty);
-        Assert.Empty(filled);
+        Assert.True(empty.Count == 0, "draw nothing: " + string.Join(", ", empty.Order()));
+        Assert.True(filled.Count == 0, "fill their box: " + string.Join(", ", filled.Order()));
+        Assert.True(clipped.Count == 0, "run off an edge (top/bottom/left/right): " + string.Join(", ", clipped.Order()));
     }
 
     [Fact]
@@ -159,9 +174,15 @@ public class AtlasBuildTests
     {
         var heroes = ArtCatalog.Get(ArtNames.Heroes)!;
         var buildings = ArtCatalog.Get(ArtNames.Buildings)!;
-        // A troop reads at about 0.9 units tall; a house is as wide as its footprint at the board's 1.8 scale.
-        float troop = heroes.Find("warrior_00")!.Height / heroes.Find("warrior_00")!.PixelsPerUnit;
-        Assert.InRange(troop, 0.8f, 1.1f);
+        // A troop's drawn figure reads at about 0.9 units tall, and its feet are at the pivot.
+        var warrior = heroes.Find("warrior_00")!;
+        var px = AtlasPainter.PaintSprite(warrior);
+        bool Inked(int row) => Enumerable.Range(0, warrior.Width).Any(x => px[(row * warrior.Width + x) * 4 + 3] > 128);
+        int top = Enumerable.Range(0, warrior.Height).First(Inked);
+        int bottom = Enumerable.Range(0, warrior.Height).Last(Inked);
+        Assert.InRange((bottom - top) / warrior.PixelsPerUnit, 0.8f, 1.0f);
+        Assert.InRange(warrior.Height - bottom, warrior.Pivot.Y * warrior.Height - 6, warrior.Pivot.Y * warrior.Height + 6);
+        // A house is as wide as its footprint at the board's 1.8 scale.
         var house = buildings.Find("samurai_building_00")!;
         Assert.InRange(house.Width / house.PixelsPerUnit * 1.8f, 5 * 0.5f, 5 * 0.54f);
         // Higher merge levels are bigger pictures.

@@ -165,4 +165,26 @@ public class MapGridTests : MatchTestBase
 
         Assert.Null(_map.GetMerge(dragged));
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.6f)]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void The_grounds_show_exactly_their_territories_and_the_divider_sits_between(float p)
+    {
+        _map.UpdateMapEffect(p);
+
+        // "_ClipUvUp" is the share of the picture that stays from the bottom, "_ClipUvDown" the share cut from below.
+        Assert.Equal(p, _map._playerMapMaterial!.GetFloat(Material.ClipUvUp), 1e-5f);
+        Assert.Equal(p, _map._oppMapMaterial!.GetFloat(Material.ClipUvDown), 1e-5f);
+        Assert.Equal(0.5f * p + 0.25f, _map._playerMapMaterialBG!.GetFloat(Material.ClipUvUp), 1e-5f);
+        Assert.Equal(0.5f * p + 0.25f, _map._oppMapMaterialBG!.GetFloat(Material.ClipUvDown), 1e-5f);
+        // The line lies on row 48p of the board, whatever the layout's size.
+        float lineZ = _map._dividerMove!.position.Z;
+        float groundBottom = _map._playerMap!.bounds.min.Z;
+        Assert.Equal(48f * p, (lineZ - groundBottom) / Measured.separation, 1e-2f);
+        float outerBottom = _map._playerMapBG!.bounds.min.Z;
+        Assert.Equal(0.5f * p + 0.25f, (lineZ - outerBottom) / _map._playerMapBG.bounds.size.Z, 1e-4f);
+    }
 }

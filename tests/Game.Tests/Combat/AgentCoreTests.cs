@@ -59,6 +59,23 @@ public sealed class AgentTargetingTests : IDisposable
         Assert.Equal(hits, warrior._hitCount);
     }
 
+    [Fact]
+    public void A_unit_whose_target_falls_turns_to_a_living_enemy_not_the_fallen_one_still_listed()
+    {
+        var warrior = _f.Spawn(HeroType.warrior, 0f, 0f);
+        var near = _f.Spawn(HeroType.roman, 0.5f, 0f, isPlayer: false);
+        // Beyond the nearby search, so only the search of the whole side can find it.
+        var far = _f.Spawn(HeroType.roman, 6f, 0f, isPlayer: false);
+        _f.Step();
+        Assert.Same(near, warrior.Target);
+        near.TakeDamage(int.MaxValue);
+        Assert.Contains(near, _f.Opp.Agents);
+
+        warrior.ClearTarget();
+
+        Assert.Same(far, warrior.Target);
+    }
+
     [Theory]
     [InlineData(2.9f, true)]
     [InlineData(3.1f, false)]

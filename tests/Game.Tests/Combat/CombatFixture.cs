@@ -32,7 +32,7 @@ public sealed class CombatFixture : IDisposable
         Resources.ClearAll();
         Atlas.ClearCache();
         ArtLibrary.Register(ArtMode.SizeOnly, null);
-        Player.Init(new MemoryPreferences());
+        Player.Init(new Engine.Storage.MemoryPreferences());
         Player.NewUser = newUser;
         CombatFx.ClearHooks();
         CombatStats.Source = null;
@@ -66,6 +66,7 @@ public sealed class CombatFixture : IDisposable
         var go = new GameObject("Building " + type);
         go.transform.position = new Vector3(x, 0f, z);
         var building = go.AddComponent<Placeable>();
+        building.Renderer = new GameObject("Sprite", go.transform).AddComponent<SpriteRenderer>();
         building.Hero = hero;
         building.Type = hero.PlaceableType;
         building.IsPlayer = isPlayer;

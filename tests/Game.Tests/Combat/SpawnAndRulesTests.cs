@@ -71,16 +71,21 @@ public sealed class SpawnLogicTests : IDisposable
         var trap = _f.Building(HeroType.trap, 0f, 0f);
         var victim = Victim(0.3f, 0f);
         var strikes = new List<int>();
+        var sprites = new List<string?>();
         int last = victim.Health;
         for (int frame = 1; frame <= 150; frame++)
         {
             _f.Step();
             if (victim.Health != last) strikes.Add(frame);
             last = victim.Health;
+            sprites.Add(trap.Renderer.sprite?.name);
         }
         // 0.2 s after the start, then every 2 s period plus the 0.2 s cooldown, each to the frame.
         Assert.InRange(strikes[0], 7, 8);
         Assert.InRange(strikes[1] - strikes[0], 66, 69);
+        // Sprung for the cooldown after each strike, armed while it waits.
+        Assert.Equal("trap_00b", sprites[strikes[0] - 1]);
+        Assert.Equal("trap_00a", sprites[strikes[0] + 10]);
     }
 
     [Theory]

@@ -40,6 +40,23 @@ public sealed class GolemTests : IDisposable
     }
 
     [Fact]
+    public void A_rolling_golem_whose_target_dies_stops_and_looks_again()
+    {
+        var golem = _f.Spawn<AgentGolem>(HeroType.golem, 0f, 0f);
+        var roman = _f.Spawn(HeroType.roman, 4f, 0f, isPlayer: false);
+        roman.NavigationAgent!.enabled = false;
+        roman._attackRange = 0f;
+        Assert.True(_f.StepUntil(() => golem.IsRolling, 60));
+
+        roman.TakeDamage(int.MaxValue);
+        _f.Step();
+
+        // The timer starts again and the ball keeps its rolling picture until the golem walks.
+        Assert.Equal(0f, golem._attackElapsed);
+        Assert.Equal("golem_00b", golem._body.sprite?.name);
+    }
+
+    [Fact]
     public void An_upgraded_large_golem_splits_once_into_two_small_halves()
     {
         _f.User.GolemUpgraded = true;
@@ -184,6 +201,25 @@ public sealed class TurtleTests : IDisposable
         Assert.NotNull(turtle.TargetExtra);
         Assert.NotSame(turtle.Target, turtle.TargetExtra);
         Assert.True(second.Health < 100_000 || only.Health < 100_000);
+    }
+
+    [Fact]
+    public void A_turtle_whose_target_dies_turns_its_beam_on_the_next_one_in_the_same_step()
+    {
+        var turtle = _f.Spawn<AgentTurtle>(HeroType.turtle, 0f, 0f);
+        var first = Sitter(0f, 1.5f);
+        var second = Sitter(0.5f, 2f);
+        Assert.True(_f.StepUntil(() => turtle._lineRenderer.enabled, 30));
+        var burning = turtle.Target!;
+        var other = burning == first ? second : first;
+        int before = other.Health;
+
+        burning.TakeDamage(int.MaxValue);
+        _f.Step();
+
+        Assert.Same(other, turtle.Target);
+        Assert.True(turtle._lineRenderer.enabled);
+        Assert.True(other.Health < before);
     }
 
     [Fact]

@@ -228,4 +228,28 @@ public class BuyDragTests : MatchTestBase
         Assert.Equal(sold, building.IsDeleted);
         Assert.Equal(sold ? 5 : 4, User.SoftCoins);
     }
+
+    [Fact]
+    public void Once_the_hand_is_used_up_with_tokens_left_the_reroll_and_fight_buttons_pulse()
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        var interaction = Gm.GameInteraction!;
+        Assert.False(interaction.RerollPulsing);
+        Assert.False(interaction.FightPulsing);
+
+        for (int i = 0; i < 3; i++)
+        {
+            var b = CardBuilding(i);
+            DragBuilding(b, FingerFor(b, i * 9, 2));
+        }
+        Assert.Equal(1, User.SoftCoins);
+        // Nothing left to buy: fight pulses; with only 1 token the reroll does not.
+        Assert.True(interaction.FightPulsing);
+        Assert.False(interaction.RerollPulsing);
+
+        Gm.EditMoney(10);
+        Assert.True(interaction.RerollPulsing);
+        Assert.True(interaction.FightPulsing);
+    }
 }

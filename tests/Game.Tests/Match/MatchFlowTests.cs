@@ -68,7 +68,7 @@ public class MatchFlowTests : MatchTestBase
         BuyOneAndFight();
         Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, Frames45s));
 
-        // Units fight now, so the outcome is set rather than left to the fight.
+        // The units really fight, so the test decides this combat for the user itself.
         Gm.ForceGameOver(true);
         Assert.Equal(1, User.Points);
         Assert.Equal(3, Gm.HUD!.OppHeartsShown);
@@ -158,10 +158,10 @@ public class MatchFlowTests : MatchTestBase
 
         var oldManager = Gm;
         Finger.Tap(PointerDriver.ScreenOf(Vector3.Zero) - new Vector2(0f, Screen.height * 200f / 1920f));
-        Host.StepFrames(3);
+        // The screen fades to black, then the match scene starts again (there is no menu yet).
+        Assert.True(Host.StepUntil(() => GameManager.s_Instance != null && GameManager.s_Instance != oldManager, 60));
         Assert.False(PauseStatus.IsPaused);
         Assert.Equal(-1, GameManager.s_Arena);
-        Assert.NotSame(oldManager, GameManager.s_Instance);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class MatchFlowTests : MatchTestBase
     }
 
     [Fact]
-    public void A_turn_of_buying_and_fighting_finds_every_picture_it_asks_for()
+    public void A_turn_of_buying_and_fighting_finds_every_picture_and_sound_it_asks_for()
     {
         ReturningUser(HeroType.warrior, HeroType.bomb, HeroType.golem);
         StartMatch();

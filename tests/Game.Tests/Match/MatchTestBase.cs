@@ -28,10 +28,26 @@ public abstract class MatchTestBase : IDisposable
         Rng.Seed(20261222);
         Player.Init(Store);
         Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
+        RegisterSounds();
         Log.Message += OnLog;
         ClearMatchStatics();
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
+    }
+
+    /// <summary>The game's sounds, made once for the whole test run and registered afresh for every test.</summary>
+    private static readonly Lazy<Game.Sound.SoundBank> s_Sounds = new(() => Game.Sound.SoundLibrary.Load(null));
+
+    private static void RegisterSounds()
+    {
+        foreach (var name in Game.Sound.SoundNames.Effects.Append(Game.Sound.SoundNames.Music))
+        {
+            var clipName = name;
+            var path = clipName == Game.Sound.SoundNames.Music ? Game.Sound.SoundNames.MusicPath : Game.Sound.SoundNames.EffectPath(clipName);
+            Resources.Register(path, () => s_Sounds.Value.Get(clipName) is { } samples
+                ? new AudioClip(clipName, samples, Game.Sound.SoundBank.SampleRate)
+                : null);
+        }
     }
 
     internal static void ClearMatchStatics()

@@ -129,13 +129,41 @@ public class OpponentTests : MatchTestBase
         Assert.Empty(GameManager.s_Opp.Placeables);
     }
 
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    public void Closing_merges_pair_equal_buildings_from_the_second_turn_until_no_pair_is_left(int turn, int buildingsLeft)
+    {
+        ReturningUser();
+        GameManager.s_Difficulty = Difficulty.Hard;
+        StartOpponentOnlyBoard(new Dictionary<HeroType, int> { [HeroType.goblin] = 0 }, coins: 0, start: false);
+        GameManager.s_Turn = turn;
+        var map = Gm.Map!;
+        Host.Step();
+        var goblins = new[] { new Cell(0, 30), new Cell(10, 30), new Cell(20, 30) }.Select(c =>
+        {
+            var b = PlaceableTemplate.Create(map.NavigationTransform);
+            b.Setup(PlaceableType.Special, HeroData.Find(HeroType.goblin)!, false);
+            map.AddOppPlaceable(b, c);
+            return b;
+        }).ToList();
+        map.StartCoroutine(map.UpdateOppLayout(0f));
+
+        Assert.True(Host.StepUntil(() => GameManager.s_Opp!.Info.Ready, 20 * 30));
+
+        var left = GameManager.s_Opp!.Placeables;
+        Assert.Equal(buildingsLeft, left.Count);
+        Assert.Equal(turn == 1 ? [1, 1, 1] : new[] { 2, 1 }, left.Select(p => p.Hero.Level).ToArray());
+        if (turn == 2) Assert.True(goblins[1].IsDeleted);
+    }
+
     /// <summary>A controller on a real board, with the opponent's routine started by hand (no delay).</summary>
-    private void StartOpponentOnlyBoard(Dictionary<HeroType, int> oppDeck, int coins)
+    private void StartOpponentOnlyBoard(Dictionary<HeroType, int> oppDeck, int coins, bool start = true)
     {
         var gm = Controller(new Dictionary<HeroType, int> { [HeroType.warrior] = 0 }, oppDeck);
         GameManager.s_Opp!.Info.SoftCoins = coins;
         GameManager.s_Turn = 1;
         gm.Map = MapBuilder.Build(MapBuilder.LoadLayout(1), gm.transform, gm);
-        gm.Map.StartCoroutine(gm.Map.UpdateOppLayout(0f));
+        if (start) gm.Map.StartCoroutine(gm.Map.UpdateOppLayout(0f));
     }
 }

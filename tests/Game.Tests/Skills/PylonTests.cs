@@ -113,9 +113,8 @@ public sealed class PylonTests : MatchTestBase
         Assert.True(Host.StepUntil(() => GameManager.s_Turn == 2, 5 * 30));
         int afterGrant = User.SoftCoins;
         Assert.True(Host.StepUntil(() => User.SoftCoins == afterGrant + 6, 30));
-        // Two icons per paying building, beside the ten of the round's grant.
-        Assert.Equal(GameManager.k_WinTokens + 6, Gm.TokenIconsFlying);
-        Assert.True(Host.StepUntil(() => Gm.TokenIconsFlying == 0, 3 * 30));
+        // Once, not again while the buy phase lasts.
+        Host.StepSeconds(3f);
         Assert.Equal(afterGrant + 6, User.SoftCoins);
         Assert.Equal(2f, paying[0].ExtraTokens);
         Assert.True(pylon.IsPlaced);

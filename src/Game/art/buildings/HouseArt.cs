@@ -110,7 +110,7 @@ internal static class HouseArt
 
     private static void Flags(SKCanvas c, Side side, int level, float leftX, float rightX, float y)
     {
-        if (level >= 1) Trim.Flag(c, rightX, y, 24 + level * 2, side, 2.2f);
+        if (level >= 1) Trim.Flag(c, rightX, y, 24 + level * 2, side, 2.2f, leftward: true);
         if (level >= 2) Trim.Flag(c, leftX, y, 20 + level * 2, side, 2.2f);
     }
 

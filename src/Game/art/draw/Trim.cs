@@ -37,9 +37,21 @@ internal static class Trim
         }
     }
 
-    /// <summary>A flag on a pole whose foot is at (x, y): a rounded banner for the user, a forked pennant for the opponent.</summary>
-    public static void Flag(SKCanvas c, float x, float y, float height, Side side, float outline = 2.5f)
+    /// <summary>
+    /// A flag on a pole whose foot is at (x, y): a rounded banner for the user, a forked pennant for
+    /// the opponent. It flies to the right, or to the left when <paramref name="leftward"/> (flags on a
+    /// picture's right edge fly inwards so they stay inside it).
+    /// </summary>
+    public static void Flag(SKCanvas c, float x, float y, float height, Side side, float outline = 2.5f, bool leftward = false)
     {
+        if (leftward)
+        {
+            c.Save();
+            c.Scale(-1, 1, x, 0);
+            Flag(c, x, y, height, side, outline);
+            c.Restore();
+            return;
+        }
         float top = y - height, fw = height * 0.55f, fh = height * 0.38f;
         Ink.Line(c, x, y, x, top, Ink.Outline, outline * 2.2f);
         Ink.Line(c, x, y, x, top, Ink.Hex(0x8A5A34), outline * 0.9f);

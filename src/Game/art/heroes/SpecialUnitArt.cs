@@ -157,7 +157,7 @@ internal static class SpecialUnitArt
         Ink.Box(c, 20, 52, 60, 18, 4, wood, 3f);
         for (int i = 0; i < 5; i++) Ink.Line(c, 26 + i * 12, 54, 26 + i * 12, 68, Ink.Dark(wood, 0.35f), 2f);
         Trim.Emblem(c, 50, 61, 7, side, 2f);
-        Trim.Flag(c, 80, 52, 30, side, 2.2f);
+        Trim.Flag(c, 80, 52, 30, side, 2.2f, leftward: true);
         for (int i = 0; i < level; i++) Ink.Gem(c, 28 + i * 11, 74, 3, i < 2 ? Trim.Main(side) : Ink.Hex(0x4EE0C8), 1.3f);
     }
 

@@ -12,6 +12,12 @@ internal static class TroopArt
 {
     public const int BaseSize = 128;
 
+    /// <summary>Room above the 100 × 100 figure box for crests, leaves and crowns.</summary>
+    public const float Headroom = 12.5f;
+
+    /// <summary>Picture height over width: the figure box plus the headroom.</summary>
+    public const float Tall = (100 + Headroom) / 100;
+
     public static readonly Dictionary<string, TroopLook> Looks = new()
     {
         ["warrior"] = new(Ink.Hex(0xF6C39A), Ink.Hex(0x9C6B3E), Ink.Hex(0x5E4634), Ink.Hex(0x3E2C22), HeadKind.Viking),
@@ -34,7 +40,8 @@ internal static class TroopArt
             for (int level = 0; level < ArtNames.Levels; level++)
             {
                 int lv = level, size = Specs.Grow(BaseSize, level);
-                yield return Specs.World($"{prefix}{hero}_{ArtNames.Level(level)}", size, size, 0.5f, 0.08f,
+                // The feet stand at y = 92 of the figure box.
+                yield return Specs.World($"{prefix}{hero}_{ArtNames.Level(level)}", size, (int)MathF.Round(size * Tall), 0.5f, (100 - 92) / (100 + Headroom),
                     (c, w, h) => Paint(c, w, h, look, side, lv));
             }
             yield return WeaponArt.Spec($"{prefix}{hero}_w", hero, side);
@@ -43,7 +50,8 @@ internal static class TroopArt
 
     public static void Paint(SKCanvas c, float w, float h, TroopLook look, Side side, int level)
     {
-        Ink.Design(c, w, h, 100, 100);
+        Ink.Design(c, w, h, 100, 100 + Headroom);
+        c.Translate(0, Headroom);
         if (look.Mechanical)
         {
             ChickenBody(c, look, side, level);

@@ -31,6 +31,9 @@ internal static class AvatarArt
         {
             var body = units[kind == "golem" ? "golem_00a" : kind + "_00"];
             var focus = Focus(kind);
+            // Troop pictures carry headroom above their figure box; the focus is given in the box.
+            if (TroopArt.Looks.ContainsKey(kind))
+                focus = (focus.X, (focus.Y * 100 + TroopArt.Headroom) / (100 + TroopArt.Headroom), focus.View);
             yield return Specs.Ui($"avatar_{kind}", Size, Size, (c, w, h) => Paint(c, w, h, body, focus, grey: false));
             yield return Specs.Ui($"avatar_{kind}G", Size, Size, (c, w, h) => Paint(c, w, h, body, focus, grey: true));
         }

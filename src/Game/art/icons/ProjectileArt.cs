@@ -33,7 +33,7 @@ internal static class ProjectileArt
                 Ink.Line(c, 20, 50, len - 26, 50, Ink.Hex(0xC9B45A), 7);
                 Ink.Poly(c, Ink.Hex(0xD7DCE6), 4f, len - 30, 38, len - 4, 50, len - 30, 62);
                 // The user's feathers are round, the opponent's forked.
-                if (side == Side.User) Ink.Oval(c, 14, 50, 12, 20, trim, 4f);
+                if (side == Side.User) Ink.Oval(c, 17, 50, 11, 19, trim, 4f);
                 else Ink.Poly(c, trim, 4f, 4, 26, 30, 50, 4, 74, 14, 50);
                 break;
             case "sniper":

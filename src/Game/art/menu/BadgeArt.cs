@@ -20,7 +20,7 @@ internal static class BadgeArt
         for (int i = 0; i < ArtNames.Leagues.Length; i++)
         {
             int rank = i;
-            yield return Specs.Ui(ArtNames.Leagues[i], 220, 240, (c, w, h) => League(c, w, h, rank));
+            yield return Specs.Ui(ArtNames.Leagues[i], 220, 270, (c, w, h) => League(c, w, h, rank));
         }
         yield return Specs.Ui(ArtNames.StarFull, 96, 96, IconArt.Boxed(c => Ink.Star(c, 50, 54, 44, Trim.Gold, 5f)));
         yield return Specs.Ui(ArtNames.StarEmpty, 96, 96, IconArt.Boxed(c => Ink.Star(c, 50, 54, 44, Ink.Hex(0x5A5070), 5f, 0.48f)));
@@ -94,7 +94,9 @@ internal static class BadgeArt
 
     private static void League(SKCanvas c, float w, float h, int rank)
     {
-        Ink.Design(c, w, h, 100, 109);
+        // A 100 × 109 badge with room above it for the crown of the higher leagues.
+        Ink.Design(c, w, h, 100, 122.7f);
+        c.Translate(0, 13.7f);
         var metal = Ink.Hex(s_LeagueColours[rank].Metal);
         var gem = Ink.Hex(s_LeagueColours[rank].Gem);
         if (rank >= 4) Ink.Glow(c, 50, 54, 54, Ink.Light(metal, 0.3f).WithAlpha(150));
@@ -106,9 +108,9 @@ internal static class BadgeArt
                 c.Scale(sign, 1, 50, 0);
                 using var wing = new SKPathBuilder();
                 wing.MoveTo(24, 34);
-                wing.QuadTo(4 - rank, 20, 0, 26 - rank * 2);
-                wing.QuadTo(2, 48, 8, 56);
-                wing.QuadTo(4, 66, 18, 70);
+                wing.QuadTo(8, 20, 4, 26 - rank * 2);
+                wing.QuadTo(5, 48, 10, 56);
+                wing.QuadTo(7, 66, 18, 70);
                 wing.Close();
                 Ink.Shape(c, wing, SKColors.White, 3f, 0.25f);
                 c.Restore();

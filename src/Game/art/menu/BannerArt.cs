@@ -66,7 +66,7 @@ internal static class BannerArt
         }
         BlockFont.Draw(c, text, new SKRect(46, 14, 254, 72), letters, Ink.Dark(letters, 0.2f), 1.45f);
         if (text == "VICTORY")
-            for (int i = 0; i < 3; i++) Ink.Star(c, 110 + i * 40, 6 + (i == 1 ? -2 : 4), i == 1 ? 10 : 8, Trim.Gold, 2.5f);
+            for (int i = 0; i < 3; i++) Ink.Star(c, 110 + i * 40, i == 1 ? 12 : 15, i == 1 ? 9 : 7.5f, Trim.Gold, 2.5f);
     }
 
     private static void HitWord(SKCanvas c, float w, float h, string word, SKColor color, float tilt)

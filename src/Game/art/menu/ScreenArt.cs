@@ -76,7 +76,7 @@ internal static class ScreenArt
         if (open)
         {
             Ink.Glow(c, 50, 40, 46, Ink.Hex(0xFFE066, 220));
-            for (int i = 0; i < 5; i++) Ink.Line(c, 50, 44, 14 + i * 18, 2, Ink.Hex(0xFFF2B0, 200), 4);
+            for (int i = 0; i < 5; i++) Ink.Line(c, 50, 44, 14 + i * 18, 7, Ink.Hex(0xFFF2B0, 200), 4);
             // The lid tipped back.
             Ink.Box(c, 14, 14, 72, 18, 6, Ink.Dark(wood, 0.1f), 3.5f);
             Ink.Box(c, 46, 14, 8, 18, 2, Trim.Gold, 2.5f);
@@ -125,6 +125,7 @@ internal static class ScreenArt
         var skin = Ink.Hex(0xFFD9B8);
         // A pointing hand; the pivot is the fingertip, where it taps.
         c.RotateDegrees(-20, 40, 60);
+        c.Scale(0.9f, 0.9f, 30, 4);
         Ink.Box(c, 22, 4, 16, 52, 8, skin, 4f);
         Ink.Box(c, 22, 38, 46, 44, 14, skin, 4f);
         for (int i = 0; i < 3; i++) Ink.Box(c, 38 + i * 10, 34 - (i == 0 ? 2 : 0), 12, 22, 6, skin, 3.5f);

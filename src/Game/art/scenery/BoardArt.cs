@@ -45,7 +45,7 @@ internal static class BoardArt
         yield return new SpriteSpec(ArtNames.Footprint, 128, 128, new Vector2(0.5f, 0.5f), 128f / (0.29f / 0.085f), Footprint);
         // Radius one world unit: scale it by the effect radius.
         yield return Specs.World(ArtNames.RangeDisc, 256, 256, 0.5f, 0.5f, RangeDisc);
-        yield return Specs.World("range_spin", 256, 256, 0.5f, 0.5f, RangeSpin);
+        yield return Specs.World(ArtNames.RangeSpin, 256, 256, 0.5f, 0.5f, RangeSpin);
     }
 
     private static void Ground(SKCanvas c, float w, float h, Side side)

@@ -19,7 +19,7 @@ internal static class PropArt
             {
                 var look = ArenaLook.All[arena];
                 int kind = id;
-                var (w, h) = kind switch { < 6 => (72, 72), 6 => (168, 200), _ => (150, 150) };
+                var (w, h) = kind switch { < 6 => (72, 72), 6 => (168, 216), _ => (150, 150) };
                 yield return Specs.World(ArtNames.Prop(opp, id, arena), w, h, 0.5f, 0.12f, (c, pw, ph) => Paint(c, pw, ph, kind, look, side));
             }
     }
@@ -32,6 +32,9 @@ internal static class PropArt
         Ink.Design(c, w, h, 100, 100 * h / w);
         float ground = 100 * h / w - 12;
         c.Save();
+        // The tall ones are drawn a little smaller so their tops stay inside the picture.
+        float fit = id switch { 6 => 0.8f, 8 => 0.72f, 9 => 0.9f, _ => 1f };
+        c.Scale(fit, fit, 50, ground);
         switch (id)
         {
             case 0: Tuft(c, look, ground); break;
@@ -177,7 +180,7 @@ internal static class PropArt
             Ink.Circle(c, 50, y - 94, 5, Ink.Hex(0xFF7AB0), 2f);
             return;
         }
-        Ink.Box(c, 42, y - 44, 16, 42, 4, look.Trunk, 3f);
+        Ink.Box(c, 42, y - (look.Withered || look.Lava || look.Snow ? 44 : 66), 16, look.Withered || look.Lava || look.Snow ? 42 : 64, 4, look.Trunk, 3f);
         if (look.Withered || look.Lava)
         {
             // Bare, crooked branches.
@@ -229,7 +232,7 @@ internal static class PropArt
         if (look.Lava) { Ink.Line(c, 20, y - 20, 40, y - 36, look.Accent, 3); Ink.Line(c, 40, y - 36, 52, y - 24, look.Accent, 3); Ink.Glow(c, 40, y - 30, 16, look.Accent.WithAlpha(140)); }
         if (look.Glow) { Ink.Circle(c, 70, y - 30, 6, look.Accent, 2f); Ink.Glow(c, 70, y - 30, 14, look.Accent.WithAlpha(150)); }
         if (!look.Snow && !look.Lava && !look.Desert) Ink.Oval(c, 28, y - 44, 12, 5, look.Withered ? Ink.Hex(0x9A8A5A) : Ink.Hex(0x6FBF4A), 2f);
-        Trim.Flag(c, 74, y - 60, 36, side, 2.5f);
+        Trim.Flag(c, 74, y - 48, 30, side, 2.5f, leftward: true);
     }
 
     private static void Landmark(SKCanvas c, ArenaLook look, float y, Side side)
@@ -314,6 +317,6 @@ internal static class PropArt
         if (look.Lava) { Ink.Glow(c, 72, y - 56, 18, Ink.Hex(0xFF7A2A, 220)); Ink.Oval(c, 72, y - 52, 14, 4, Ink.Hex(0xFF9A3A), 2f, 0); }
         if (look.Desert) { Ink.Oval(c, 35, y - 82, 10, 8, Ink.Hex(0xF4ECD8), 2.5f); Ink.Circle(c, 32, y - 83, 2, Ink.Outline, 0, 0); Ink.Circle(c, 38, y - 83, 2, Ink.Outline, 0, 0); }
         Trim.Emblem(c, 35, y - 59, 7, side, 2f);
-        Trim.Flag(c, 88, y - 52, 30, side, 2.2f);
+        Trim.Flag(c, 88, y - 52, 30, side, 2.2f, leftward: true);
     }
 }

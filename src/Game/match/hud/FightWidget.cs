@@ -41,7 +41,7 @@ public sealed class FightWidget : Behaviour
         ResetBanner();
         var img = fightImage;
         var rt = img.rectTransform;
-        MatchSound.Play("swoop", 1f, 0.8f);
+        MatchSound.Play(Sound.SoundNames.Swoop, 1f, 0.8f);
         sequence = Tweens.Sequence()
             .Append(Tweens.To(img, x => x.color, (x, c) => x.color = c, Color.white, 0.3f))
             .Join(rt.TweenScale(1f, 0.4f).SetEase(Ease.OutBack))

@@ -28,12 +28,12 @@ public sealed class PvPDeckInfo : Behaviour
         _playerRectTransform.anchoredPosition = _playerRectTransform.anchoredPosition with { X = -k_Offscreen };
         _oppRectTransform.anchoredPosition = _oppRectTransform.anchoredPosition with { X = k_Offscreen };
         if (_appearSequence.IsActive()) _appearSequence.Kill();
-        MatchSound.Play("swoop", 1f, 0.8f);
+        MatchSound.Play(Sound.SoundNames.Swoop, 1f, 0.8f);
         _appearSequence = Tweens.Sequence()
             .Append(_playerRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
             .Join(_oppRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
             .AppendInterval(1.5f)
-            .AppendCallback(() => MatchSound.Play("swoop", 1f, 0.8f))
+            .AppendCallback(() => MatchSound.Play(Sound.SoundNames.Swoop, 1f, 0.8f))
             .Append(_playerRectTransform.TweenAnchorPosX(-k_Offscreen, 0.5f).SetEase(Ease.InSine))
             .Join(_oppRectTransform.TweenAnchorPosX(k_Offscreen, 0.5f).SetEase(Ease.InSine))
             .AppendCallback(() =>

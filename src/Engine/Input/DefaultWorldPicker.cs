@@ -1,19 +1,25 @@
-using Engine.UI;
 using System.Numerics;
 using Engine.EventSystems;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine;
 
 /// <summary>
-/// The simple world pick: the sprite whose bounds hold the pointer, the one drawn on top winning
-/// (sorting order, then height towards the camera). Sprites inside an interface tree are left to
-/// the interface pass, which asks <see cref="HitTest"/> in drawing order.
+/// The world pick when no interface element takes the pointer: the topmost collider under the
+/// point (physics layers "Ignore Raycast" excepted), else the sprite whose bounds hold it, the one
+/// drawn on top winning (sorting order, then height towards the camera). Objects inside an
+/// interface tree are left to the interface pass, which asks <see cref="HitTest"/> in drawing order.
 /// </summary>
-public sealed class RendererBoundsPicker : IWorldPicker
+public sealed class DefaultWorldPicker : IWorldPicker
 {
+    private int _syncedFrame = -1;
+
     public RaycastResult Pick(Vector2 worldXz)
     {
+        if (Physics.PickTopmost(worldXz, out var hit) && hit.collider is { } col && !InDrawGroup(col.transform))
+            return new RaycastResult { gameObject = col.gameObject, worldPosition = hit.point };
+
         SpriteRenderer? best = null;
         foreach (var r in EngineObject.FindObjectsOfType<SpriteRenderer>())
         {
@@ -28,6 +34,7 @@ public sealed class RendererBoundsPicker : IWorldPicker
     {
         foreach (var c in go.components.Indexed())
         {
+            if (c is Collider col && col.isActiveAndEnabled && ColliderHit(col, worldXz, out worldPoint)) return true;
             if (c is SpriteRenderer r && r.isActiveAndEnabled && r.sprite != null && Contains(r.bounds, worldXz))
             {
                 worldPoint = new Vector3(worldXz.X, r.transform.position.Y, worldXz.Y);
@@ -35,6 +42,24 @@ public sealed class RendererBoundsPicker : IWorldPicker
             }
         }
         worldPoint = default;
+        return false;
+    }
+
+    private bool ColliderHit(Collider c, Vector2 xz, out Vector3 point)
+    {
+        // Pointer events run before any script moves things this frame, so one refresh a frame does.
+        if (_syncedFrame != Time.frameCount)
+        {
+            Physics.SyncTransforms();
+            _syncedFrame = Time.frameCount;
+        }
+        float start = c.WorldCenter.Y + c.ExtentAlong(Vector3.UnitY) + 1f;
+        if (c.IntersectRay(new Vector3(xz.X, start, xz.Y), -Vector3.UnitY, out float d))
+        {
+            point = new Vector3(xz.X, start - d, xz.Y);
+            return true;
+        }
+        point = default;
         return false;
     }
 
@@ -49,17 +74,17 @@ public sealed class RendererBoundsPicker : IWorldPicker
         return a.transform.position.Y >= b.transform.position.Y;
     }
 
-    private static bool InDrawGroup(Transform t)
+    private static bool InDrawGroup(Transform? t)
     {
-        for (; t != null; t = t.parent!)
+        for (; t != null; t = t.parent)
             foreach (var c in t.gameObject.components.Indexed())
                 if (c is IDrawGroup) return true;
         return false;
     }
 
-    private static bool AboveInterface(Transform t)
+    private static bool AboveInterface(Transform? t)
     {
-        for (; t != null; t = t.parent!)
+        for (; t != null; t = t.parent)
             if (t.gameObject.GetComponent<DrawAboveInterface>() is { enabled: true }) return true;
         return false;
     }
