@@ -52,7 +52,7 @@ public static class MatchScene
             g.GameInteraction = buy;
             g._fightWidget = panels.Fight;
             g._pvpDeckInfo = panels.Deck;
-            g._skillSelect = panels.Skills;
+            g.SkillSelectPVP = panels.Skills;
             g._roundTokens = panels.RoundTokens;
             g.gameOverPanel = over;
             g._cardTemplate = Card.Create;

@@ -6,7 +6,7 @@ namespace Game.Tests.Skills;
 /// <summary>The skill offer in a headless match: when it opens, what it offers, choosing and running out of time.</summary>
 public sealed class SkillOfferTests : MatchTestBase
 {
-    private SkillSelectPVP Offer => Gm._skillSelect!;
+    private SkillSelectPVP Offer => Gm.SkillSelectPVP!;
 
     /// <summary>Plays turn 1 to its end with a win and waits for the offer of turn 2.</summary>
     private void ReachSecondTurnOffer()

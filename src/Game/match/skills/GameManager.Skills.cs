@@ -7,7 +7,7 @@ public sealed partial class GameManager
     static GameManager() => CombatStats.Source = static (isPlayer, stat) => GetStat(isPlayer, (SkillType)stat);
 
     /// <summary>The offer panel; wired by the scene builder.</summary>
-    public SkillSelectPVP? _skillSelect;
+    public SkillSelectPVP? SkillSelectPVP;
 
     /// <summary>
     /// From the second turn on: the user gets the offer (never in the guided first match) and the
@@ -16,7 +16,7 @@ public sealed partial class GameManager
     public void ShowSkills()
     {
         if (s_Turn < 2) return;
-        if (!Player.NewUser) _skillSelect?.Open();
+        if (!Player.NewUser) SkillSelectPVP?.Open();
         if (OpponentPicksSkill(s_Difficulty, s_Turn))
         {
             var pick = SkillData.GetOppRandomSkill();
