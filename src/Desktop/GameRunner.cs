@@ -32,7 +32,9 @@ public static class GameRunner
             Console.Error.WriteLine($"unknown scene '{options.Scene}'");
             return 2;
         }
-        Action? firstScene = options.Scene == null ? null : () => SceneManager.LoadSceneImmediate(options.Scene);
+        // Until the menus exist, a plain start goes straight into a match.
+        string sceneName = options.Scene ?? Game.MatchScene.Name;
+        Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 
         if (!options.Headless)
         {
@@ -44,7 +46,7 @@ public static class GameRunner
             return 2;
         }
 
-        firstScene?.Invoke();
+        firstScene();
         var host = new HeadlessHost(1f / 30f, strict: false);
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !EngineLoop.QuitHasBeenRequested; i++) host.Step();

@@ -28,6 +28,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public static RaylibAudioBackend? TryOpen(out string reason)
     {
         reason = "";
+        if (!LinuxAudioMayExist())
+        {
+            // Opening the device would only make the sound library print its own complaints.
+            reason = "no sound card or sound server found";
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -39,6 +45,31 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             reason = $"the audio library could not be loaded ({e.GetType().Name})";
         }
         return null;
+    }
+
+    /// <summary>
+    /// On Linux, a machine with neither a sound server socket nor a sound card cannot play anything;
+    /// elsewhere (and whenever in doubt) the device is simply tried.
+    /// </summary>
+    private static bool LinuxAudioMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (!string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+            var runtime = System.Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) &&
+                (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return true;
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return false;
+            var text = File.ReadAllText(cards);
+            return !text.Contains("no soundcards", StringComparison.OrdinalIgnoreCase) && text.Trim().Length > 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public object CreateVoice(AudioClip clip)
