@@ -1,4 +1,3 @@
-using Engine.Storage;
 using System.Diagnostics;
 using System.Numerics;
 using Engine;

@@ -1,4 +1,3 @@
-using Engine.Storage;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
