@@ -59,7 +59,9 @@ public sealed partial class Map
                     break;
                 }
         UpdateMapEffect(a);
-        // presentation hook: scenery props update with the divider's world z.
+        float divider = DividerZ;
+        foreach (var prop in _props)
+            if (prop) prop.UpdateVisual(divider);
     }
 
     /// <summary>Clips both grounds to their territories and puts the divider at push value <paramref name="p"/>.</summary>
