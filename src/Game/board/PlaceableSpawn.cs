@@ -93,7 +93,7 @@ public partial class Placeable
 
     /// <summary>What one trap or bomb hit deals: the side's attack skill, the hero's attack and the pylon bonus.</summary>
     public float StrikeDamage() =>
-        CombatStats.Get(IsPlayer, CombatStat.AttackBonus) * Hero.TotalAttack * (1f + _extraAttack);
+        GameManager.GetStat(IsPlayer, SkillType.AttackBonus) * Hero.TotalAttack * (1f + _extraAttack);
 
     private void TrapLogic(float delta)
     {

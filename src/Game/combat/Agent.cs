@@ -252,11 +252,11 @@ public partial class Agent : Behaviour
         float speedBuff = buff.Count > 2 ? buff[2] : 0f;
         var data = HeroData;
         _health = _maxHealth = (int)(data.GetTotalHealth(IsPlayer) * (1f + healthBuff));
-        _attack = (int)(CombatStats.Get(IsPlayer, CombatStat.AttackBonus) * data.GetTotalAttack(IsPlayer) * (1f + attackBuff));
-        _maxSpeed = _speed = CombatStats.Get(IsPlayer, CombatStat.MoveSpeed) * data.TotalSpeed;
-        _attackRange = data.TotalAttackRange * CombatStats.Get(IsPlayer, CombatStat.RangeDist);
-        _attackSpeed = data.TotalAttackSpeed / (CombatStats.Get(IsPlayer, CombatStat.AttackSpeed) * (1f + speedBuff));
-        _regeneration = (int)CombatStats.Get(IsPlayer, CombatStat.Regeneration);
+        _attack = (int)(GameManager.GetStat(IsPlayer, SkillType.AttackBonus) * data.GetTotalAttack(IsPlayer) * (1f + attackBuff));
+        _maxSpeed = _speed = GameManager.GetStat(IsPlayer, SkillType.MoveSpeed) * data.TotalSpeed;
+        _attackRange = data.TotalAttackRange * GameManager.GetStat(IsPlayer, SkillType.RangeDist);
+        _attackSpeed = data.TotalAttackSpeed / (GameManager.GetStat(IsPlayer, SkillType.AttackSpeed) * (1f + speedBuff));
+        _regeneration = (int)GameManager.GetStat(IsPlayer, SkillType.Regeneration);
     }
 
     /// <summary>A new user's first matches go easier: the opponent's troops are weaker and slower.</summary>

@@ -209,6 +209,26 @@ public sealed class AgentDamageTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_takes_its_sides_skills_and_the_other_side_is_untouched()
+    {
+        // The top tier of each stat skill, and the second regeneration tier, all taken by the user.
+        foreach (var (type, tier) in new[] { (SkillType.AttackBonus, 4), (SkillType.AttackSpeed, 4), (SkillType.RangeDist, 4), (SkillType.MoveSpeed, 4), (SkillType.Regeneration, 2) })
+            GameManager.ApplySkillToSide(SkillInfo.List.Where(s => s.Type == type).ElementAt(tier - 1), true, null);
+        var user = _f.Spawn(HeroType.roman, 0f, 0f);
+        var opp = _f.Spawn(HeroType.roman, 0f, 8f, isPlayer: false);
+        var hero = CombatFixture.Hero(HeroType.roman);
+
+        Assert.Equal((int)(1.4f * hero.GetTotalAttack(true)), user.Attack);
+        Assert.Equal(hero.TotalAttackSpeed / 1.2f, user.AttackSpeed, 5);
+        Assert.Equal(hero.TotalAttackRange * 1.4f, user.AttackRange, 5);
+        Assert.Equal(hero.TotalSpeed * 1.6f, user._maxSpeed, 5);
+        Assert.Equal(4, user._regeneration);
+
+        Assert.Equal((hero.GetTotalAttack(false), hero.TotalAttackSpeed, hero.TotalAttackRange, hero.TotalSpeed, 0),
+            (opp.Attack, opp.AttackSpeed, opp.AttackRange, opp._maxSpeed, opp._regeneration));
+    }
+
+    [Fact]
     public void Regeneration_heals_each_full_second_up_to_the_maximum_and_shows_the_bar_only_while_hurt()
     {
         _f.User.Info.Regeneration = 4;

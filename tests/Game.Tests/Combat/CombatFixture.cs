@@ -34,7 +34,6 @@ public sealed class CombatFixture : IDisposable
         Player.Init(new Engine.Storage.MemoryPreferences());
         Player.NewUser = newUser;
         CombatFx.ClearHooks();
-        CombatStats.Source = null;
         GameManager.s_Player = new PlayerManager(new PlayerInfo("user", 0, []));
         GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent", 0, []));
         GameManager.s_GameState = GameState.Combat;
@@ -85,7 +84,6 @@ public sealed class CombatFixture : IDisposable
     public void Dispose()
     {
         CombatFx.ClearHooks();
-        CombatStats.Source = null;
         PoolAgent.s_Active = false;
         PoolProjectile.s_Active = false;
         AgentManager.s_Active = false;

@@ -91,16 +91,6 @@ public sealed class SkillCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void Combat_reads_the_same_stats_as_the_controller()
-    {
-        At(10).Action!(At(10), true);
-        At(13).Action!(At(13), false);
-        foreach (var stat in Enum.GetValues<CombatStat>())
-            foreach (bool side in new[] { true, false })
-                Assert.Equal(GameManager.GetStat(side, (SkillType)stat), CombatStats.Get(side, stat));
-    }
-
-    [Fact]
     public void Token_loot_and_upgrades_act_on_the_side_at_once()
     {
         int user = GameManager.s_Player!.Info.SoftCoins, opp = GameManager.s_Opp!.Info.SoftCoins;

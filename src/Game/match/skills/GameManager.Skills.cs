@@ -3,9 +3,6 @@ namespace Game;
 /// <summary>The controller's side of skills: the offer, the opponent's pick, and what a taken skill does.</summary>
 public sealed partial class GameManager
 {
-    // Units and damaging buildings read their side's multipliers through the combat stats.
-    static GameManager() => CombatStats.Source = static (isPlayer, stat) => GetStat(isPlayer, (SkillType)stat);
-
     /// <summary>The offer panel; wired by the scene builder.</summary>
     public SkillSelectPVP? SkillSelectPVP;
 
