@@ -206,18 +206,22 @@ public partial class Placeable
         _badgeHidden = true;
     }
 
+    // A release swells the building by a fifteenth and lets it settle: 0.32 against a rest scale
+    // of 0.3. Our sprites rest at their own scale (the shadow is squashed), so the swell is taken
+    // relative to it; an absolute 0.32 would collapse the house to a third of its size.
+    private const float k_SpawnSwell = 0.32f / 0.3f;
+
     private void PulseSprites()
     {
-        if (Renderer != null)
-        {
-            _spawnPulse.Kill(true);
-            _spawnPulse = Renderer.transform.TweenScale(0.32f, 0.15f).SetLoops(2, LoopType.Yoyo);
-        }
-        if (RendererShadow != null)
-        {
-            _spawnPulseShadow.Kill(true);
-            _spawnPulseShadow = RendererShadow.transform.TweenScale(0.32f, 0.15f).SetLoops(2, LoopType.Yoyo);
-        }
+        if (Renderer != null) Pulse(Renderer.transform, ref _spawnPulse);
+        if (RendererShadow != null) Pulse(RendererShadow.transform, ref _spawnPulseShadow);
+    }
+
+    private static void Pulse(Transform sprite, ref Tween pulse)
+    {
+        // Completing the last pulse first puts the sprite back at rest, so the swell never compounds.
+        pulse.Kill(true);
+        pulse = sprite.TweenScale(sprite.localScale * k_SpawnSwell, 0.15f).SetLoops(2, LoopType.Yoyo);
     }
 
     private void SetSprite(string name)

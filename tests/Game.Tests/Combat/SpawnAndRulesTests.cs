@@ -27,6 +27,27 @@ public sealed class SpawnLogicTests : IDisposable
     }
 
     [Fact]
+    public void Each_release_swells_the_house_a_little_and_it_settles_back_at_rest()
+    {
+        var building = _f.Building(HeroType.warrior, 0f, -8f);
+        var sprite = building.Renderer.transform;
+        sprite.localScale = new Vector3(0.9f, 0.6f, 1f);
+        var rest = sprite.localScale;
+        float smallest = float.MaxValue, largest = float.MinValue;
+        Assert.True(_f.StepUntil(() =>
+        {
+            smallest = MathF.Min(smallest, sprite.localScale.Y / rest.Y);
+            largest = MathF.Max(largest, sprite.localScale.Y / rest.Y);
+            return building.SpawnCount == 0;
+        }, 600));
+        _f.Step(10);
+
+        Assert.Equal(1f, smallest, 3);
+        Assert.InRange(largest, 1.03f, 0.32f / 0.3f + 1e-3f);
+        Assert.Equal(rest, sprite.localScale);
+    }
+
+    [Fact]
     public void A_refused_spawn_is_retried_without_using_up_the_count()
     {
         var building = _f.Building(HeroType.warrior, 0f, -8f);
