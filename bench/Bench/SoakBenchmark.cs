@@ -48,7 +48,9 @@ public sealed class SoakBenchmark : IBenchmark
             int matchSeed = seeds.Next();
             Rng.Seed(matchSeed);
             string profile = RandomProfile();
-            var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true);
+            string style = "";
+            var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto));
+            profile += style;
             frames.AddRange(r.FrameMs);
             perMatch.Add(r.Frames);
             turns += r.Turns;
@@ -107,6 +109,28 @@ public sealed class SoakBenchmark : IBenchmark
         Player.Deck = deck;
         foreach (var h in deck) Player.SetHeroLevel((HeroType)h, Rng.Range(0, 4));
         return $"cups {Player.Cups}, deck {string.Join(" ", deck.Select(h => (HeroType)h))}";
+    }
+
+    /// <summary>Most players press fight at normal speed; some let the buy time run out, play at double speed or give up.</summary>
+    private static string RandomStyle(AutoPlayer auto)
+    {
+        var style = "";
+        if (Rng.Range(0, 5) == 0)
+        {
+            auto.PressesFight = false;
+            style += ", never presses fight";
+        }
+        if (Rng.Range(0, 4) == 0)
+        {
+            Time.timeScale = 2f;
+            style += ", double speed";
+        }
+        if (Rng.Range(0, 10) == 0)
+        {
+            auto.SurrenderAtTurn = Rng.Range(1, 5);
+            style += $", gives up in turn {auto.SurrenderAtTurn}";
+        }
+        return style;
     }
 
     private static double Pick(List<double> sorted, double q) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * q))];

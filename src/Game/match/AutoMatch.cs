@@ -39,7 +39,8 @@ public static class AutoMatch
     /// Plays one match to its end (or <paramref name="maxFrames"/>). The profile and the seed must be
     /// set before the call: the match reads them when its scene is built.
     /// </summary>
-    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false)
+    /// <param name="configure">Adjusts the demo player (and anything else of the fresh match) before the first frame.</param>
+    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false, Action<AutoPlayer>? configure = null)
     {
         var result = new AutoMatchResult();
         try
@@ -50,6 +51,7 @@ public static class AutoMatch
                 return result;
             }
             var auto = AutoPlayer.Attach();
+            configure?.Invoke(auto);
             var sw = new Stopwatch();
             var seen = new HashSet<string>();
             var faults = new List<string>();

@@ -20,7 +20,18 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance per decision of merging two equal buildings already on the board.</summary>
     public float BoardMergeChance = 0.15f;
     /// <summary>Chance of rerolling a used-up hand while tokens remain.</summary>
-    public float RerollChance = 0.5f;
+    public float RerollChance = 0.8f;
+    /// <summary>Chance per decision of selling a building of the board.</summary>
+    public float SellChance = 0.05f;
+    /// <summary>Chance per decision of moving a building of the board to another free place.</summary>
+    public float MoveChance = 0.1f;
+    /// <summary>
+    /// False for a player who never presses fight: with nothing left to buy it keeps moving its
+    /// buildings about, holding them long, until the buy time runs out (often mid-drag).
+    /// </summary>
+    public bool PressesFight = true;
+    /// <summary>The turn in whose buy phase the player gives up (0: never).</summary>
+    public int SurrenderAtTurn;
 
     /// <summary>Drags the auto-player finished (a drop, wherever the building ended up).</summary>
     public int Drags { get; private set; }
@@ -70,9 +81,25 @@ public sealed class AutoPlayer : Behaviour
     {
         var map = gm.Map!;
         var user = GameManager.s_Player!;
+        if (SurrenderAtTurn > 0 && GameManager.s_Turn >= SurrenderAtTurn)
+        {
+            gm.Surrender();
+            yield break;
+        }
         if (Rng.value < BoardMergeChance && FindBoardPair(user) is var (from, onto))
         {
-            yield return DragBuilding(from, FingerOver(map, from, onto.MapPositions[0, 0]));
+            yield return DragBuilding(from, ScreenOver(map, from, onto.MapPositions[0, 0]), 15);
+            yield break;
+        }
+        if (Rng.value < SellChance && !Player.NewUser && RandomPlaced(user) is { } sold)
+        {
+            // The sell zone is the lowest quarter of the screen.
+            yield return DragBuilding(sold, PointerDriver.ScreenOf(sold.Renderer.transform.position) with { Y = Screen.height / 8f }, 15);
+            yield break;
+        }
+        if (Rng.value < MoveChance && RandomPlaced(user) is { } moved && RandomFreeCell(map, moved) is { } place)
+        {
+            yield return DragBuilding(moved, ScreenOver(map, moved, place), 15);
             yield break;
         }
         foreach (var card in gm.Cards)
@@ -81,7 +108,7 @@ public sealed class AutoPlayer : Behaviour
             var mergeInto = Rng.value < MergeChance ? FindEqual(user, building) : null;
             Cell? target = mergeInto != null ? mergeInto.MapPositions[0, 0] : RandomFreeCell(map, building);
             if (target is not { } cell) continue;
-            yield return DragBuilding(building, FingerOver(map, building, cell));
+            yield return DragBuilding(building, ScreenOver(map, building, cell), 15);
             yield break;
         }
         var ui = gm.GameInteraction;
@@ -93,8 +120,22 @@ public sealed class AutoPlayer : Behaviour
             yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.RerollButton.transform));
             yield break;
         }
+        if (!PressesFight)
+        {
+            if (RandomPlaced(user) is { } fidget && RandomFreeCell(map, fidget) is { } spot)
+                yield return DragBuilding(fidget, ScreenOver(map, fidget, spot), Rng.Range(15, 120));
+            yield break;
+        }
         // Nothing left worth doing: fight (with nothing on the board, the buy timer ends the phase).
         if (Usable(ui.CombatButton)) yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.CombatButton.transform));
+    }
+
+    private static Placeable? RandomPlaced(PlayerManager user)
+    {
+        var placed = user.Placeables;
+        if (placed.Count == 0) return null;
+        var p = placed[Rng.Range(0, placed.Count)];
+        return p && !p.IsDeleted && p.IsPlaced ? p : null;
     }
 
     private static bool Usable(Engine.UI.Button button) => button.interactable && button.gameObject.activeInHierarchy;
@@ -149,15 +190,16 @@ public sealed class AutoPlayer : Behaviour
         return centre - building._handleOffset;
     }
 
-    /// <summary>Press on the building, move to the drop point, let the building catch up, let go.</summary>
-    private IEnumerator DragBuilding(Placeable building, Vector3 fingerWorld)
+    private static Vector2 ScreenOver(Map map, Placeable building, Cell first) => PointerDriver.ScreenOf(FingerOver(map, building, first));
+
+    /// <summary>Press on the building, move to the drop point, hold while the building catches up, let go.</summary>
+    private IEnumerator DragBuilding(Placeable building, Vector2 to, int holdFrames)
     {
         var from = PointerDriver.ScreenOf(building.Renderer.transform.position);
-        var to = PointerDriver.ScreenOf(fingerWorld);
         yield return Feed(from, true);
         const int moves = 10;
         for (int i = 1; i <= moves; i++) yield return Feed(Vector2.Lerp(from, to, i / (float)moves), true);
-        for (int i = 0; i < 15; i++) yield return null;
+        for (int i = 0; i < holdFrames; i++) yield return null;
         yield return Feed(to, false);
         Drags++;
     }
