@@ -41,7 +41,9 @@ public sealed class SoakBenchmark : IBenchmark
         var frames = new List<double>();
         var perMatch = new List<int>();
         var problems = new List<string>();
-        int ended = 0, userWins = 0, turns = 0;
+        int ended = 0, userWins = 0, turns = 0, slowFrames = 0;
+        (double ms, int match, int frame) slowest = (0, 0, 0);
+        var residue = new List<(long heap, int objects)>();
         Console.WriteLine($"soak: {matches} matches, seed {seed}");
         for (int m = 0; m < matches; m++)
         {
@@ -52,6 +54,11 @@ public sealed class SoakBenchmark : IBenchmark
             var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto));
             profile += style;
             frames.AddRange(r.FrameMs);
+            for (int f = 0; f < r.FrameMs.Count; f++)
+            {
+                if (r.FrameMs[f] > 1000.0 / 30.0) slowFrames++;
+                if (r.FrameMs[f] > slowest.ms) slowest = (r.FrameMs[f], m + 1, f + 1);
+            }
             perMatch.Add(r.Frames);
             turns += r.Turns;
             string what = $"match {m + 1} (seed {matchSeed}, {profile})";
@@ -63,6 +70,13 @@ public sealed class SoakBenchmark : IBenchmark
                 if (r.Won) userWins++;
             }
             else if (r.ScriptFault == null) problems.Add($"{what}: stuck, no end after {r.Frames} frames (turn {r.Turns}, points {r.UserPoints}:{r.OppPoints})");
+            if (r.ScriptFault == null)
+            {
+                // What one match leaves behind once its scene is gone shows as growth from match to match.
+                long heap = GC.GetTotalMemory(true);
+                int objects = EngineObject.FindObjectsOfType<Transform>(true).Length;
+                residue.Add((heap, objects));
+            }
             if (r.ScriptFault != null)
             {
                 // A thrown script leaves the frame half done; start the next match from a clean world.
@@ -78,6 +92,9 @@ public sealed class SoakBenchmark : IBenchmark
         Console.WriteLine($"matches ended: {ended}/{matches}; winners: user {userWins}, opponent {ended - userWins}; {turns} turns");
         Console.WriteLine($"frames per match: median {Pick(perMatch, 0.5)}, min {perMatch[0]}, max {perMatch[^1]} ({Pick(perMatch, 0.5) / 30f / 60f:F1} simulated minutes median)");
         Console.WriteLine($"ms per frame: median {Pick(frames, 0.5):F3}, p95 {Pick(frames, 0.95):F3}, max {(frames.Count > 0 ? frames[^1] : 0):F3} ({frames.Count} frames)");
+        Console.WriteLine($"slowest frame: {slowest.ms:F1} ms, frame {slowest.frame} of match {slowest.match}; {slowFrames} frames over 33 ms");
+        if (residue.Count > 0)
+            Console.WriteLine($"after the first match: {residue[0].heap / 1024 / 1024.0:F1} MB managed, {residue[0].objects} objects; after the last: {residue[^1].heap / 1024 / 1024.0:F1} MB, {residue[^1].objects} objects");
         foreach (var p in problems) Console.WriteLine("PROBLEM " + p);
         Console.WriteLine(problems.Count == 0 ? "no problems" : $"{problems.Count} problems");
         return problems.Count == 0 ? 0 : 1;

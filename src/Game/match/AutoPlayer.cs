@@ -26,6 +26,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance per decision of moving a building of the board to another free place.</summary>
     public float MoveChance = 0.1f;
     /// <summary>
+    /// Chance that a drag ends anywhere on or just off the board (the opponent's half, blocked
+    /// cells, other buildings), the way a clumsy finger drops.
+    /// </summary>
+    public float MisdropChance = 0.1f;
+    /// <summary>
     /// False for a player who never presses fight: with nothing left to buy it keeps moving its
     /// buildings about, holding them long, until the buy time runs out (often mid-drag).
     /// </summary>
@@ -102,6 +107,12 @@ public sealed class AutoPlayer : Behaviour
             yield return DragBuilding(moved, ScreenOver(map, moved, place), 15);
             yield break;
         }
+        if (Rng.value < MisdropChance && RandomPlacedOrCard(gm, user) is { } clumsy)
+        {
+            var anywhere = new Cell(Rng.Range(-3, Map.Columns + 3), Rng.Range(-3, Map.Rows + 3));
+            yield return DragBuilding(clumsy, ScreenOver(map, clumsy, anywhere), 15);
+            yield break;
+        }
         foreach (var card in gm.Cards)
         {
             if (!card || card.Placeable is not { } building || !building.Interactable) continue;
@@ -128,6 +139,14 @@ public sealed class AutoPlayer : Behaviour
         }
         // Nothing left worth doing: fight (with nothing on the board, the buy timer ends the phase).
         if (Usable(ui.CombatButton)) yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.CombatButton.transform));
+    }
+
+    private static Placeable? RandomPlacedOrCard(GameManager gm, PlayerManager user)
+    {
+        if (Rng.value < 0.5f) return RandomPlaced(user);
+        foreach (var card in gm.Cards)
+            if (card && card.Placeable is { Interactable: true } building) return building;
+        return null;
     }
 
     private static Placeable? RandomPlaced(PlayerManager user)

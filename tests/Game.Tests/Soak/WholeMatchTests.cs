@@ -5,22 +5,23 @@ namespace Game.Tests.Soak;
 /// <summary>Whole matches played headless by the demo player, from the first hand to the match-over screen.</summary>
 public class WholeMatchTests : Match.MatchTestBase
 {
-    public static TheoryData<string, int, HeroType[]> Matches => new()
+    public static TheoryData<string, int, HeroType[], bool> Matches => new()
     {
-        { "a new user's guided first match", 11, [] },
-        { "troop houses and pylons", 23, [HeroType.warrior, HeroType.samurai, HeroType.roman, HeroType.tiki, HeroType.golem] },
-        { "traps, bombs and decoys", 37, [HeroType.warrior, HeroType.bomb, HeroType.trap, HeroType.dummy, HeroType.goblin] },
+        { "a new user's guided first match", 11, [], true },
+        { "troop houses and pylons", 23, [HeroType.warrior, HeroType.samurai, HeroType.roman, HeroType.tiki, HeroType.golem], true },
+        // The buy time runs out every turn, often with a building in the air.
+        { "traps, bombs and decoys, never pressing fight", 37, [HeroType.warrior, HeroType.bomb, HeroType.trap, HeroType.dummy, HeroType.goblin], false },
     };
 
     [Theory]
     [MemberData(nameof(Matches))]
-    public void A_whole_match_ends_with_a_winner_and_breaks_no_rule_on_the_way(string name, int seed, HeroType[] deck)
+    public void A_whole_match_ends_with_a_winner_and_breaks_no_rule_on_the_way(string name, int seed, HeroType[] deck, bool pressesFight)
     {
         if (deck.Length > 0) ReturningUser(deck);
         var profileBefore = ProfileSnapshot();
         Rng.Seed(seed);
 
-        var result = AutoMatch.Play(Host, 20 * 60 * 30);
+        var result = AutoMatch.Play(Host, 20 * 60 * 30, configure: auto => auto.PressesFight = pressesFight);
 
         Assert.True(result.ScriptFault == null, $"{name}: a script threw: {result.ScriptFault}");
         Assert.True(result.Faults.Count == 0, $"{name}: {string.Join("; ", result.Faults)}");
