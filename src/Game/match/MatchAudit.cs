@@ -43,6 +43,8 @@ public static class MatchAudit
                 continue;
             }
             if (p.IsPlayer != isUser) faults.Add($"{name} belongs to the other side");
+            if (p.Card != null) faults.Add($"{name} is bought and still on its card");
+            if (p.Hero.Level < 1 || p.Hero.Level > Placeable.k_topLevel) faults.Add($"{name} is at level {p.Hero.Level}");
             if (!p.IsPlaced) continue;
             bool lifted = p.Dragging;
             foreach (var cell in p.MapPositions)
