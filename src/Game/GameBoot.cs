@@ -46,6 +46,7 @@ public static class GameBoot
         RegisterResources(settings.UseCache, settings.ArtPixels);
         MatchScene.Register();
         MatchShowcase.Register();
+        HudShowcase.Register();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, atlases, sounds, music and board layouts.</summary>

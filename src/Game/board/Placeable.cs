@@ -107,7 +107,7 @@ public sealed partial class Placeable : Behaviour
         SizeY = hero.SizeY;
         MapPositions = new Cell[SizeX, SizeY];
         Scaler.localScale = new Vector3(k_scalerRest);
-        // presentation hook: the pylon range display takes the pylon colour and EffectRadius.
+        SetupPylonFX(hero);
         if (_areaPreview != null)
         {
             _areaPreview.transform.localScale = new Vector3(hero.EffectRadius * k_radiusConversion);

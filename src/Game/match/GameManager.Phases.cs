@@ -63,7 +63,7 @@ public sealed partial class GameManager
             if (p.ExtraTokens > 0f)
             {
                 EditMoney((int)p.ExtraTokens);
-                FlyTokens(2, p.transform.position, 0f);
+                FlyTokens(2, p.transform.position, k_TokenIconDelay);
             }
         if (!_skillsScheduled)
         {
@@ -91,13 +91,6 @@ public sealed partial class GameManager
         if (s_OnboardingPhase == OnboardingPhases.None) s_OnboardingPhase = OnboardingPhases.FirstBuy;
         // presentation hook: the tutorial overlay (hand swipe, circle, texts) takes over this step.
         if (_drawCR == null) _drawCR = StartCoroutine(CleanCardsAndDraw());
-    }
-
-    /// <summary>Opens the skill offer from the second turn on.</summary>
-    public void ShowSkills()
-    {
-        if (s_Turn < 2) return;
-        // presentation hook: the skill offer and the opponent's pick arrive with the skills.
     }
 
     public void ReadyCombat()
@@ -279,7 +272,7 @@ public sealed partial class GameManager
         }
         EditMoney(k_WinTokens + (win ? 0 : k_ComebackTokens));
         opp.SoftCoins += k_WinTokens + (win ? k_ComebackTokens : 0);
-        // presentation hook: fly the round's 10 icons (and 3 comeback icons after a loss) and show the token breakdown.
+        ShowTokenBreakdown(win);
     }
 
     /// <summary>Token icons flying to the counter from a board point (or the screen's centre).</summary>

@@ -22,8 +22,6 @@ public static class MatchScene
 
     private static readonly Color Ink = new(0.1f, 0.09f, 0.15f, 1f);
     private static readonly Color PanelColor = new(0.13f, 0.12f, 0.2f, 0.92f);
-    private static readonly Color UserBlue = new(0.25f, 0.55f, 1f, 1f);
-    private static readonly Color OppRed = new(0.95f, 0.3f, 0.3f, 1f);
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -42,10 +40,9 @@ public static class MatchScene
 
         var gmGo = new GameObject("GameManager");
         gmGo.SetActive(false);
-        var hud = BuildHud(root);
+        var hud = MatchHudBuilder.BuildHud(root);
         var buy = BuildBuyPanel(root, hud);
-        var fight = BuildFightWidget(root);
-        var deck = BuildDeckInfo(root);
+        var panels = MatchHudBuilder.BuildPanels(root, hud);
         var over = BuildMatchOver(root);
         var gm = gmGo.AddComponent<GameManager>(g =>
         {
@@ -53,8 +50,10 @@ public static class MatchScene
             g.WidgetCanvas = widgets;
             g.HUD = hud;
             g.GameInteraction = buy;
-            g._fightWidget = fight;
-            g._pvpDeckInfo = deck;
+            g._fightWidget = panels.Fight;
+            g._pvpDeckInfo = panels.Deck;
+            g.SkillSelectPVP = panels.Skills;
+            g._roundTokens = panels.RoundTokens;
             g.gameOverPanel = over;
             g._cardTemplate = Card.Create;
             g.BuyBoardZ = BuyBoardZ;
@@ -66,93 +65,6 @@ public static class MatchScene
         buy.RerollButton.onClick.AddListener(gm.Reroll);
         CombatScene.Build();
         gmGo.SetActive(true);
-    }
-
-    private static HUD BuildHud(Transform root)
-    {
-        var top = Ui.Anchored("HUD", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 176f));
-        var back = top.gameObject.AddComponent<Image>();
-        back.color = PanelColor;
-        back.raycastTarget = false;
-        var edge = Ui.Image("Edge", top, new Vector2(0f, -86f), new Vector2(1080f, 6f), null, new Color(1f, 1f, 1f, 0.15f));
-        _ = edge;
-
-        var hudGo = top.gameObject;
-        var hud = hudGo.AddComponent<HUD>(h => h.Top = top);
-        Side(top, hud, true);
-        Side(top, hud, false);
-
-        var timerBack = Ui.Image("Timer", top, new Vector2(0f, 14f), new Vector2(210f, 76f), Atlas.GetSprite("Menu", "panel"), Ink);
-        Ui.Image("Clock", timerBack.transform, new Vector2(-72f, 0f), new Vector2(46f, 46f), Atlas.GetSprite("Menu", "timer"), Color.white);
-        hud.TimerText = Ui.Text("Time", timerBack.transform, new Vector2(22f, 2f), new Vector2(150f, 70f), 44f, Color.white, "00:45");
-        Ui.Text("Versus", top, new Vector2(0f, -50f), new Vector2(200f, 40f), 28f, new Color(1f, 1f, 1f, 0.6f), "VS");
-
-        var bar = Ui.Anchored("ScoreBar", root, new Vector2(0.5f, 0f), new Vector2(0f, -1500f), new Vector2(1000f, 120f));
-        var barBack = bar.gameObject.AddComponent<Image>();
-        barBack.sprite = Atlas.GetSprite("Menu", "panel");
-        barBack.type = ImageType.Sliced;
-        barBack.color = PanelColor;
-        barBack.raycastTarget = false;
-        hud.SliderWidgetParent = bar;
-        hud._playerSlider = Bar(bar, "PlayerBar", UserBlue, SliderDirection.LeftToRight);
-        hud._oppSlider = Bar(bar, "OppBar", OppRed, SliderDirection.RightToLeft);
-        hud._playerSlider.value = 0.5f;
-        hud._oppSlider.value = 0.5f;
-        hud._playerHealthLabel = Ui.Text("PlayerHealth", bar, new Vector2(-380f, 0f), new Vector2(200f, 60f), 40f, Color.white, "0");
-        hud._playerHealthLabel.outline = true;
-        hud._oppHealthLabel = Ui.Text("OppHealth", bar, new Vector2(380f, 0f), new Vector2(200f, 60f), 40f, Color.white, "0");
-        hud._oppHealthLabel.outline = true;
-        return hud;
-    }
-
-    private static Slider Bar(RectTransform parent, string name, Color color, SliderDirection direction)
-    {
-        var area = Ui.Rect(name, parent, Vector2.Zero, new Vector2(960f, 70f));
-        var fill = GameObject.CreateUI("Fill", area).rectTransform!;
-        fill.Stretch();
-        var img = fill.gameObject.AddComponent<Image>();
-        img.color = color;
-        img.raycastTarget = false;
-        var slider = area.gameObject.AddComponent<Slider>();
-        slider.direction = direction;
-        slider.fillRect = fill;
-        return slider;
-    }
-
-    private static void Side(RectTransform top, HUD hud, bool user)
-    {
-        float sign = user ? -1f : 1f;
-        var color = user ? UserBlue : OppRed;
-        var frame = Ui.Image(user ? "PlayerAvatarFrame" : "OppAvatarFrame", top, new Vector2(sign * 466f, 0f), new Vector2(128f, 128f), Atlas.GetSprite("Menu", "panel"), color);
-        var avatar = Ui.Image("Avatar", frame.transform, Vector2.Zero, new Vector2(112f, 112f), null, Color.white);
-        var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
-        name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
-        name.outline = true;
-        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), StandInArt.Tick, Color.white);
-        tick.gameObject.SetActive(false);
-        var hearts = new List<GameObject>();
-        for (int i = 0; i < HUD.Hearts; i++)
-        {
-            // The row fills from the avatar outwards.
-            float x = sign * (370f - i * 56f);
-            var slot = Ui.Image("Heart" + i, top, new Vector2(x, -34f), new Vector2(50f, 50f), Atlas.GetSprite("Menu", "heart_empty"), Color.white);
-            var full = Ui.Image("Full", slot.transform, Vector2.Zero, new Vector2(50f, 50f), Atlas.GetSprite("Menu", "heart_full"), Color.white);
-            hearts.Add(full.gameObject);
-        }
-        if (user)
-        {
-            hud._playerAvatar = avatar;
-            hud.PlayerName = name;
-            hud.PlayerReadyCheck = tick.gameObject;
-            hud.PlayerHearts.AddRange(hearts);
-        }
-        else
-        {
-            hud._oppAvatar = avatar;
-            hud.OppName = name;
-            hud.OppReadyCheck = tick.gameObject;
-            hud.OppHearts.AddRange(hearts);
-        }
     }
 
     private static GameInteraction BuildBuyPanel(Transform root, HUD hud)
@@ -226,70 +138,6 @@ public static class MatchScene
         });
         gi.CardPositions.AddRange(slots);
         return gi;
-    }
-
-    private static FightWidget BuildFightWidget(Transform root)
-    {
-        var holder = Ui.Rect("FightWidget", root, Vector2.Zero, new Vector2(1080f, 400f));
-        var group = holder.gameObject.AddComponent<CanvasGroup>();
-        group.blocksRaycasts = false;
-        holder.gameObject.SetActive(false);
-        var banner = Ui.Image("Banner", holder, Vector2.Zero, new Vector2(760f, 220f), Atlas.GetSprite("Menu", "panel"), new Color(1f, 0.55f, 0.1f, 1f));
-        var text = Ui.Text("Text", banner.transform, new Vector2(0f, 6f), new Vector2(760f, 220f), 130f, Color.white, "FIGHT!");
-        text.outline = true;
-        var widget = holder.gameObject.AddComponent<FightWidget>(f =>
-        {
-            f.fightImage = banner.rectTransform;
-            f.group = group;
-        });
-        holder.gameObject.SetActive(true);
-        return widget;
-    }
-
-    private static PvPDeckInfo BuildDeckInfo(Transform root)
-    {
-        var screen = Ui.Rect("VersusScreen", root, Vector2.Zero, new Vector2(1080f, 1920f));
-        screen.gameObject.SetActive(false);
-        var info = screen.gameObject.AddComponent<PvPDeckInfo>();
-        info._oppRectTransform = DeckHalf(screen, info, false);
-        info._playerRectTransform = DeckHalf(screen, info, true);
-        Ui.Text("VS", screen, new Vector2(0f, 0f), new Vector2(300f, 160f), 120f, Color.white, "VS").outline = true;
-        return info;
-    }
-
-    private static RectTransform DeckHalf(RectTransform screen, PvPDeckInfo info, bool user)
-    {
-        var half = Ui.Image(user ? "PlayerHalf" : "OppHalf", screen, new Vector2(0f, user ? -330f : 330f), new Vector2(1080f, 520f), null,
-            user ? new Color(0.12f, 0.25f, 0.55f, 0.96f) : new Color(0.5f, 0.12f, 0.14f, 0.96f)).rectTransform;
-        var avatar = Ui.Image("Avatar", half, new Vector2(-420f, 150f), new Vector2(150f, 150f), null, Color.white);
-        var name = Ui.Text("Name", half, new Vector2(-40f, 180f), new Vector2(560f, 70f), 52f, Color.white);
-        name.alignment = TextAnchor.MiddleLeft;
-        name.outline = true;
-        var cups = Ui.Text("Cups", half, new Vector2(-40f, 118f), new Vector2(560f, 50f), 36f, new Color(1f, 0.85f, 0.3f, 1f));
-        cups.alignment = TextAnchor.MiddleLeft;
-        var list = user ? info._playerCards : info._oppCards;
-        for (int i = 0; i < PvPDeckInfo.Cards; i++)
-        {
-            var bg = Ui.Image("Card" + i, half, new Vector2((i - 2) * 200f, -90f), new Vector2(180f, 240f), Atlas.GetSprite("Menu", "card"), Color.white);
-            var pic = Ui.Image("Picture", bg.transform, new Vector2(0f, 20f), new Vector2(130f, 130f), null, Color.white);
-            pic.preserveAspect = true;
-            var weapon = Ui.Image("Weapon", pic.transform, new Vector2(36f, -10f), new Vector2(70f, 70f), null, Color.white);
-            var level = Ui.Text("Level", bg.transform, new Vector2(0f, -86f), new Vector2(170f, 44f), 30f, Ink);
-            list.Add(new PvPDeckInfo.DeckCard { Root = bg.gameObject, Background = bg, Picture = pic, Weapon = weapon, Level = level });
-        }
-        if (user)
-        {
-            info._playerAvatar = avatar;
-            info._playerName = name;
-            info._playerCups = cups;
-        }
-        else
-        {
-            info._oppAvatar = avatar;
-            info._oppName = name;
-            info._oppCups = cups;
-        }
-        return half;
     }
 
     private static MatchOverScreen BuildMatchOver(Transform root)

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A small deck card: the hero (troop with its weapon, or the building), its type icon and level.</summary>
+public sealed class GameOverCard : Behaviour
+{
+    public GameObject TroopImg = null!;
+    public Image HeroImage = null!;
+    public Image WeaponImage = null!;
+    public Image BuildingImage = null!;
+    public Image Background = null!;
+    public Image Type = null!;
+    public Label Level = null!;
+
+    /// <summary>Fills the card for a hero at a level; opponent troops wear the "OP" pictures.</summary>
+    public void Show(HeroData hero, int levelShown, bool opponent)
+    {
+        Level.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", levelShown);
+        bool troop = hero.PlaceableType == PlaceableType.Troop;
+        TroopImg.SetActive(troop);
+        BuildingImage.gameObject.SetActive(!troop);
+        string typeName = troop ? hero.CombatType.ToString() : hero.PlaceableType.ToString();
+        Type.sprite = Atlas.GetSprite("Menu", "typeicon_" + typeName);
+        if (troop)
+        {
+            string prefix = opponent ? "OP" : "";
+            HeroImage.sprite = Atlas.GetSprite("Heroes", prefix + hero.InternalName + "_00");
+            WeaponImage.sprite = Atlas.GetSprite("Heroes", prefix + hero.InternalName + "_w");
+        }
+        else
+        {
+            string picture = hero.Type switch
+            {
+                HeroType.bomb => hero.InternalName + "_00",
+                HeroType.trap => hero.InternalName + "_00a",
+                _ => hero.InternalName + "_building_00",
+            };
+            BuildingImage.sprite = Atlas.GetSprite("Buildings", picture);
+        }
+        var rarity = hero.GetRarityColor();
+        Type.color = rarity * 0.85f;
+        Background.color = rarity;
+        gameObject.SetActive(true);
+    }
+}

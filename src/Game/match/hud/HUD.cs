@@ -1,0 +1,184 @@
+using System.Globalization;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The match's head-up display: names, avatars and hearts of both players, the phase timer, the
+/// ready ticks, and the tug-of-war score bar of both sides' unit health.
+/// </summary>
+public sealed class HUD : Behaviour
+{
+    public const int Hearts = 4;
+    public const float k_BarTime = 0.2f;
+
+    public GameObject? Pause;
+    public GameObject? Surrender;
+    public RectTransform Top = null!;
+    public GameObject? Bottom;
+    public Image? Swipe;
+    public RectTransform SliderWidgetParent = null!;
+    public Label PlayerName = null!;
+    public Label OppName = null!;
+    public Label TimerText = null!;
+    public readonly List<GameObject> PlayerHearts = [];
+    public readonly List<GameObject> OppHearts = [];
+    public GameObject PlayerReadyCheck = null!;
+    public GameObject OppReadyCheck = null!;
+    internal Image _playerAvatar = null!;
+    internal Image _oppAvatar = null!;
+    internal Slider _playerSlider = null!;
+    internal Slider _oppSlider = null!;
+    internal Label _playerHealthLabel = null!;
+    internal Label _oppHealthLabel = null!;
+    /// <summary>Trailing bars behind the score bar; kept in the layout, nothing moves them.</summary>
+    internal Slider? _playerSliderFeedback, _oppSliderFeedback;
+    /// <summary>The marker on the boundary between the two bars.</summary>
+    internal RectTransform? _sliderWidget;
+    /// <summary>The pause panel Esc opens and closes; wired by the scene builder.</summary>
+    internal PausePanel? _pausePanel;
+    private Tween _playerBarTween, _oppBarTween, _markerTween, _playerCount, _oppCount;
+    private bool _lastHeartsHidden;
+    private int _playerShown, _oppShown;
+    private float _barTarget = -1f;
+
+    /// <summary>Before the versus screen has played, neither the strip nor its buttons show.</summary>
+    public void Hide()
+    {
+        Top.gameObject.SetActive(false);
+        Bottom?.SetActive(false);
+    }
+
+    public void Init(PlayerInfo player, PlayerInfo opp)
+    {
+        Top.gameObject.SetActive(true);
+        Bottom?.SetActive(true);
+        UpdatePoints(player.Points, opp.Points);
+        PlayerName.text = player.Username;
+        OppName.text = opp.Username;
+        _playerAvatar.sprite = AvatarSprite(player.Avatar);
+        _oppAvatar.sprite = AvatarSprite(opp.Avatar);
+    }
+
+    /// <summary>Avatar number n is drawn as "avatar_" + the name of hero kind n.</summary>
+    public static Sprite? AvatarSprite(int avatar) =>
+        Atlas.GetSprite("Avatar", "avatar_" + (HeroType)Math.Clamp(avatar, 0, (int)HeroType.lastAvatar - 1));
+
+    /// <summary>The guided first match is played with three hearts a side.</summary>
+    public void HideLastHearts()
+    {
+        _lastHeartsHidden = true;
+        PlayerHearts[^1].transform.parent!.gameObject.SetActive(false);
+        OppHearts[^1].transform.parent!.gameObject.SetActive(false);
+    }
+
+    /// <summary>Each row shows the lives its side has left: every combat the other side wins takes one.</summary>
+    public void UpdatePoints(int playerPoints, int oppPoints)
+    {
+        for (int i = 0; i < Hearts; i++)
+        {
+            PlayerHearts[i].SetActive(i < Hearts - oppPoints);
+            OppHearts[i].SetActive(i < Hearts - playerPoints);
+        }
+    }
+
+    public int PlayerHeartsShown => PlayerHearts.Count(h => h.activeSelf && h.transform.parent!.gameObject.activeSelf);
+    public int OppHeartsShown => OppHearts.Count(h => h.activeSelf && h.transform.parent!.gameObject.activeSelf);
+    public bool LastHeartsHidden => _lastHeartsHidden;
+
+    private int _shownSeconds = -1;
+
+    /// <summary>Writes the timer only when the shown second changes.</summary>
+    public void SetTimer(float seconds)
+    {
+        int whole = (int)MathF.Floor(seconds);
+        if (whole == _shownSeconds) return;
+        _shownSeconds = whole;
+        TimerText.text = GameManager.FormatTimer(seconds);
+    }
+
+    public void SetReady(bool player, bool opp)
+    {
+        PlayerReadyCheck.SetActive(player);
+        OppReadyCheck.SetActive(opp);
+    }
+
+    /// <summary>
+    /// The tug of war of both sides' unit health: each bar takes its side's share, the marker sits
+    /// where they meet, and with no units on the board both stand at half.
+    /// </summary>
+    public void UpdateBarProgress()
+    {
+        var p = GameManager.s_Player;
+        var o = GameManager.s_Opp;
+        if (p == null || o == null) return;
+        int a = p.AgentsHealth, b = o.AgentsHealth;
+        bool none = a + b <= 0;
+        int playerHealth = none ? 0 : Math.Max(0, a);
+        int oppHealth = none ? 0 : Math.Max(0, b);
+        CountTo(ref _playerCount, _playerHealthLabel, playerHealth, true);
+        CountTo(ref _oppCount, _oppHealthLabel, oppHealth, false);
+        float share = none ? 0.5f : (float)a / (a + b);
+        // Called every combat frame: a new tween only when the share has moved.
+        if (MathF.Abs(share - _barTarget) < 1e-4f) return;
+        _barTarget = share;
+        Restart(ref _playerBarTween, Tweens.To(_playerSlider, s => s.value, (s, v) => s.value = v, share, k_BarTime).SetEase(Ease.OutCirc));
+        Restart(ref _oppBarTween, Tweens.To(_oppSlider, s => s.value, (s, v) => s.value = v, 1f - share, k_BarTime).SetEase(Ease.OutCirc));
+        if (_sliderWidget != null)
+        {
+            float width = SliderWidgetParent.rect.width;
+            Restart(ref _markerTween, _sliderWidget.TweenAnchorPosX(share * width, k_BarTime).SetEase(Ease.OutCirc));
+        }
+    }
+
+    /// <summary>Esc is the keyboard's pause button: it opens the settings, and closes the panel again.</summary>
+    protected override void Update()
+    {
+        if (_pausePanel == null || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (_pausePanel.IsOpen) _pausePanel.Close();
+        else _pausePanel.OpenSettings();
+    }
+
+    /// <summary>The share of the bar the user's side holds now (0.5 with no units).</summary>
+    public float BarTarget => _barTarget < 0f ? 0.5f : _barTarget;
+
+    private void CountTo(ref Tween tween, Label label, int to, bool user)
+    {
+        int from = user ? _playerShown : _oppShown;
+        if (from == to && !tween.IsActive()) return;
+        if (tween.IsActive() && TargetOf(user) == to) return;
+        if (tween.IsActive()) tween.Kill();
+        SetTarget(user, to);
+        int shown = from;
+        tween = Tweens.To(() => shown, v =>
+        {
+            shown = v;
+            if (user) _playerShown = v;
+            else _oppShown = v;
+            label.text = v.ToString(CultureInfo.InvariantCulture);
+        }, to, k_BarTime);
+    }
+
+    private int _playerCountTarget, _oppCountTarget;
+    private int TargetOf(bool user) => user ? _playerCountTarget : _oppCountTarget;
+
+    private void SetTarget(bool user, int to)
+    {
+        if (user) _playerCountTarget = to;
+        else _oppCountTarget = to;
+    }
+
+    private static void Restart(ref Tween slot, Tween next)
+    {
+        if (slot.IsActive()) slot.Kill();
+        slot = next;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var t in new[] { _playerBarTween, _oppBarTween, _markerTween, _playerCount, _oppCount })
+            if (t.IsActive()) t.Kill();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using Engine;
+using Engine.Storage;
+
+namespace Game;
+
+/// <summary>
+/// Scripted screens of the match interface for looking at them by eye ("--scene hud-skills
+/// --screenshot FILE"): the skill offer, pylons with their ranges, the versus screen, the fight
+/// banner, the score bar in combat and the pause panel. Runs on a throw-away profile.
+/// </summary>
+public sealed class HudShowcase : Behaviour
+{
+    public enum Shot { Skills, Pylons, Versus, Fight, ScoreBar, Pause }
+
+    /// <summary>The frame the combat shots tap "fight" on: the banner is at its fullest about 25 frames later.</summary>
+    public const int k_TriggerFrame = 120;
+
+    public Shot shot;
+
+    public static void Register()
+    {
+        foreach (var (name, shot) in new[]
+                 {
+                     ("hud-skills", Shot.Skills), ("hud-pylons", Shot.Pylons), ("hud-versus", Shot.Versus),
+                     ("hud-fight", Shot.Fight), ("hud-scorebar", Shot.ScoreBar), ("hud-pause", Shot.Pause),
+                 })
+        {
+            var s = shot;
+            SceneManager.Register(name, () => Build(s));
+        }
+    }
+
+    private static void Build(Shot shot)
+    {
+        if (!Resources.IsRegistered("Atlas/Menu")) Art.ArtLibrary.Register(Art.ArtMode.Full);
+        Rng.Seed(11);
+        Player.Init(new MemoryPreferences());
+        Player.NewUser = false;
+        Player.MaxCups = 2000;
+        Player.MaxArena = 2;
+        Player.TotalWins = 6;
+        Player.Username = "You";
+        Player.Deck = [(int)HeroType.warrior, (int)HeroType.golem, (int)HeroType.tiki, (int)HeroType.bomb, (int)HeroType.samurai];
+        GameManager.s_Player = null;
+        GameManager.s_Opp = null;
+        MatchScene.Build();
+        new GameObject("HudShowcase").AddComponent<HudShowcase>(m => m.shot = shot);
+    }
+
+    protected override void Start() => StartCoroutine(Run());
+
+    private IEnumerator Run()
+    {
+        var gm = GameManager.s_Instance!;
+        if (shot == Shot.Versus) yield break;
+        while (GameManager.s_Turn < 1 || gm.Cards.Count < 3 || gm.IsDealing) yield return null;
+        var map = gm.Map!;
+        switch (shot)
+        {
+            case Shot.Skills:
+                GameManager.s_Turn = 2;
+                gm.ShowSkills();
+                break;
+            case Shot.Pylons:
+                Place(map, HeroType.warrior, new Cell(3, 4), true);
+                Place(map, HeroType.samurai, new Cell(12, 4), true);
+                Place(map, HeroType.tiki, new Cell(7, 11), true);
+                Place(map, HeroType.pylonPurple, new Cell(9, 7), true);
+                Place(map, HeroType.pylonRed, new Cell(17, 8), true);
+                Place(map, HeroType.pylonYellow, new Cell(4, 16), true);
+                Place(map, HeroType.pylonGreen, new Cell(14, 28), false);
+                break;
+            case Shot.Fight:
+            case Shot.ScoreBar:
+                Place(map, HeroType.warrior, new Cell(3, 4), true);
+                Place(map, HeroType.samurai, new Cell(12, 6), true);
+                Place(map, HeroType.tiki, new Cell(19, 3), true);
+                Place(map, HeroType.warrior, new Cell(4, 30), false);
+                Place(map, HeroType.tiki, new Cell(16, 34), false);
+                // A fixed frame, so a screenshot frame count lands at a known moment.
+                while (Time.frameCount < k_TriggerFrame) yield return null;
+                gm.ReadyCombat();
+                gm.ReadyOpponent();
+                break;
+            case Shot.Pause:
+                gm.HUD!.Pause!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+                break;
+        }
+    }
+
+    private static Placeable Place(Map map, HeroType type, Cell first, bool user)
+    {
+        var hero = HeroData.Find(type)!;
+        var building = PlaceableTemplate.Create(map.NavigationTransform);
+        building.Setup(hero.PlaceableType, hero, user);
+        if (!user)
+        {
+            map.AddOppPlaceable(building, first);
+            Placeable.CheckPylons(false);
+            return building;
+        }
+        var cells = new Cell[building.SizeX, building.SizeY];
+        map.FillPositions(building, cells, first);
+        GameManager.s_Player!.Placeables.Add(building);
+        building.AddToMap(map.MapToWorldPosition(new System.Numerics.Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
+        building.TryAddObstacle();
+        return building;
+    }
+}

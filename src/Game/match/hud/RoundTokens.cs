@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The token breakdown after a combat: the round's tokens, and after a lost combat the comeback
+/// tokens, each growing out of a thin strip and fading away after two seconds.
+/// </summary>
+public sealed class RoundTokens : Behaviour
+{
+    public static readonly Vector2 k_ClosedSize = new(0f, 150f);
+    public static readonly Vector2 k_OpenSize = new(300f, 150f);
+
+    public RectTransform RoundRectTransform = null!;
+    public RectTransform ComebackRectTransform = null!;
+    internal CanvasGroup _roundCanvasGroup = null!;
+    internal Label _roundTokensLabel = null!;
+    internal CanvasGroup _comebackCanvasGroup = null!;
+    internal Label _comebackTokensLabel = null!;
+    private Sequence _sequence;
+
+    public string RoundText => _roundTokensLabel.text;
+    public string ComebackText => _comebackTokensLabel.text;
+    public float RoundAlpha => _roundCanvasGroup.alpha;
+    public float ComebackAlpha => _comebackCanvasGroup.alpha;
+
+    /// <summary>The label text with the inline token picture.</summary>
+    public static string TokenText(int tokens) => tokens + "<sprite=3>";
+
+    public void ShowRoundTokens(int round, int comeback)
+    {
+        if (_sequence.IsActive()) _sequence.Kill();
+        _roundTokensLabel.text = TokenText(round);
+        _comebackTokensLabel.text = comeback > 0 ? TokenText(comeback) : "";
+        _roundCanvasGroup.alpha = 0f;
+        _comebackCanvasGroup.alpha = 0f;
+        RoundRectTransform.sizeDelta = k_ClosedSize;
+        ComebackRectTransform.sizeDelta = k_ClosedSize;
+        var seq = Tweens.Sequence();
+        Open(seq, 0f, _roundCanvasGroup, RoundRectTransform, _roundTokensLabel.transform);
+        if (comeback > 0) Open(seq, 0.4f, _comebackCanvasGroup, ComebackRectTransform, _comebackTokensLabel.transform);
+        seq.Insert(2f, Fade(_roundCanvasGroup, 0f));
+        seq.Insert(2f, Fade(_comebackCanvasGroup, 0f));
+        _sequence = seq;
+    }
+
+    private static void Open(Sequence seq, float at, CanvasGroup group, RectTransform rect, Transform label)
+    {
+        seq.Insert(at, Fade(group, 1f));
+        seq.Insert(at, rect.TweenSizeDelta(k_OpenSize, 0.3f));
+        seq.Insert(at, label.TweenScale(1.2f, 0.15f));
+        seq.Insert(at + 0.15f, label.TweenScale(1f, 0.15f));
+    }
+
+    private static Tween Fade(CanvasGroup g, float to) => Tweens.To(g, x => x.alpha, (x, v) => x.alpha = v, to, 0.3f);
+
+    protected override void OnDestroy()
+    {
+        if (_sequence.IsActive()) _sequence.Kill();
+    }
+}
