@@ -41,7 +41,7 @@ public sealed class SoakBenchmark : IBenchmark
         var frames = new List<double>();
         var perMatch = new List<int>();
         var problems = new List<string>();
-        int ended = 0, userWins = 0, turns = 0, slowFrames = 0;
+        int ended = 0, userWins = 0, turns = 0, slowFrames = 0, skills = 0;
         (double ms, int match, int frame) slowest = (0, 0, 0);
         var residue = new List<(long heap, int objects)>();
         Console.WriteLine($"soak: {matches} matches, seed {seed}");
@@ -61,6 +61,7 @@ public sealed class SoakBenchmark : IBenchmark
             }
             perMatch.Add(r.Frames);
             turns += r.Turns;
+            skills += r.SkillsPicked;
             string what = $"match {m + 1} (seed {matchSeed}, {profile})";
             if (r.ScriptFault != null) problems.Add($"{what}: script fault at frame {r.Frames}: {r.ScriptFault}");
             foreach (var f in r.Faults) problems.Add($"{what}: {f}");
@@ -89,7 +90,7 @@ public sealed class SoakBenchmark : IBenchmark
 
         frames.Sort();
         perMatch.Sort();
-        Console.WriteLine($"matches ended: {ended}/{matches}; winners: user {userWins}, opponent {ended - userWins}; {turns} turns");
+        Console.WriteLine($"matches ended: {ended}/{matches}; winners: user {userWins}, opponent {ended - userWins}; {turns} turns, {skills} skills picked");
         Console.WriteLine($"frames per match: median {Pick(perMatch, 0.5)}, min {perMatch[0]}, max {perMatch[^1]} ({Pick(perMatch, 0.5) / 30f / 60f:F1} simulated minutes median)");
         Console.WriteLine($"ms per frame: median {Pick(frames, 0.5):F3}, p95 {Pick(frames, 0.95):F3}, max {(frames.Count > 0 ? frames[^1] : 0):F3} ({frames.Count} frames)");
         Console.WriteLine($"slowest frame: {slowest.ms:F1} ms, frame {slowest.frame} of match {slowest.match}; {slowFrames} frames over 33 ms");
@@ -135,7 +136,8 @@ public sealed class SoakBenchmark : IBenchmark
         if (Rng.Range(0, 5) == 0)
         {
             auto.PressesFight = false;
-            style += ", never presses fight";
+            auto.PicksSkills = false;
+            style += ", never presses fight nor picks a skill";
         }
         if (Rng.Range(0, 4) == 0)
         {

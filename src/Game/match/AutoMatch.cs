@@ -11,7 +11,7 @@ public sealed class AutoMatchResult
     public bool Won;
     public int Turns;
     public int UserPoints, OppPoints;
-    public int Drags;
+    public int Drags, SkillsPicked;
     /// <summary>Wall time of every frame in milliseconds (simulation only, the audit excluded).</summary>
     public readonly List<double> FrameMs = [];
     /// <summary>Broken match rules, each with the frame it was first seen on; the first ones only.</summary>
@@ -71,6 +71,7 @@ public static class AutoMatch
             }
             result.Turns = GameManager.s_Turn;
             result.Drags = auto ? auto.Drags : 0;
+            result.SkillsPicked = auto ? auto.SkillsPicked : 0;
             if (GameManager.s_Player is { } user) result.UserPoints = user.Info.Points;
             if (GameManager.s_Opp is { } opp) result.OppPoints = opp.Info.Points;
         }

@@ -8,10 +8,11 @@ namespace Game;
 /// <summary>
 /// Demo mode: plays the user's side of a match through the finger, exactly as a player would.
 /// In every buy phase it drags affordable card buildings onto free cells of its half, now and
-/// then drops one on an equal building to merge, sometimes merges two buildings already on the
-/// board, rerolls an empty hand when it is rich, and presses fight. Its choices come from the
-/// game's one random source, so a seeded match replays exactly. It feeds the pointer itself, so
-/// it belongs to headless runs (or a window nobody touches).
+/// then drops one on an equal building to merge, sometimes merges, moves, sells or misdrops
+/// buildings of the board, rerolls an empty hand when it is rich, picks a skill when one is
+/// offered, and presses fight. Its choices come from the game's one random source, so a seeded
+/// match replays exactly. It feeds the pointer itself, so it belongs to headless runs (or a
+/// window nobody touches).
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -35,12 +36,15 @@ public sealed class AutoPlayer : Behaviour
     /// buildings about, holding them long, until the buy time runs out (often mid-drag).
     /// </summary>
     public bool PressesFight = true;
+    /// <summary>False for a player who lets the skill offer run out instead of picking one.</summary>
+    public bool PicksSkills = true;
     /// <summary>The turn in whose buy phase the player gives up (0: never).</summary>
     public int SurrenderAtTurn;
 
     /// <summary>Drags the auto-player finished (a drop, wherever the building ended up).</summary>
     public int Drags { get; private set; }
     public int Rerolls { get; private set; }
+    public int SkillsPicked { get; private set; }
 
     private Vector2 _finger;
     private bool _down;
@@ -89,6 +93,17 @@ public sealed class AutoPlayer : Behaviour
         if (SurrenderAtTurn > 0 && GameManager.s_Turn >= SurrenderAtTurn)
         {
             gm.Surrender();
+            yield break;
+        }
+        if (gm.SkillSelectPVP is { IsOpen: true } offer)
+        {
+            // The offer covers the board; once it has faded in, a finger picks one of its skills.
+            if (PicksSkills && offer._widget.alpha >= 1f && offer.Options.Count > 0)
+            {
+                var pick = offer.Options[Rng.Range(0, offer.Options.Count)];
+                yield return Tap(PointerDriver.ScreenOf((RectTransform)pick.Button.transform));
+                SkillsPicked++;
+            }
             yield break;
         }
         if (Rng.value < BoardMergeChance && FindBoardPair(user) is var (from, onto))

@@ -9,7 +9,7 @@ public class WholeMatchTests : Match.MatchTestBase
     {
         { "a new user's guided first match", 11, [], true },
         { "troop houses and pylons", 23, [HeroType.warrior, HeroType.samurai, HeroType.roman, HeroType.tiki, HeroType.golem], true },
-        // The buy time runs out every turn, often with a building in the air.
+        // The buy time runs out every turn, often with a building in the air, and so does the skill offer.
         { "traps, bombs and decoys, never pressing fight", 37, [HeroType.warrior, HeroType.bomb, HeroType.trap, HeroType.dummy, HeroType.goblin], false },
     };
 
@@ -21,7 +21,7 @@ public class WholeMatchTests : Match.MatchTestBase
         var profileBefore = ProfileSnapshot();
         Rng.Seed(seed);
 
-        var result = AutoMatch.Play(Host, 20 * 60 * 30, configure: auto => auto.PressesFight = pressesFight);
+        var result = AutoMatch.Play(Host, 20 * 60 * 30, configure: auto => auto.PressesFight = auto.PicksSkills = pressesFight);
 
         Assert.True(result.ScriptFault == null, $"{name}: a script threw: {result.ScriptFault}");
         Assert.True(result.Faults.Count == 0, $"{name}: {string.Join("; ", result.Faults)}");
@@ -29,6 +29,7 @@ public class WholeMatchTests : Match.MatchTestBase
         Assert.True(result.UserPoints > 3 || result.OppPoints > 3, $"{name}: ended at {result.UserPoints}:{result.OppPoints}");
         Assert.Equal(result.UserPoints > 3, result.Won);
         Assert.True(result.Drags > 0, $"{name}: the demo player never dragged");
+        if (deck.Length > 0 && pressesFight && result.Turns > 1) Assert.True(result.SkillsPicked > 0, $"{name}: no skill picked in {result.Turns} turns");
         Assert.True(result.LowestUserTokens >= 0 && result.LowestOppTokens >= 0);
 
         // The profile reads back whole from its store once the match is over.
