@@ -65,7 +65,9 @@ public sealed partial class Map
                     break;
                 }
         UpdateMapEffect(a);
-        // presentation hook: scenery props update with the divider's world z.
+        float divider = DividerZ;
+        foreach (var prop in _props)
+            if (prop) prop.UpdateVisual(divider);
         return fell;
     }
 

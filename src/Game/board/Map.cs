@@ -36,6 +36,8 @@ public sealed partial class Map : Behaviour
     internal SpriteRenderer? _playerMap, _playerMapBG, _oppMap, _oppMapBG;
     internal Material? _playerMapMaterial, _playerMapMaterialBG, _oppMapMaterial, _oppMapMaterialBG;
     internal float _pushEffect = 0.5f;
+    internal Transform? _propsParent;
+    internal readonly List<Prop> _props = [];
     internal float _mapWidth, _mapHeight;
     internal Vector3 _bottomLeft;
 
@@ -83,8 +85,20 @@ public sealed partial class Map : Behaviour
         Tint(_playerMapBG, colors.PlayerMapOutside, arena);
         Tint(_oppMap, colors.OppMapInside, arena);
         Tint(_oppMapBG, colors.OppMapOutside, arena);
-        // presentation hook: scenery props (Init with the divider's world z) arrive with the scenery.
+        _props.Clear();
+        if (_propsParent == null) return;
+        float divider = DividerZ;
+        foreach (var prop in _propsParent.GetComponentsInChildren<Prop>())
+        {
+            _props.Add(prop);
+            prop.Init(divider);
+        }
     }
+
+    /// <summary>World z of the divider line, which tells the sides apart on screen.</summary>
+    internal float DividerZ => (_dividerMove ?? transform).position.Z;
+
+    public IReadOnlyList<Prop> Props => _props;
 
     private static void Tint(SpriteRenderer? r, List<Color> list, int arena)
     {

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// Builds the board object from a layout: the two grounds with their outer margins, the divider,
-/// the footprint ghost, the blocked cells and the parent of every building.
+/// the footprint ghost, the blocked cells, the scenery props and the parent of every building.
 /// </summary>
 public static class MapBuilder
 {
@@ -45,6 +45,7 @@ public static class MapBuilder
         opp.material.SetFloat(Material.ClipUvDown, 0.5f);
         oppBg.material.SetFloat(Material.ClipUvDown, 0.5f);
         var grid = GridLines(ground, w, h, flat);
+        var props = Props(layout, ground, flat);
 
         var buildings = new GameObject("Buildings", ground).transform;
         var surface = ground.gameObject.AddComponent<NavSurface>(n =>
@@ -97,6 +98,7 @@ public static class MapBuilder
             mp._playerMapBG = playerBg;
             mp._oppMap = opp;
             mp._oppMapBG = oppBg;
+            mp._propsParent = props;
             mp.PlaceableTemplate = PlaceableTemplate.Create;
             mp.WidgetRoot = gm?.WidgetCanvas?.transform;
             mp.Layout = layout;
@@ -106,6 +108,36 @@ public static class MapBuilder
         root.SetActive(true);
         return map;
     }
+
+    /// <summary>
+    /// The layout's scenery, standing where the layout puts it. The board picks each prop's
+    /// picture when it starts, once it knows the divider and the arena.
+    /// </summary>
+    private static Transform Props(MapLayout layout, Transform ground, Quaternion flat)
+    {
+        var parent = new GameObject("Props", ground).transform;
+        foreach (var placement in layout.Props)
+        {
+            var go = new GameObject("Prop", parent);
+            go.transform.localPosition = layout.CellToLocal(placement.X, placement.Y);
+            go.transform.localRotation = flat;
+            go.transform.localScale = new Vector3(PropScale(placement.Id));
+            var skin = go.AddComponent<SpriteRenderer>();
+            go.AddComponent<Prop>(p =>
+            {
+                p.Id = placement.Id;
+                p._skin = skin;
+            });
+        }
+        return parent;
+    }
+
+    /// <summary>
+    /// Ground detail a little larger than drawn, so it reads on the grid as more than specks; the
+    /// rocks and landmarks larger still, so each covers the blocked cells it stands on. Trees in
+    /// the margins keep their drawn size.
+    /// </summary>
+    private static float PropScale(int id) => id switch { < 6 => 1.25f, 6 => 1f, _ => 1.2f };
 
     /// <summary>A sprite lying flat on the board, stretched to a world size.</summary>
     private static SpriteRenderer Flat(string name, Transform parent, string sprite, float width, float height, int order, Quaternion flat)

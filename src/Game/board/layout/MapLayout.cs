@@ -74,6 +74,9 @@ public sealed class MapLayout
 /// A scenery prop of a layout. <see cref="Id"/> picks the picture "map_{Id:00}_a{arena:00}"
 /// (with "op" in front on the opponent's side). The layouts use the numbers by size: 0–5 small
 /// ground detail (tufts, pebbles, flowers, stumps, bushes), 6 trees for the margins, 7–9 the
-/// large rocks and landmarks that sit on the blocked areas.
+/// large rocks and landmarks that sit on the blocked areas. A prop's position is the foot of its
+/// picture, which rises about two rows above it; so a rock stands a fifth of a row above the
+/// lower edge of its blocked area, centred across it, and covers the area rather than the free
+/// row above.
 /// </summary>
 public readonly record struct PropPlacement(int Id, float X, float Y);
