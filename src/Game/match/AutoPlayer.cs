@@ -44,6 +44,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Drags the auto-player finished (a drop, wherever the building ended up).</summary>
     public int Drags { get; private set; }
     public int Rerolls { get; private set; }
+    /// <summary>Skill offers closed by the player's own pick.</summary>
     public int SkillsPicked { get; private set; }
 
     private Vector2 _finger;
@@ -102,7 +103,7 @@ public sealed class AutoPlayer : Behaviour
             {
                 var pick = offer.Options[Rng.Range(0, offer.Options.Count)];
                 yield return Tap(PointerDriver.ScreenOf((RectTransform)pick.Button.transform));
-                SkillsPicked++;
+                if (!offer.IsOpen) SkillsPicked++;
             }
             yield break;
         }
