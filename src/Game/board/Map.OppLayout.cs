@@ -96,11 +96,14 @@ public sealed partial class Map
         UpdateLayoutRunning = false;
     }
 
-    /// <summary>One token every third pass that merged nothing, so the loop always ends.</summary>
+    /// <summary>
+    /// One token every third pass that merged nothing, so the loop always ends. A pass that has
+    /// just spent the last tokens on a building owes nothing: the opponent never goes below zero.
+    /// </summary>
     private static void Tax(ref int skipCount, PlayerInfo info)
     {
         skipCount++;
-        if (skipCount % 3 == 0) info.SoftCoins--;
+        if (skipCount % 3 == 0 && info.SoftCoins > 0) info.SoftCoins--;
     }
 
     private List<Cell> CandidateCells(bool newUser)

@@ -35,13 +35,17 @@ public sealed partial class Map
             .OnComplete(() =>
             {
                 _dividerParticles?.Stop();
+                // The slide takes one building per side per frame; a crowded band (or double
+                // speed) leaves more behind the line than it had frames, and those fall now.
+                while (PushStep(_pushEffect)) { }
                 UpdateMapEffect(_pushEffect);
             });
     }
 
-    /// <summary>One step of the divider's slide: at most one building of each side falls per step.</summary>
-    internal void PushStep(float a)
+    /// <summary>One step of the divider's slide: at most one building of each side falls per step. Returns whether one fell.</summary>
+    internal bool PushStep(float a)
     {
+        bool fell = false;
         var player = GameManager.s_Player;
         var opp = GameManager.s_Opp;
         if (player != null)
@@ -49,6 +53,7 @@ public sealed partial class Map
                 if (p.IsPlaced && !ViableSelfPosition(p, a))
                 {
                     p.LineDestroy();
+                    fell = true;
                     break;
                 }
         if (opp != null)
@@ -56,12 +61,14 @@ public sealed partial class Map
                 if (p.IsPlaced && ViableSelfPosition(p, a))
                 {
                     p.LineDestroy();
+                    fell = true;
                     break;
                 }
         UpdateMapEffect(a);
         float divider = DividerZ;
         foreach (var prop in _props)
             if (prop) prop.UpdateVisual(divider);
+        return fell;
     }
 
     /// <summary>Clips both grounds to their territories and puts the divider at push value <paramref name="p"/>.</summary>

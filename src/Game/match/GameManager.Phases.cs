@@ -239,8 +239,18 @@ public sealed partial class GameManager
 
     public void Surrender()
     {
+        // A decided match (or one already over) has nothing left to give up.
+        if (MatchOver) return;
         StopOppLayout();
         s_Opp!.Info.Points = 3;
+        if (s_GameState == GameState.GameOver && _gameOverCR != null)
+        {
+            // The end of a combat is under way and would lead into the next turn: its result
+            // stands, and the match now ends from here as a loss.
+            StopCoroutine(_gameOverCR);
+            _gameOverCR = StartCoroutine(GameOverRoutine(false));
+            return;
+        }
         ForceGameOver(false);
     }
 

@@ -129,6 +129,26 @@ public class OpponentTests : MatchTestBase
         Assert.Empty(GameManager.s_Opp.Placeables);
     }
 
+    [Fact]
+    public void A_buy_that_spends_the_last_tokens_on_a_taxed_pass_leaves_none_owed()
+    {
+        ReturningUser();
+        int price = HeroData.Find(HeroType.warrior)!.GetPrice();
+        // Three buys: the third pass is taxed just after it spent the last token.
+        StartOpponentOnlyBoard(new Dictionary<HeroType, int> { [HeroType.warrior] = 0 }, coins: 3 * price);
+
+        int lowest = int.MaxValue;
+        Assert.True(Host.StepUntil(() =>
+        {
+            lowest = Math.Min(lowest, GameManager.s_Opp!.Info.SoftCoins);
+            return GameManager.s_Opp.Info.Ready;
+        }, 30 * 30));
+
+        Assert.Equal(3, GameManager.s_Opp!.Placeables.Count);
+        Assert.Equal(0, GameManager.s_Opp.Info.SoftCoins);
+        Assert.Equal(0, lowest);
+    }
+
     [Theory]
     [InlineData(1, 3)]
     [InlineData(2, 2)]

@@ -1,0 +1,157 @@
+using Engine;
+using Game;
+
+namespace Bench;
+
+/// <summary>
+/// Whole matches, one after another in one process, played headless by the demo player at
+/// 1/30 s frames with strict scripts: random profiles and seeds, the match rules checked every
+/// frame. Reports frames per match, milliseconds per frame, winners, and every stuck or faulty
+/// match with the seed that replays it.
+/// </summary>
+public sealed class SoakBenchmark : IBenchmark
+{
+    public string Name => "soak";
+    public string Description => "N whole matches by the demo player: frames, ms per frame, winners, stuck or faulty matches [--matches 20] [--seed S]";
+
+    public int Run(string[] args)
+    {
+        int matches = 20;
+        int seed = Environment.TickCount & 0x7fffffff;
+        for (int i = 0; i < args.Length; i++)
+        {
+            bool ok = i + 1 < args.Length && args[i] switch
+            {
+                "--matches" => int.TryParse(args[++i], out matches) && matches > 0,
+                "--seed" => int.TryParse(args[++i], out seed),
+                _ => false,
+            };
+            if (!ok)
+            {
+                Console.Error.WriteLine("usage: soak [--matches N] [--seed S]");
+                return 2;
+            }
+        }
+
+        Log.ConsoleEnabled = false;
+        EngineLoop.Reset();
+        GameBoot.Start(new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false });
+        var host = new HeadlessHost(1f / 30f, strict: true);
+        var seeds = new Random(seed);
+        var frames = new List<double>();
+        var perMatch = new List<int>();
+        var problems = new List<string>();
+        int ended = 0, userWins = 0, turns = 0, slowFrames = 0, skills = 0;
+        (double ms, int match, int frame) slowest = (0, 0, 0);
+        var residue = new List<(long heap, int objects)>();
+        Console.WriteLine($"soak: {matches} matches, seed {seed}");
+        for (int m = 0; m < matches; m++)
+        {
+            int matchSeed = seeds.Next();
+            Rng.Seed(matchSeed);
+            string profile = RandomProfile();
+            string style = "";
+            var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto));
+            profile += style;
+            frames.AddRange(r.FrameMs);
+            for (int f = 0; f < r.FrameMs.Count; f++)
+            {
+                if (r.FrameMs[f] > 1000.0 / 30.0) slowFrames++;
+                if (r.FrameMs[f] > slowest.ms) slowest = (r.FrameMs[f], m + 1, f + 1);
+            }
+            perMatch.Add(r.Frames);
+            turns += r.Turns;
+            skills += r.SkillsPicked;
+            string what = $"match {m + 1} (seed {matchSeed}, {profile})";
+            if (r.ScriptFault != null) problems.Add($"{what}: script fault at frame {r.Frames}: {r.ScriptFault}");
+            foreach (var f in r.Faults) problems.Add($"{what}: {f}");
+            if (r.Ended)
+            {
+                ended++;
+                if (r.Won) userWins++;
+            }
+            else if (r.ScriptFault == null) problems.Add($"{what}: stuck, no end after {r.Frames} frames (turn {r.Turns}, points {r.UserPoints}:{r.OppPoints})");
+            if (r.ScriptFault == null)
+            {
+                // What one match leaves behind once its scene is gone shows as growth from match to match.
+                long heap = GC.GetTotalMemory(true);
+                int objects = EngineObject.FindObjectsOfType<Transform>(true).Length;
+                residue.Add((heap, objects));
+            }
+            if (r.ScriptFault != null)
+            {
+                // A thrown script leaves the frame half done; start the next match from a clean world.
+                EngineLoop.Reset();
+                GameBoot.Start(new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false });
+                host = new HeadlessHost(1f / 30f, strict: true);
+            }
+        }
+        Log.ConsoleEnabled = true;
+
+        frames.Sort();
+        perMatch.Sort();
+        Console.WriteLine($"matches ended: {ended}/{matches}; winners: user {userWins}, opponent {ended - userWins}; {turns} turns, {skills} skills picked");
+        Console.WriteLine($"frames per match: median {Pick(perMatch, 0.5)}, min {perMatch[0]}, max {perMatch[^1]} ({Pick(perMatch, 0.5) / 30f / 60f:F1} simulated minutes median)");
+        Console.WriteLine($"ms per frame: median {Pick(frames, 0.5):F3}, p95 {Pick(frames, 0.95):F3}, max {(frames.Count > 0 ? frames[^1] : 0):F3} ({frames.Count} frames)");
+        Console.WriteLine($"slowest frame: {slowest.ms:F1} ms, frame {slowest.frame} of match {slowest.match}; {slowFrames} frames over 33 ms");
+        if (residue.Count > 0)
+            Console.WriteLine($"after the first match: {residue[0].heap / 1024 / 1024.0:F1} MB managed, {residue[0].objects} objects; after the last: {residue[^1].heap / 1024 / 1024.0:F1} MB, {residue[^1].objects} objects");
+        foreach (var p in problems) Console.WriteLine("PROBLEM " + p);
+        Console.WriteLine(problems.Count == 0 ? "no problems" : $"{problems.Count} problems");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>A random player: mostly returning users of any arena, now and then a new user's guided match.</summary>
+    private static string RandomProfile()
+    {
+        if (Rng.Range(0, 10) == 0)
+        {
+            Player.NewUser = true;
+            return "new user";
+        }
+        Player.NewUser = false;
+        Player.MaxCups = Rng.Range(0, 6000);
+        Player.Cups = Rng.Range(0, Player.MaxCups + 1);
+        Player.TotalWins = Rng.Range(0, 30);
+        Player.WinStreak = Rng.Range(0, 5);
+        Player.LossStreak = Player.WinStreak > 0 ? 0 : Rng.Range(0, 4);
+        var pool = HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && h.Available).Select(h => h.Type).ToList();
+        var deck = new List<int>();
+        while (deck.Count < Player.DeckSize && pool.Count > 0)
+        {
+            int i = Rng.Range(0, pool.Count);
+            deck.Add((int)pool[i]);
+            pool.RemoveAt(i);
+        }
+        while (deck.Count < Player.DeckSize) deck.Add(deck.Count > 0 ? deck[0] : (int)HeroType.warrior);
+        Player.Deck = deck;
+        foreach (var h in deck) Player.SetHeroLevel((HeroType)h, Rng.Range(0, 4));
+        return $"cups {Player.Cups}, deck {string.Join(" ", deck.Select(h => (HeroType)h))}";
+    }
+
+    /// <summary>Most players press fight at normal speed; some let the buy time run out, play at double speed or give up.</summary>
+    private static string RandomStyle(AutoPlayer auto)
+    {
+        var style = "";
+        if (Rng.Range(0, 5) == 0)
+        {
+            auto.PressesFight = false;
+            auto.PicksSkills = false;
+            style += ", never presses fight nor picks a skill";
+        }
+        if (Rng.Range(0, 4) == 0)
+        {
+            Time.timeScale = 2f;
+            style += ", double speed";
+        }
+        if (Rng.Range(0, 10) == 0)
+        {
+            auto.SurrenderAtTurn = Rng.Range(1, 5);
+            style += $", gives up in turn {auto.SurrenderAtTurn}";
+        }
+        return style;
+    }
+
+    private static double Pick(List<double> sorted, double q) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * q))];
+    private static int Pick(List<int> sorted, double q) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * q))];
+}
