@@ -46,14 +46,14 @@ public static class ArtContactSheet
             y += TitleHeight;
             for (int i = 0; i < atlas.Sprites.Count; i++)
             {
-                var spec = atlas.Sprites[i];
+                var entry = atlas.Sprites[i];
                 float cx = Margin + i % Columns * Cell, cy = y + i / Columns * Cell;
                 Checker(canvas, cx + 4, cy + 2, Cell - 8, Picture + 4);
-                using var image = SKImage.FromPixelCopy(new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), pictures[s][i]);
-                float scale = Math.Min(Picture > 150 ? 3f : 2f, Math.Min((Cell - 12f) / spec.Width, (float)Picture / spec.Height));
-                float dw = spec.Width * scale, dh = spec.Height * scale;
+                using var image = SKImage.FromPixelCopy(new SKImageInfo(entry.Width, entry.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), pictures[s][i]);
+                float scale = Math.Min(Picture > 150 ? 3f : 2f, Math.Min((Cell - 12f) / entry.Width, (float)Picture / entry.Height));
+                float dw = entry.Width * scale, dh = entry.Height * scale;
                 canvas.DrawImage(image, SKRect.Create(cx + (Cell - dw) / 2, cy + 4 + (Picture - dh) / 2, dw, dh), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-                string label = spec.Name.Length > 22 ? spec.Name[..21] + "…" : spec.Name;
+                string label = entry.Name.Length > 22 ? entry.Name[..21] + "…" : entry.Name;
                 canvas.DrawText(label, cx + Cell / 2f, cy + Picture + 20, SKTextAlign.Center, nameFont, grey);
             }
             y += (atlas.Sprites.Count + Columns - 1) / Columns * Cell + Margin;

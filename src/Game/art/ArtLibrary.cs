@@ -55,25 +55,25 @@ public static class ArtLibrary
     /// </summary>
     public static Texture2D? DrawSprite(string atlasName, string spriteName)
     {
-        var spec = ArtCatalog.Get(atlasName)?.Find(spriteName);
-        return spec == null ? null : new Texture2D(spec.Width, spec.Height, AtlasPainter.PaintSprite(spec)) { name = spriteName };
+        var entry = ArtCatalog.Get(atlasName)?.Find(spriteName);
+        return entry == null ? null : new Texture2D(entry.Width, entry.Height, AtlasPainter.PaintSprite(entry)) { name = spriteName };
     }
 
     /// <summary>One atlas, built now. Null only for a name the game has no atlas for.</summary>
     public static SpriteAtlas? Load(string atlasName, ArtMode mode, string? cacheDirectory)
     {
-        var spec = ArtCatalog.Get(atlasName);
-        if (spec == null) return null;
-        var layout = AtlasLayout.Pack(spec);
-        if (mode == ArtMode.SizeOnly) return AtlasFactory.Create(spec, layout, null);
+        var entry = ArtCatalog.Get(atlasName);
+        if (entry == null) return null;
+        var layout = AtlasLayout.Pack(entry);
+        if (mode == ArtMode.SizeOnly) return AtlasFactory.Create(entry, layout, null);
 
         var cache = cacheDirectory != null ? new ArtCache(cacheDirectory) : null;
-        var pages = cache?.TryLoad(spec, layout);
+        var pages = cache?.TryLoad(entry, layout);
         if (pages == null)
         {
-            pages = AtlasPainter.PaintPages(spec, layout);
-            cache?.TryStore(spec, layout, pages);
+            pages = AtlasPainter.PaintPages(entry, layout);
+            cache?.TryStore(entry, layout, pages);
         }
-        return AtlasFactory.Create(spec, layout, pages);
+        return AtlasFactory.Create(entry, layout, pages);
     }
 }

@@ -17,10 +17,10 @@ public static class AtlasFactory
         var sprites = new List<Sprite>(atlas.Sprites.Count);
         for (int i = 0; i < atlas.Sprites.Count; i++)
         {
-            var spec = atlas.Sprites[i];
+            var entry = atlas.Sprites[i];
             var place = layout.Placements[i];
-            sprites.Add(new Sprite(spec.Name, textures[place.Page], new Rect(place.X, place.Y, spec.Width, spec.Height),
-                                   spec.Pivot, spec.PixelsPerUnit, spec.Border));
+            sprites.Add(new Sprite(entry.Name, textures[place.Page], new Rect(place.X, place.Y, entry.Width, entry.Height),
+                                   entry.Pivot, entry.PixelsPerUnit, entry.Border));
         }
         return new SpriteAtlas(atlas.Name, sprites);
     }

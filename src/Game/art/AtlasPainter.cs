@@ -14,33 +14,33 @@ public static class AtlasPainter
         var pages = layout.PageSizes.Select(p => new byte[p.Width * p.Height * 4]).ToArray();
         Parallel.For(0, atlas.Sprites.Count, i =>
         {
-            var spec = atlas.Sprites[i];
+            var entry = atlas.Sprites[i];
             var place = layout.Placements[i];
-            var pixels = PaintSprite(spec);
-            Blit(pixels, spec.Width, spec.Height, pages[place.Page], layout.PageSizes[place.Page].Width, place.X, place.Y);
+            var pixels = PaintSprite(entry);
+            Blit(pixels, entry.Width, entry.Height, pages[place.Page], layout.PageSizes[place.Page].Width, place.X, place.Y);
         });
         return pages;
     }
 
     /// <summary>One sprite's own pixels, RGBA8 non-premultiplied, top row first.</summary>
-    public static byte[] PaintSprite(SpriteSpec spec)
+    public static byte[] PaintSprite(SpriteSpec entry)
     {
-        var info = new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(entry.Width, entry.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            spec.Paint(canvas, spec.Width, spec.Height);
+            entry.Paint(canvas, entry.Width, entry.Height);
             canvas.Flush();
         }
-        var result = new byte[spec.Width * spec.Height * 4];
-        var straight = new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var result = new byte[entry.Width * entry.Height * 4];
+        var straight = new SKImageInfo(entry.Width, entry.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(result, GCHandleType.Pinned);
         try
         {
             using var pixmap = bitmap.PeekPixels();
             if (!pixmap.ReadPixels(straight, handle.AddrOfPinnedObject(), straight.RowBytes, 0, 0))
-                throw new InvalidOperationException($"could not read back the pixels of '{spec.Name}'");
+                throw new InvalidOperationException($"could not read back the pixels of '{entry.Name}'");
         }
         finally
         {

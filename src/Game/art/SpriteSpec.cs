@@ -5,7 +5,7 @@ namespace Game.Art;
 
 /// <summary>
 /// Paints one sprite into a canvas of the sprite's pixel size, origin at the top-left.
-/// Painters must be pure: the same spec always gives the same pixels, whatever thread runs it.
+/// Painters must be pure: the same sprite entry always gives the same pixels, whatever thread runs it.
 /// </summary>
 public delegate void SpritePainter(SKCanvas canvas, float width, float height);
 

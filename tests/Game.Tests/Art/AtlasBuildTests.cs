@@ -64,14 +64,14 @@ public class AtlasBuildTests
     public void Pixels_are_straight_alpha_rgba_with_the_top_row_first()
     {
         // Top half opaque white, bottom half half-transparent red.
-        var spec = new SpriteSpec("halves", 4, 4, new Vector2(0.5f, 0.5f), 100, (c, w, h) =>
+        var entry = new SpriteSpec("halves", 4, 4, new Vector2(0.5f, 0.5f), 100, (c, w, h) =>
         {
             using var white = new SKPaint { Color = SKColors.White };
             using var red = new SKPaint { Color = new SKColor(255, 0, 0, 128) };
             c.DrawRect(0, 0, w, h / 2, white);
             c.DrawRect(0, h / 2, w, h / 2, red);
         });
-        var px = AtlasPainter.PaintSprite(spec);
+        var px = AtlasPainter.PaintSprite(entry);
         Assert.Equal(new byte[] { 255, 255, 255, 255 }, px[0..4]);
         int bottom = 3 * 4 * 4;
         Assert.Equal(255, px[bottom]);      // not darkened by premultiplication
@@ -106,10 +106,10 @@ public class AtlasBuildTests
     {
         foreach (var name in new[] { ArtNames.Projectiles, ArtNames.Skills })
         {
-            var spec = ArtCatalog.Get(name)!;
-            var layout = AtlasLayout.Pack(spec);
-            var first = AtlasPainter.PaintPages(spec, layout);
-            var second = AtlasPainter.PaintPages(spec, layout);
+            var entry = ArtCatalog.Get(name)!;
+            var layout = AtlasLayout.Pack(entry);
+            var first = AtlasPainter.PaintPages(entry, layout);
+            var second = AtlasPainter.PaintPages(entry, layout);
             Assert.Equal(first.Length, second.Length);
             for (int p = 0; p < first.Length; p++) Assert.True(first[p].AsSpan().SequenceEqual(second[p]), $"{name} page {p} differs");
         }

@@ -44,7 +44,7 @@ internal static class TroopArt
                 yield return Specs.World($"{prefix}{hero}_{ArtNames.Level(level)}", size, (int)MathF.Round(size * Tall), 0.5f, (100 - 92) / (100 + Headroom),
                     (c, w, h) => Paint(c, w, h, look, side, lv));
             }
-            yield return WeaponArt.Spec($"{prefix}{hero}_w", hero, side);
+            yield return WeaponArt.Entry($"{prefix}{hero}_w", hero, side);
         }
     }
 

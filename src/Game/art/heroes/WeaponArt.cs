@@ -11,7 +11,7 @@ internal static class WeaponArt
 {
     private const int Size = 96;
 
-    public static SpriteSpec Spec(string name, string hero, Side side)
+    public static SpriteSpec Entry(string name, string hero, Side side)
     {
         bool gun = hero is "tiki" or "sniper" or "chicken";
         bool glove = hero == "gym";

@@ -82,15 +82,15 @@ internal static class ArenaArt
 
     private static void DrawProp(SKCanvas c, int id, int arena, SKRect box)
     {
-        var spec = PropArt.Find(id, arena);
+        var entry = PropArt.Find(id, arena);
         c.Save();
-        float scale = Math.Min(box.Width / spec.Width, box.Height / spec.Height);
-        c.Translate(box.MidX - spec.Width * scale / 2, box.Bottom - spec.Height * scale);
+        float scale = Math.Min(box.Width / entry.Width, box.Height / entry.Height);
+        c.Translate(box.MidX - entry.Width * scale / 2, box.Bottom - entry.Height * scale);
         c.Scale(scale);
-        c.ClipRect(new SKRect(0, 0, spec.Width, spec.Height));
+        c.ClipRect(new SKRect(0, 0, entry.Width, entry.Height));
         // A layer of its own, so the prop's lighting touches only the prop.
         c.SaveLayer();
-        spec.Paint(c, spec.Width, spec.Height);
+        entry.Paint(c, entry.Width, entry.Height);
         c.Restore();
         c.Restore();
     }
