@@ -118,8 +118,8 @@ public sealed class HUD : Behaviour
         bool none = a + b <= 0;
         int playerHealth = none ? 0 : Math.Max(0, a);
         int oppHealth = none ? 0 : Math.Max(0, b);
-        CountTo(ref _playerCount, _playerHealthLabel, playerHealth, true);
-        CountTo(ref _oppCount, _oppHealthLabel, oppHealth, false);
+        CountTo(ref _playerCount, playerHealth, true);
+        CountTo(ref _oppCount, oppHealth, false);
         float share = none ? 0.5f : (float)a / (a + b);
         // Called every combat frame: a new tween only when the share has moved.
         if (MathF.Abs(share - _barTarget) < 1e-4f) return;
@@ -144,21 +144,25 @@ public sealed class HUD : Behaviour
     /// <summary>The share of the bar the user's side holds now (0.5 with no units).</summary>
     public float BarTarget => _barTarget < 0f ? 0.5f : _barTarget;
 
-    private void CountTo(ref Tween tween, Label label, int to, bool user)
+    private void CountTo(ref Tween tween, int to, bool user)
     {
         int from = user ? _playerShown : _oppShown;
         if (from == to && !tween.IsActive()) return;
         if (tween.IsActive() && TargetOf(user) == to) return;
         if (tween.IsActive()) tween.Kill();
         SetTarget(user, to);
-        int shown = from;
-        tween = Tweens.To(() => shown, v =>
-        {
-            shown = v;
-            if (user) _playerShown = v;
-            else _oppShown = v;
-            label.text = v.ToString(CultureInfo.InvariantCulture);
-        }, to, k_BarTime);
+        // The host form with static callbacks: the bar counts every combat frame, so no closures.
+        tween = user
+            ? Tweens.To(this, static h => h._playerShown, static (h, v) => h.ShowCount(true, v), to, k_BarTime)
+            : Tweens.To(this, static h => h._oppShown, static (h, v) => h.ShowCount(false, v), to, k_BarTime);
+    }
+
+    private void ShowCount(bool user, int value)
+    {
+        if (user) _playerShown = value;
+        else _oppShown = value;
+        var label = user ? _playerHealthLabel : _oppHealthLabel;
+        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private int _playerCountTarget, _oppCountTarget;
