@@ -25,7 +25,7 @@ public sealed class AutoMatchResult
 
 /// <summary>
 /// Plays whole matches headless with the demo player on the user's side, checking the match's
-/// rules every frame. A match ends at the match-over screen; the next one starts by pressing its
+/// rules every frame. A match ends at the game-over panel; the next one starts by pressing its
 /// continue button, the way a player leaves (without a menu the match scene starts again).
 /// </summary>
 public static class AutoMatch
@@ -47,7 +47,7 @@ public static class AutoMatch
         {
             if (!EnterMatch(host))
             {
-                result.Faults.Add("the match scene did not start again after the match-over screen");
+                result.Faults.Add("the match scene did not start again after the game-over panel");
                 return result;
             }
             var auto = AutoPlayer.Attach();
@@ -99,7 +99,9 @@ public static class AutoMatch
         var old = GameManager.s_Instance;
         if (old != null && old && old.gameOverPanel is { IsOpen: true } panel)
         {
-            panel.Close();
+            // Through the rewards view and its home button, as a player leaves.
+            panel.OpenReward();
+            panel.Home();
             return host.StepUntil(() => GameManager.s_Instance != null && GameManager.s_Instance != old, 600);
         }
         if (old == null || !old)

@@ -307,7 +307,7 @@ public sealed partial class GameManager
     private void FlyTokens(int amount, Vector3 from, float delay) =>
         ResourcesManager.Instance?.ShowResources(Atlas.GetSprite("Items", "gem 1"), amount, GameInteraction?.CoinsParent, from, 0.7f, delay, null);
 
-    /// <summary>Leaves the match for the menu; the match-over screen calls it when it closes.</summary>
+    /// <summary>Leaves the match for the menu; the game-over panel calls it when it closes.</summary>
     public void ExitGame(bool win, bool surrender)
     {
         Time.timeScale = 1f;

@@ -38,7 +38,7 @@ public sealed partial class GameManager : Behaviour
     public HUD? HUD;
     public PvPDeckInfo? _pvpDeckInfo;
     public FightWidget? _fightWidget;
-    public MatchOverScreen? gameOverPanel;
+    public GameOverPanel? gameOverPanel;
     public Func<Transform, Card>? _cardTemplate;
     public Map? Map;
     /// <summary>The canvas the buildings' level badges live on.</summary>

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// Builds the match scene "2_Game": the camera, the controller, the interface (HUD strip at the
-/// top, buy panel at the bottom, sell zone, fight banner, versus screen, match-over screen) and
+/// top, buy panel at the bottom, sell zone, fight banner, versus screen, game-over panel) and
 /// the canvas of the level badges. The board itself is loaded by the controller's start routine.
 /// </summary>
 public static class MatchScene
@@ -43,7 +43,7 @@ public static class MatchScene
         var hud = MatchHudBuilder.BuildHud(root);
         var buy = BuildBuyPanel(root, hud);
         var panels = MatchHudBuilder.BuildPanels(root, hud);
-        var over = BuildMatchOver(root);
+        var over = GameOverPanelBuilder.Build(root);
         var gm = gmGo.AddComponent<GameManager>(g =>
         {
             g.CanvasUI = canvas;
@@ -138,22 +138,5 @@ public static class MatchScene
         });
         gi.CardPositions.AddRange(slots);
         return gi;
-    }
-
-    private static MatchOverScreen BuildMatchOver(Transform root)
-    {
-        var screen = Ui.Image("MatchOver", root, Vector2.Zero, new Vector2(1080f, 1920f), null, new Color(0f, 0f, 0f, 0.75f));
-        screen.raycastTarget = true;
-        var title = Ui.Text("Title", screen.transform, new Vector2(0f, 220f), new Vector2(1000f, 200f), 140f, Color.white);
-        title.outline = true;
-        var subtitle = Ui.Text("Subtitle", screen.transform, new Vector2(0f, 60f), new Vector2(1000f, 90f), 52f, Color.white);
-        var over = screen.gameObject.AddComponent<MatchOverScreen>(m =>
-        {
-            m.Title = title;
-            m.Subtitle = subtitle;
-        });
-        Ui.Button("Continue", screen.transform, new Vector2(0f, -200f), new Vector2(400f, 120f), Atlas.GetSprite("Menu", "button-green00"), "CONTINUE", over.Close, out _);
-        screen.gameObject.SetActive(false);
-        return over;
     }
 }

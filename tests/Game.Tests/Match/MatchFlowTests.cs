@@ -149,7 +149,8 @@ public class MatchFlowTests : MatchTestBase
         Assert.Equal(4, Opp.Points);
         Assert.True(Host.StepUntil(() => Gm.gameOverPanel!.IsOpen, 4 * 30));
         Assert.False(Gm.gameOverPanel!.Won);
-        Assert.Equal("DEFEAT", Gm.gameOverPanel.Title.text);
+        Assert.True(Gm.gameOverPanel._defeat.gameObject.activeInHierarchy);
+        Assert.False(Gm.gameOverPanel._victory.gameObject.activeInHierarchy);
         Assert.Equal(0f, Board.PushEffect);
         Assert.True(building.IsDeleted);
         Assert.Equal(7 + building.GetDestroyPrice(), User.SoftCoins);
@@ -157,7 +158,12 @@ public class MatchFlowTests : MatchTestBase
         Assert.True(PauseStatus.IsPaused);
 
         var oldManager = Gm;
-        Finger.Tap(PointerDriver.ScreenOf(Vector3.Zero) - new Vector2(0f, Screen.height * 200f / 1920f));
+        var centre = PointerDriver.ScreenOf(Vector3.Zero);
+        Host.StepSeconds(1f);
+        Finger.Tap(centre - new Vector2(0f, Screen.height * 800f / 1920f));
+        Assert.True(Gm.gameOverPanel._rewardsObject.gameObject.activeSelf, "continue did not open the rewards");
+        Host.StepSeconds(1.5f);
+        Finger.Tap(centre - new Vector2(0f, Screen.height * 760f / 1920f));
         // The screen fades to black, then the match scene starts again (there is no menu yet).
         Assert.True(Host.StepUntil(() => GameManager.s_Instance != null && GameManager.s_Instance != oldManager, 60));
         Assert.False(PauseStatus.IsPaused);

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Tests.Soak;
 
-/// <summary>Whole matches played headless by the demo player, from the first hand to the match-over screen.</summary>
+/// <summary>Whole matches played headless by the demo player, from the first hand to the game-over panel.</summary>
 public class WholeMatchTests : Match.MatchTestBase
 {
     public static TheoryData<string, int, HeroType[], bool> Matches => new()

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The end of a match: first both players side by side under a victory or defeat banner, then
+/// the coins and cups won or lost and the way home. Opening it books the result in the profile.
+/// </summary>
+public sealed class GameOverPanel : Behaviour
+{
+    public const float k_Time = 0.3f;
+
+    /// <summary>One panel per process until it closes: a second end of the same match books nothing.</summary>
+    public static bool s_isOpen;
+
+    public Image _background = null!;
+    public Transform _PVPResultObject = null!;
+    public Transform _rewardsObject = null!;
+    public CanvasGroup _canvasGroupPVP = null!;
+    public RectTransform _victory = null!, _defeat = null!;
+    public RectTransform _playerRectTransform = null!, _oppRectTransform = null!;
+    public Image _playerAvatar = null!, _oppAvatar = null!;
+    public Label _playerName = null!, _playerCups = null!, _oppName = null!, _oppCups = null!;
+    public LeagueWidget _playerLeague = null!, _oppLeague = null!;
+    public readonly List<GameOverCard> _playerCards = [], _oppCards = [];
+    public RectTransform _dividerCentral = null!, _dividerLeft = null!, _dividerRight = null!;
+    public RectTransform _continueButton = null!;
+    public CanvasGroup _canvasGroupRewards = null!;
+    public Transform _middle = null!;
+    public Label _coinsClearText = null!;
+    public GameObject _coinsObject = null!;
+    public Label _cupsClearText = null!;
+    public Button _homeButton = null!;
+    public Label _homeText = null!;
+
+    private bool _playerWin;
+    private ArenaInfo _lastArenaInfo = null!;
+    private bool _closing;
+
+    public bool Won => _playerWin;
+    public bool IsOpen => gameObject.activeSelf;
+
+    /// <summary>The coins and cups the rewards view counts up to, once it has been shown.</summary>
+    public (int coins, int cups) ShownRewards { get; private set; }
+
+    public void Open(bool win)
+    {
+        if (s_isOpen) return;
+        s_isOpen = true;
+        _playerWin = win;
+        PauseStatus.Pause();
+        gameObject.SetActive(true);
+        _rewardsObject.gameObject.SetActive(false);
+        MatchSound.Play(win ? Sound.SoundNames.Victory : Sound.SoundNames.Defeat, 0.5f, 1f);
+        OpenPVP();
+    }
+
+    public void OpenPVP()
+    {
+        _PVPResultObject.gameObject.SetActive(true);
+        var user = GameManager.s_Player!.Info;
+        var opp = GameManager.s_Opp!.Info;
+        PvPDeckInfo.Fill(user, _playerAvatar, _playerName, _playerCups, _playerCards, false);
+        PvPDeckInfo.Fill(opp, _oppAvatar, _oppName, _oppCups, _oppCards, true);
+        _playerLeague.Setup(user.Cups);
+        _oppLeague.Setup(opp.Cups);
+
+        // The rewards view shows the arena the match was played in, even after a promotion.
+        _lastArenaInfo = Player.CurrentArenaInfo;
+        MatchBooking.Book(_playerWin);
+
+        _canvasGroupPVP.alpha = 0f;
+        Tweens.To(_canvasGroupPVP, g => g.alpha, (g, a) => g.alpha = a, 1f, k_Time);
+        PopIn(_PVPResultObject, 0f);
+        var banner = _playerWin ? _victory : _defeat;
+        (_playerWin ? _defeat : _victory).gameObject.SetActive(false);
+        banner.gameObject.SetActive(true);
+        PopIn(banner, 0f);
+        SlideY(_playerRectTransform, 500f, 0f);
+        SlideY(_oppRectTransform, -500f, 0f);
+        PopIn(_dividerLeft, k_Time);
+        PopIn(_dividerRight, k_Time);
+        PopIn(_dividerCentral, k_Time);
+        _dividerCentral.localRotation = Quaternion.Identity;
+        Tweens.To(_dividerCentral, t => t.localEulerAngles.Z, (t, z) => t.localEulerAngles = new Vector3(0f, 0f, z), 360f, k_Time).SetDelay(k_Time);
+    }
+
+    /// <summary>Bound to the result view's continue button.</summary>
+    public void OpenReward()
+    {
+        _rewardsObject.gameObject.SetActive(true);
+        _canvasGroupRewards.alpha = 0f;
+        Tweens.To(_canvasGroupRewards, g => g.alpha, (g, a) => g.alpha = a, 1f, k_Time).SetUpdate(true);
+        _playerRectTransform.TweenAnchorPosY(100f, k_Time);
+        foreach (var away in new[] { _oppRectTransform, _dividerCentral, _dividerLeft, _dividerRight, _continueButton })
+            away.TweenAnchorPosY(-1500f, k_Time);
+        _homeButton.transform.localScale = Vector3.Zero;
+        _middle.localScale = Vector3.Zero;
+
+        MenuHandOff.State = _playerWin ? LeaderboardState.Win : LeaderboardState.Lose;
+
+        bool newUser = Player.NewUser;
+        int coins = MatchBooking.Coins(_playerWin, newUser, _lastArenaInfo);
+        int cups = MatchBooking.Cups(_playerWin, _lastArenaInfo);
+        ShownRewards = (coins, cups);
+
+        _middle.TweenScale(1f, k_Time).SetDelay(0.2f);
+        _coinsObject.SetActive(_playerWin);
+        if (_playerWin) CountUp(_coinsClearText, coins);
+        _cupsClearText.transform.parent!.gameObject.SetActive(!newUser);
+        if (!newUser) CountUp(_cupsClearText, cups);
+
+        _homeButton.transform.TweenScale(1f, k_Time).SetDelay(0.9f);
+        _homeText.text = "HOME";
+        _homeButton.onClick.RemoveAllListeners();
+        _homeButton.onClick.AddListener(Home);
+    }
+
+    /// <summary>The home button: the first match's reward has been seen, so the user is no longer new.</summary>
+    public void Home()
+    {
+        if (!Player.NewUser) MenuHandOff.OpenLeaderboard = _playerWin;
+        Player.NewUser = false;
+        Close();
+    }
+
+    public void Close()
+    {
+        // A second press while the screen is already fading must not leave the match twice.
+        if (_closing) return;
+        _closing = true;
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+        s_isOpen = false;
+        bool win = _playerWin;
+        void Exit() => GameManager.s_Instance?.ExitGame(win, false);
+        if (Fade.Instance is { } fade) fade.FadeIn(Exit);
+        else Exit();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The panel ends with its match; a match left some other way must not block the next one's panel.
+        s_isOpen = false;
+        Tweens.Kill(_canvasGroupPVP);
+        Tweens.Kill(_canvasGroupRewards);
+    }
+
+    private static void PopIn(Transform t, float delay)
+    {
+        t.localScale = Vector3.Zero;
+        t.TweenScale(1f, k_Time).SetDelay(delay);
+    }
+
+    private static void SlideY(RectTransform r, float fromY, float delay)
+    {
+        r.anchoredPosition = r.anchoredPosition with { Y = fromY };
+        r.TweenAnchorPosY(0f, k_Time).SetDelay(delay);
+    }
+
+    private static void CountUp(Label label, int to)
+    {
+        label.text = "0";
+        Tweens.To(label, _ => 0, (l, v) => l.text = v.ToString(CultureInfo.InvariantCulture), to, 0.5f).SetDelay(0.4f);
+    }
+}

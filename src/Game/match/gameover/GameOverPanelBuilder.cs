@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>Lays out the game-over panel on the match canvas: the result view over the rewards view.</summary>
+public static class GameOverPanelBuilder
+{
+    private static readonly Color Dim = new(0.04f, 0.03f, 0.08f, 0.82f);
+    private static readonly Color UserColor = new(0.12f, 0.25f, 0.55f, 0.96f);
+    private static readonly Color OppColor = new(0.5f, 0.12f, 0.14f, 0.96f);
+    private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
+
+    public static GameOverPanel Build(Transform root)
+    {
+        var background = Ui.Image("GameOverPanel", root, Vector2.Zero, new Vector2(1080f, 1920f), null, Dim);
+        background.raycastTarget = true;
+        var screen = background.transform;
+        var panel = background.gameObject.AddComponent<GameOverPanel>(p => p._background = background);
+
+        BuildResultView(screen, panel);
+        BuildRewardsView(screen, panel);
+        background.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildResultView(Transform screen, GameOverPanel panel)
+    {
+        var view = Ui.Rect("Result", screen, Vector2.Zero, new Vector2(1080f, 1920f));
+        panel._PVPResultObject = view;
+        panel._canvasGroupPVP = view.gameObject.AddComponent<CanvasGroup>();
+
+        panel._victory = Banner(view, "Victory", "banner_victory");
+        panel._defeat = Banner(view, "Defeat", "banner_defeat");
+
+        panel._playerRectTransform = Half(view, panel, true);
+        panel._oppRectTransform = Half(view, panel, false);
+
+        panel._dividerLeft = Ui.Image("DividerLeft", view, new Vector2(-300f, 0f), new Vector2(380f, 8f), null, new Color(1f, 1f, 1f, 0.6f)).rectTransform;
+        panel._dividerRight = Ui.Image("DividerRight", view, new Vector2(300f, 0f), new Vector2(380f, 8f), null, new Color(1f, 1f, 1f, 0.6f)).rectTransform;
+        var central = Ui.Image("DividerCentral", view, Vector2.Zero, new Vector2(150f, 150f), Atlas.GetSprite("Menu", "fx_star"), Gold);
+        central.preserveAspect = true;
+        panel._dividerCentral = central.rectTransform;
+
+        var cont = Ui.Button("Continue", view, new Vector2(0f, -800f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button-green00"), "CONTINUE", panel.OpenReward, out _);
+        panel._continueButton = (RectTransform)cont.transform;
+    }
+
+    private static RectTransform Banner(RectTransform view, string name, string sprite)
+    {
+        var banner = Ui.Image(name, view, new Vector2(0f, 740f), new Vector2(820f, 260f), Atlas.GetSprite("Menu", sprite), Color.white);
+        banner.preserveAspect = true;
+        var title = Ui.Text("Title", banner.transform, Vector2.Zero, new Vector2(800f, 200f), 120f, Color.white, name == "Victory" ? "VICTORY!" : "DEFEAT");
+        title.outline = true;
+        return banner.rectTransform;
+    }
+
+    /// <summary>
+    /// One player's half. The half itself sits at the view's centre so that its slide ends at
+    /// y = 0; its picture hangs above (the user) or below (the opponent) the dividers.
+    /// </summary>
+    private static RectTransform Half(RectTransform view, GameOverPanel panel, bool user)
+    {
+        var half = Ui.Rect(user ? "PlayerHalf" : "OppHalf", view, Vector2.Zero, new Vector2(1080f, 1920f));
+        var box = Ui.Image("Box", half, new Vector2(0f, user ? 310f : -330f), new Vector2(1040f, 540f), Atlas.GetSprite("Menu", "panel"), user ? UserColor : OppColor);
+        var avatar = Ui.Image("Avatar", box.transform, new Vector2(-400f, 160f), new Vector2(150f, 150f), null, Color.white);
+        var name = Ui.Text("Name", box.transform, new Vector2(-60f, 190f), new Vector2(500f, 70f), 52f, Color.white);
+        name.alignment = TextAnchor.MiddleLeft;
+        name.outline = true;
+        Ui.Image("Cup", box.transform, new Vector2(-280f, 128f), new Vector2(48f, 48f), Atlas.GetSprite("Items", "cup"), Color.white);
+        var cups = Ui.Text("Cups", box.transform, new Vector2(-20f, 128f), new Vector2(460f, 50f), 38f, Gold);
+        cups.alignment = TextAnchor.MiddleLeft;
+        var league = League(box.transform, new Vector2(390f, 150f));
+        var cards = user ? panel._playerCards : panel._oppCards;
+        for (int i = 0; i < PvPDeckInfo.Cards; i++) cards.Add(MatchHudBuilder.DeckCard(box.transform, new Vector2((i - 2) * 200f, -100f)));
+        if (user)
+        {
+            panel._playerAvatar = avatar;
+            panel._playerName = name;
+            panel._playerCups = cups;
+            panel._playerLeague = league;
+        }
+        else
+        {
+            panel._oppAvatar = avatar;
+            panel._oppName = name;
+            panel._oppCups = cups;
+            panel._oppLeague = league;
+        }
+        return half;
+    }
+
+    private static LeagueWidget League(Transform parent, Vector2 at)
+    {
+        var badge = Ui.Image("League", parent, at, new Vector2(150f, 150f), null, Color.white);
+        badge.preserveAspect = true;
+        var widget = badge.gameObject.AddComponent<LeagueWidget>(w => w._leagueImage = badge);
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Image("Star" + i, badge.transform, new Vector2((i - 1) * 44f, -86f), new Vector2(40f, 40f), Atlas.GetSprite("Menu", "division_star"), Color.white);
+            widget._divisionStars.Add(star.gameObject);
+        }
+        return widget;
+    }
+
+    private static void BuildRewardsView(Transform screen, GameOverPanel panel)
+    {
+        var view = Ui.Rect("Rewards", screen, Vector2.Zero, new Vector2(1080f, 1920f));
+        panel._rewardsObject = view;
+        panel._canvasGroupRewards = view.gameObject.AddComponent<CanvasGroup>();
+
+        var middle = Ui.Image("Middle", view, new Vector2(0f, -330f), new Vector2(760f, 420f), Atlas.GetSprite("Menu", "panel"), new Color(0.13f, 0.12f, 0.2f, 0.95f));
+        panel._middle = middle.transform;
+        Ui.Text("Title", middle.transform, new Vector2(0f, 150f), new Vector2(700f, 80f), 56f, Color.white, "REWARDS").outline = true;
+
+        var coinsRow = Ui.Rect("CoinsRow", middle.transform, new Vector2(0f, 30f), new Vector2(600f, 110f));
+        Ui.Image("Coin", coinsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite("Items", "ItemCoin"), Color.white);
+        var coins = Ui.Text("Count", coinsRow, new Vector2(60f, 0f), new Vector2(260f, 100f), 72f, Gold, "0");
+        coins.alignment = TextAnchor.MiddleLeft;
+        coins.outline = true;
+        panel._coinsObject = coinsRow.gameObject;
+        panel._coinsClearText = coins;
+
+        var cupsRow = Ui.Rect("CupsRow", middle.transform, new Vector2(0f, -100f), new Vector2(600f, 110f));
+        Ui.Image("Cup", cupsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite("Items", "cup"), Color.white);
+        var cups = Ui.Text("Count", cupsRow, new Vector2(60f, 0f), new Vector2(260f, 100f), 72f, Color.white, "0");
+        cups.alignment = TextAnchor.MiddleLeft;
+        cups.outline = true;
+        panel._cupsClearText = cups;
+
+        var home = Ui.Button("Home", view, new Vector2(0f, -760f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button_orange_small"), "HOME", panel.Home, out _);
+        panel._homeButton = home;
+        panel._homeText = home.GetComponentInChildren<Label>()!;
+    }
+}
