@@ -61,6 +61,9 @@ public abstract class MatchTestBase : IDisposable
         Placeable.s_DraggingBumper = null;
         PauseStatus.UnPause();
         MatchSides.Clear();
+        GameOverPanel.s_isOpen = false;
+        MenuHandOff.OpenLeaderboard = false;
+        MenuHandOff.State = LeaderboardState.None;
     }
 
     protected readonly List<string> Warnings = [];

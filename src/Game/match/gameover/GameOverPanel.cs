@@ -39,7 +39,7 @@ public sealed class GameOverPanel : Behaviour
 
     private bool _playerWin;
     private ArenaInfo _lastArenaInfo = null!;
-    private bool _closing;
+    private bool _opened, _closing;
 
     public bool Won => _playerWin;
     public bool IsOpen => gameObject.activeSelf;
@@ -49,8 +49,10 @@ public sealed class GameOverPanel : Behaviour
 
     public void Open(bool win)
     {
-        if (s_isOpen) return;
-        s_isOpen = true;
+        // Closing clears the process-wide guard, so this panel also remembers its own result:
+        // a match is booked once however often its end is reported.
+        if (s_isOpen || _opened) return;
+        s_isOpen = _opened = true;
         _playerWin = win;
         PauseStatus.Pause();
         gameObject.SetActive(true);
