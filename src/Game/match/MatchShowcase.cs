@@ -9,11 +9,11 @@ namespace Game;
 /// <summary>
 /// Scripted match screens for looking at the layouts by eye ("--scene match-buy --screenshot
 /// FILE"): a hand with a few buildings on the board, a drag over a free place or over an equal
-/// building, the combat layout, and the divider after a won combat. Runs on a throw-away profile, so the saved one is untouched.
+/// building, the combat layout, the divider after a won combat, and the game-over panel after a win or a loss. Runs on a throw-away profile, so the saved one is untouched.
 /// </summary>
 public sealed class MatchShowcase : Behaviour
 {
-    public enum Shot { Buy, DragPlace, DragMerge, Combat, Push }
+    public enum Shot { Buy, DragPlace, DragMerge, Combat, Push, Victory, Defeat, Rewards }
 
     public Shot shot;
     private Placeable? _dragged;
@@ -21,7 +21,8 @@ public sealed class MatchShowcase : Behaviour
 
     public static void Register()
     {
-        foreach (var (name, shot) in new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push) })
+        foreach (var (name, shot) in new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
+                                            ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards) })
         {
             var s = shot;
             SceneManager.Register(name, () => Build(s));
@@ -37,6 +38,7 @@ public sealed class MatchShowcase : Behaviour
         Player.MaxCups = 2000;
         Player.TotalWins = 6;
         Player.Username = "You";
+        Player.Cups = 120;
         Player.Deck = [(int)HeroType.warrior, (int)HeroType.golem, (int)HeroType.tiki, (int)HeroType.bomb, (int)HeroType.samurai];
         GameManager.s_Player = null;
         GameManager.s_Opp = null;
@@ -74,6 +76,13 @@ public sealed class MatchShowcase : Behaviour
             var cell = shot == Shot.DragPlace ? new Vector2(12f, 16f) : new Vector2(4.5f, 6f);
             _dragTo = map.MapToWorldPosition(cell) - new Vector3(0f, 0f, 2f);
             _dragged.OnBeginDrag(Pointer(_dragTo));
+        }
+        else if (shot is Shot.Victory or Shot.Defeat or Shot.Rewards)
+        {
+            gm.gameOverPanel!.Open(shot != Shot.Defeat);
+            if (shot != Shot.Rewards) yield break;
+            yield return new WaitForSeconds(1f);
+            gm.gameOverPanel.OpenReward();
         }
         else if (shot is Shot.Combat or Shot.Push)
         {

@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>Lays out the game-over panel on the match canvas: the result view over the rewards view.</summary>
 public static class GameOverPanelBuilder
 {
-    private static readonly Color Dim = new(0.04f, 0.03f, 0.08f, 0.82f);
+    private static readonly Color Dim = new(0.04f, 0.03f, 0.08f, 0.9f);
     private static readonly Color UserColor = new(0.12f, 0.25f, 0.55f, 0.96f);
     private static readonly Color OppColor = new(0.5f, 0.12f, 0.14f, 0.96f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
@@ -50,9 +50,8 @@ public static class GameOverPanelBuilder
     private static RectTransform Banner(RectTransform view, string name, string sprite)
     {
         var banner = Ui.Image(name, view, new Vector2(0f, 740f), new Vector2(820f, 260f), Atlas.GetSprite("Menu", sprite), Color.white);
+        // The banner pictures carry their own lettering.
         banner.preserveAspect = true;
-        var title = Ui.Text("Title", banner.transform, Vector2.Zero, new Vector2(800f, 200f), 120f, Color.white, name == "Victory" ? "VICTORY!" : "DEFEAT");
-        title.outline = true;
         return banner.rectTransform;
     }
 
