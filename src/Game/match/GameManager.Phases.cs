@@ -237,10 +237,14 @@ public sealed partial class GameManager
         _gameOverCR ??= StartCoroutine(GameOverRoutine(win));
     }
 
+    /// <summary>The user gave the match up; it is reported as not played to its end.</summary>
+    public bool Surrendered { get; private set; }
+
     public void Surrender()
     {
         // A decided match (or one already over) has nothing left to give up.
         if (MatchOver) return;
+        Surrendered = true;
         StopOppLayout();
         s_Opp!.Info.Points = 3;
         if (s_GameState == GameState.GameOver && _gameOverCR != null)

@@ -60,17 +60,30 @@ public class GameOverPanelTests : MatchTestBase
         Assert.Equal(expected, Profile.Now());
     }
 
-    [Fact]
-    public void Surrender_books_a_loss()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_surrender_books_a_loss_and_is_reported_as_unfinished(bool surrender)
     {
         Seed(false, 300);
         StartMatch();
 
-        Gm.Surrender();
+        if (surrender) Gm.Surrender();
+        else
+        {
+            Opp.Points = 3;
+            Gm.ForceGameOver(false);
+        }
 
         Assert.True(Host.StepUntil(() => Panel.IsOpen, 5 * 30));
         Assert.Equal(new Profile(100, 300, 8, 4, 0, 4), Profile.Now());
         Assert.True(Panel._defeat.gameObject.activeSelf);
+        var finished = RecordFinishedMatches(() =>
+        {
+            Panel.OpenReward();
+            Panel.Home();
+        });
+        Assert.Contains($"\"completed\":{(!surrender).ToString().ToLowerInvariant()}", Assert.Single(finished));
     }
 
     [Fact]
@@ -102,24 +115,33 @@ public class GameOverPanelTests : MatchTestBase
     {
         Seed(false, 20);
         StartMatch();
+        Panel.Open(true);
+        Panel.OpenReward();
+
+        var finished = RecordFinishedMatches(() =>
+        {
+            Panel.Home();
+            Panel.Home();
+            Panel.Close();
+        });
+
+        Assert.Contains("\"completed\":true", Assert.Single(finished));
+        Assert.True(MenuHandOff.OpenLeaderboard);
+        Assert.Equal(LeaderboardState.Win, MenuHandOff.State);
+        Assert.Equal(new Profile(130, 30, 8, 5, 3, 0), Profile.Now());
+    }
+
+    /// <summary>The match reports written while <paramref name="leave"/> runs and the match scene is left.</summary>
+    private List<string> RecordFinishedMatches(Action leave)
+    {
         string dir = Directory.CreateTempSubdirectory("gameover").FullName;
         Analytics.Init(dir, recording: true);
         try
         {
-            Panel.Open(true);
-            Panel.OpenReward();
-
-            Panel.Home();
-            Panel.Home();
-            Panel.Close();
+            leave();
             Host.StepSeconds(3f);
-
-            var finished = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl")).Where(l => l.Contains("\"game_finished\"")).ToList();
-            Assert.Single(finished);
-            Assert.Contains("\"completed\":true", finished[0]);
-            Assert.True(MenuHandOff.OpenLeaderboard);
-            Assert.Equal(LeaderboardState.Win, MenuHandOff.State);
-            Assert.Equal(new Profile(130, 30, 8, 5, 3, 0), Profile.Now());
+            string file = Path.Combine(dir, "analytics.jsonl");
+            return File.Exists(file) ? File.ReadAllLines(file).Where(l => l.Contains("\"game_finished\"")).ToList() : [];
         }
         finally
         {

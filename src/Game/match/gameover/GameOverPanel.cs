@@ -139,7 +139,11 @@ public sealed class GameOverPanel : Behaviour
         Haptics.Play(HapticPreset.LightImpact);
         s_isOpen = false;
         bool win = _playerWin;
-        void Exit() => GameManager.s_Instance?.ExitGame(win, false);
+        // A given-up match still books as a loss, but is not reported as played to its end.
+        void Exit()
+        {
+            if (GameManager.s_Instance is { } gm && gm) gm.ExitGame(win, gm.Surrendered);
+        }
         if (Fade.Instance is { } fade) fade.FadeIn(Exit);
         else Exit();
     }
