@@ -29,7 +29,7 @@ public static class ArtCatalog
             new AtlasSpec(ArtNames.Avatar, AvatarArt.Sprites()),
             new AtlasSpec(ArtNames.Buildings, BothSides(HouseArt.Sprites).Concat(BothSides(TrapArt.Sprites)).Concat(PylonArt.Sprites())),
             new AtlasSpec(ArtNames.Environment, BothSides(PropArt.Sprites).Concat(BoardArt.Sprites())),
-            new AtlasSpec(ArtNames.Heroes, BothSides(TroopArt.Sprites).Concat(BothSides(SpecialUnitArt.Sprites)).Concat(SpecialUnitArt.UnitPieces()).Concat(CardPictures.Sprites())),
+            new AtlasSpec(ArtNames.Heroes, BothSides(TroopArt.Sprites).Concat(BothSides(NonTroopUnitArt.Sprites)).Concat(NonTroopUnitArt.UnitPieces()).Concat(CardPictures.Sprites())),
             new AtlasSpec(ArtNames.Items, ItemArt.Items()),
             new AtlasSpec(ArtNames.Menu, MenuArt.Sprites()),
             new AtlasSpec(ArtNames.Projectiles, BothSides(ProjectileArt.Sprites)),

@@ -26,7 +26,7 @@ internal static class AvatarArt
 
     public static IEnumerable<SpriteSpec> Sprites()
     {
-        var units = SpecialUnitArt.Sprites(Side.User).Concat(TroopArt.Sprites(Side.User)).ToDictionary(s => s.Name);
+        var units = NonTroopUnitArt.Sprites(Side.User).Concat(TroopArt.Sprites(Side.User)).ToDictionary(s => s.Name);
         foreach (var kind in ArtNames.AvatarKinds)
         {
             var body = units[kind == "golem" ? "golem_00a" : kind + "_00"];

@@ -7,7 +7,7 @@ namespace Game.Art.Heroes;
 /// The big single units and their extras: the golem walking (a) and rolled up (b), the goblin and
 /// the tower it builds, the laser turtle with its spark, the training dummy and its box.
 /// </summary>
-internal static class SpecialUnitArt
+internal static class NonTroopUnitArt
 {
     public static IEnumerable<SpriteSpec> Sprites(Side side)
     {
