@@ -31,19 +31,28 @@ public sealed class MatchShowcase : Behaviour
 
     private static void Build(Shot shot)
     {
+        BuildOnThrowAwayProfile(7, () => Player.Cups = 120);
+        new GameObject("Showcase").AddComponent<MatchShowcase>(m => m.shot = shot);
+    }
+
+    /// <summary>
+    /// Builds the match scene for a returning player on an in-memory profile, so scripted screens
+    /// never touch the saved one; <paramref name="adjust"/> tweaks the profile before the match starts.
+    /// </summary>
+    internal static void BuildOnThrowAwayProfile(int seed, Action? adjust = null)
+    {
         if (!Resources.IsRegistered("Atlas/Menu")) Art.ArtLibrary.Register(Art.ArtMode.Full);
-        Rng.Seed(7);
+        Rng.Seed(seed);
         Player.Init(new MemoryPreferences());
         Player.NewUser = false;
         Player.MaxCups = 2000;
         Player.TotalWins = 6;
         Player.Username = "You";
-        Player.Cups = 120;
+        adjust?.Invoke();
         Player.Deck = [(int)HeroType.warrior, (int)HeroType.golem, (int)HeroType.tiki, (int)HeroType.bomb, (int)HeroType.samurai];
         GameManager.s_Player = null;
         GameManager.s_Opp = null;
         MatchScene.Build();
-        new GameObject("Showcase").AddComponent<MatchShowcase>(m => m.shot = shot);
     }
 
     protected override void Start() => StartCoroutine(Run());

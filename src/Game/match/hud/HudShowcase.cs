@@ -33,18 +33,8 @@ public sealed class HudShowcase : Behaviour
 
     private static void Build(Shot shot)
     {
-        if (!Resources.IsRegistered("Atlas/Menu")) Art.ArtLibrary.Register(Art.ArtMode.Full);
-        Rng.Seed(11);
-        Player.Init(new MemoryPreferences());
-        Player.NewUser = false;
-        Player.MaxCups = 2000;
-        Player.MaxArena = 2;
-        Player.TotalWins = 6;
-        Player.Username = "You";
-        Player.Deck = [(int)HeroType.warrior, (int)HeroType.golem, (int)HeroType.tiki, (int)HeroType.bomb, (int)HeroType.samurai];
-        GameManager.s_Player = null;
-        GameManager.s_Opp = null;
-        MatchScene.Build();
+        // Arena 2 unlocks the speed button, so its screens show it ready.
+        MatchShowcase.BuildOnThrowAwayProfile(11, () => Player.MaxArena = 2);
         new GameObject("HudShowcase").AddComponent<HudShowcase>(m => m.shot = shot);
     }
 
