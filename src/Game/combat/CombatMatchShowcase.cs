@@ -26,9 +26,7 @@ public sealed class CombatMatchShowcase : Behaviour
         (HeroType.bomb, new Cell(20, 18), new Cell(2, 25)),
     ];
 
-    public static void Register() => SceneManager.Register(Name, Build);
-
-    private static void Build()
+    public static void Build()
     {
         if (!Resources.IsRegistered("Atlas/Menu")) Art.ArtLibrary.Register(Art.ArtMode.Full);
         Rng.Seed(11);

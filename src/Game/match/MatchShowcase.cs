@@ -19,15 +19,10 @@ public sealed class MatchShowcase : Behaviour
     private Placeable? _dragged;
     private Vector3 _dragTo;
 
-    public static void Register()
-    {
-        foreach (var (name, shot) in new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
-                                            ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards) })
-        {
-            var s = shot;
-            SceneManager.Register(name, () => Build(s));
-        }
-    }
+    public static IEnumerable<SceneEntry> Scenes =>
+        new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
+                ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards) }
+            .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
     {

@@ -18,18 +18,12 @@ public sealed class HudShowcase : Behaviour
 
     public Shot shot;
 
-    public static void Register()
-    {
-        foreach (var (name, shot) in new[]
-                 {
-                     ("hud-skills", Shot.Skills), ("hud-pylons", Shot.Pylons), ("hud-versus", Shot.Versus),
-                     ("hud-fight", Shot.Fight), ("hud-scorebar", Shot.ScoreBar), ("hud-pause", Shot.Pause),
-                 })
+    public static IEnumerable<SceneEntry> Scenes =>
+        new[]
         {
-            var s = shot;
-            SceneManager.Register(name, () => Build(s));
-        }
-    }
+            ("hud-skills", Shot.Skills), ("hud-pylons", Shot.Pylons), ("hud-versus", Shot.Versus),
+            ("hud-fight", Shot.Fight), ("hud-scorebar", Shot.ScoreBar), ("hud-pause", Shot.Pause),
+        }.Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
     {
