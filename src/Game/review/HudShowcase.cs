@@ -78,17 +78,8 @@ public sealed class HudShowcase : Behaviour
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(map.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            map.AddOppPlaceable(building, first);
-            Placeable.CheckPylons(false);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        map.FillPositions(building, cells, first);
-        GameManager.s_Player!.Placeables.Add(building);
-        building.AddToMap(map.MapToWorldPosition(new System.Numerics.Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
+        if (user) map.AddPlayerPlaceable(building, first);
+        else map.AddOppPlaceable(building, first);
         return building;
     }
 }

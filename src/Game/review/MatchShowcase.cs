@@ -111,16 +111,8 @@ public sealed class MatchShowcase : Behaviour
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(map.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            map.AddOppPlaceable(building, first);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        map.FillPositions(building, cells, first);
-        building.AddToMap(map.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
-        GameManager.s_Player!.Placeables.Add(building);
+        if (user) map.AddPlayerPlaceable(building, first);
+        else map.AddOppPlaceable(building, first);
         return building;
     }
 }

@@ -121,16 +121,8 @@ public abstract class MatchTestBase : IDisposable
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(Board.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            Board.AddOppPlaceable(building, first);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        Board.FillPositions(building, cells, first);
-        building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
-        GameManager.s_Player!.Placeables.Add(building);
+        if (user) Board.AddPlayerPlaceable(building, first);
+        else Board.AddOppPlaceable(building, first);
         return building;
     }
 
