@@ -20,17 +20,12 @@ public abstract class MatchTestBase : IDisposable
     protected MatchTestBase()
     {
         Log.ConsoleEnabled = false;
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Resources.ClearAll();
-        Atlas.ClearCache();
-        Colors.Reset();
+        GameStatics.Reset();
         Rng.Seed(20261222);
         Player.Init(Store);
         Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
         RegisterSounds();
         Log.Message += OnLog;
-        ClearMatchStatics();
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
     }
@@ -50,22 +45,6 @@ public abstract class MatchTestBase : IDisposable
         }
     }
 
-    internal static void ClearMatchStatics()
-    {
-        GameManager.s_Player = null;
-        GameManager.s_Opp = null;
-        GameManager.s_Instance = null;
-        GameManager.s_Turn = 0;
-        GameManager.s_GameState = GameState.Buy;
-        GameManager.s_OnboardingPhase = OnboardingPhases.None;
-        Placeable.s_DraggingBumper = null;
-        PauseStatus.UnPause();
-        MatchSides.Clear();
-        GameOverPanel.s_isOpen = false;
-        MenuHandOff.OpenLeaderboard = false;
-        MenuHandOff.State = LeaderboardState.None;
-    }
-
     protected readonly List<string> Warnings = [];
 
     private void OnLog(LogLevel level, string text)
@@ -77,9 +56,7 @@ public abstract class MatchTestBase : IDisposable
     {
         Log.Message -= OnLog;
         if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
-        EngineLoop.Reset();
-        Tweens.Clear();
-        ClearMatchStatics();
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
     }
@@ -144,16 +121,8 @@ public abstract class MatchTestBase : IDisposable
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(Board.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            Board.AddOppPlaceable(building, first);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        Board.FillPositions(building, cells, first);
-        building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
-        GameManager.s_Player!.Placeables.Add(building);
+        if (user) Board.AddPlayerPlaceable(building, first);
+        else Board.AddOppPlaceable(building, first);
         return building;
     }
 
