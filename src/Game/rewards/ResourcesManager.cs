@@ -28,8 +28,6 @@ public sealed class ResourcesManager : Behaviour
     /// <summary>Makes one pool icon under the given parent.</summary>
     public Func<Transform, Image> RewardTemplate = DefaultIcon;
 
-    static ResourcesManager() => EngineLoop.AddResetHook(rewardPool.Clear);
-
     /// <summary>Seconds between the icons of a burst of <paramref name="icons"/>: 0.0303 below a full burst, 0.0003 for a full one.</summary>
     public static float IconInterval(int icons) => (1.01f - icons / kPoolSize) * 0.03f;
 

@@ -8,7 +8,7 @@ namespace Desktop.Gallery;
 /// (lopsided on purpose, so flips show) and a checked ground tile. Edges are anti-aliased by
 /// computing each pixel's coverage from its distance to the shape.
 /// </summary>
-internal static class GalleryArt
+public static class GalleryArt
 {
     public static Sprite Badge(Color fill, int size = 128)
     {
