@@ -213,7 +213,7 @@ public sealed partial class Placeable : Behaviour
     {
         bool onBoard = Card == null;
         bool pylon = Type == PlaceableType.Pylon;
-        if (RendererShadow.enabled != (onBoard && pylon)) RendererShadow.enabled = onBoard && pylon;
+        if (RendererShadow != null && RendererShadow.enabled != (onBoard && pylon)) RendererShadow.enabled = onBoard && pylon;
         if (_groundShadow != null && _groundShadow.enabled != (onBoard && !pylon)) _groundShadow.enabled = onBoard && !pylon;
     }
 
