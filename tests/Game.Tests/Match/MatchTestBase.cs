@@ -26,6 +26,7 @@ public abstract class MatchTestBase : IDisposable
         Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
         RegisterSounds();
         Log.Message += OnLog;
+        Engine.UI.InlineSprites.Missing += OnMissingIcon;
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
     }
@@ -52,13 +53,31 @@ public abstract class MatchTestBase : IDisposable
         if (level >= LogLevel.Warning) Warnings.Add(text);
     }
 
+    private readonly SortedSet<int> _missingIcons = [];
+
+    private void OnMissingIcon(int number) => _missingIcons.Add(number);
+
+    private static readonly System.Text.RegularExpressions.Regex s_IconTag = new(@"<sprite=(\d+)>");
+
+    /// <summary>Every inline icon a label of the match shows or asked for must be a picture, never a gap.</summary>
+    private string? MissingIcons()
+    {
+        foreach (var label in EngineObject.FindObjectsOfType<Engine.UI.Label>(true))
+            foreach (System.Text.RegularExpressions.Match m in s_IconTag.Matches(label.text ?? ""))
+                if (Engine.UI.InlineSprites.Get(int.Parse(m.Groups[1].Value)) == null) _missingIcons.Add(int.Parse(m.Groups[1].Value));
+        return _missingIcons.Count == 0 ? null : $"labels show unregistered icons: {string.Join(", ", _missingIcons.Select(n => $"<sprite={n}>"))}";
+    }
+
     public virtual void Dispose()
     {
+        string? missingIcons = MissingIcons();
+        Engine.UI.InlineSprites.Missing -= OnMissingIcon;
         Log.Message -= OnLog;
         if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
         GameStatics.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
+        if (missingIcons != null) throw new Xunit.Sdk.XunitException(missingIcons);
     }
 
     /// <summary>A user past the first match, with every hero of the deck unlocked.</summary>
