@@ -48,6 +48,7 @@ public static class GameBoot
         MatchShowcase.Register();
         HudShowcase.Register();
         LeaderboardShowcase.Register();
+        RewardShowcase.Register();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, atlases, sounds, music and board layouts.</summary>

@@ -19,10 +19,13 @@ public static class InlineSprites
     public static void Unregister(int number) => s_Sprites.Remove(number);
 
     /// <summary>The icon of a number; a missing one is logged once and draws nothing.</summary>
-    public static Sprite? Get(int number)
+    public static Sprite? Get(int number) => Get(number, quiet: false);
+
+    /// <summary>The icon of a number; <paramref name="quiet"/> asks without logging a missing one.</summary>
+    public static Sprite? Get(int number, bool quiet)
     {
         if (s_Sprites.TryGetValue(number, out var s) && s) return s;
-        if (s_Warned.Add(number)) Log.Warning($"label icon <sprite={number}> is not registered; it shows as a gap");
+        if (!quiet && s_Warned.Add(number)) Log.Warning($"label icon <sprite={number}> is not registered; it shows as a gap");
         return null;
     }
 

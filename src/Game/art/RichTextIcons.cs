@@ -21,6 +21,20 @@ public static class RichTextIcons
 
     public static IReadOnlyDictionary<int, (string Atlas, string Sprite)> All => s_Icons;
 
+    /// <summary>
+    /// Hands the table's pictures to the labels (once their atlas is loaded), so a text with
+    /// `&lt;sprite=N&gt;` shows them; call it before showing such a text. A picture that is missing
+    /// stays a gap, with the labels' own warning.
+    /// </summary>
+    public static void RegisterInline()
+    {
+        foreach (var (number, (atlas, sprite)) in s_Icons)
+        {
+            if (Engine.UI.InlineSprites.Get(number, quiet: true) != null) continue;
+            if (Game.Atlas.GetSprite(atlas, sprite) is { } picture) Engine.UI.InlineSprites.Register(number, picture);
+        }
+    }
+
     public static bool TryGet(int number, out string atlas, out string sprite)
     {
         if (s_Icons.TryGetValue(number, out var icon))
