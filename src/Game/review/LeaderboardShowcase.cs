@@ -37,7 +37,7 @@ public sealed class LeaderboardShowcase : Behaviour
             Player.Cups = 372;
             Player.Username = "Lancelot the Brave of Camelot";
         });
-        var board = LeaderboardBuilder.Build(canvas.transform, canvas.transform);
+        var board = ReviewMenu.Build(canvas).leaderboard;
         new GameObject("LeaderboardShowcase").AddComponent<LeaderboardShowcase>(s =>
         {
             s.result = result;

@@ -23,7 +23,12 @@ internal static class MenuReviewStage
         Player.Username = "You";
         Player.AvatarId = 1;
         adjustProfile?.Invoke();
+        return BuildStage();
+    }
 
+    /// <summary>The camera, the persistent managers (uncovered at once) and the menu's canvas over a plain backdrop.</summary>
+    public static Canvas BuildStage()
+    {
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camGo.transform.position = new Vector3(0, 20, 0);
         camGo.transform.localRotation = Quat.Euler(90, 0, 0);
