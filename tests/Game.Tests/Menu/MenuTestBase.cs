@@ -14,13 +14,13 @@ public abstract class MenuTestBase : MatchTestBase
 {
     public const string SceneName = "menu-under-test";
 
-    protected readonly SilentMatchSound Sound = new();
+    protected readonly SilentMatchSound Sounds = new();
     private readonly IMatchSound _previousSound = MatchSound.Service;
     protected ReviewMenu Menu = null!;
 
     protected MenuTestBase()
     {
-        MatchSound.Service = Sound;
+        MatchSound.Service = Sounds;
         ReturningUser();
     }
 
