@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Game.Art;
 
 /// <summary>
@@ -21,18 +23,11 @@ public static class RichTextIcons
 
     public static IReadOnlyDictionary<int, (string Atlas, string Sprite)> All => s_Icons;
 
-    /// <summary>
-    /// Hands the table's pictures to the labels (once their atlas is loaded), so a text with
-    /// `&lt;sprite=N&gt;` shows them; call it before showing such a text. A picture that is missing
-    /// stays a gap, with the labels' own warning.
-    /// </summary>
-    public static void RegisterInline()
+    /// <summary>Gives labels every icon of the table, each looked up in its atlas as it is shown.</summary>
+    public static void Register()
     {
         foreach (var (number, (atlas, sprite)) in s_Icons)
-        {
-            if (Engine.UI.InlineSprites.Get(number, quiet: true) != null) continue;
-            if (Game.Atlas.GetSprite(atlas, sprite) is { } picture) Engine.UI.InlineSprites.Register(number, picture);
-        }
+            InlineSprites.Register(number, () => Atlas.GetSprite(atlas, sprite));
     }
 
     public static bool TryGet(int number, out string atlas, out string sprite)

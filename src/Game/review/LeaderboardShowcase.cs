@@ -16,18 +16,12 @@ public sealed class LeaderboardShowcase : Behaviour
     public LeaderboardState result;
     public Leaderboard board = null!;
 
-    public static void Register()
-    {
-        foreach (var (name, result) in new[]
-                 {
-                     ("leaderboard-climb", LeaderboardState.Win), ("leaderboard-fall", LeaderboardState.Lose),
-                     ("leaderboard-same", LeaderboardState.None),
-                 })
+    public static IEnumerable<SceneEntry> Scenes =>
+        new[]
         {
-            var r = result;
-            SceneManager.Register(name, () => Build(r));
-        }
-    }
+            ("leaderboard-climb", LeaderboardState.Win), ("leaderboard-fall", LeaderboardState.Lose),
+            ("leaderboard-same", LeaderboardState.None),
+        }.Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(LeaderboardState result)
     {

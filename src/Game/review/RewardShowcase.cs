@@ -14,12 +14,12 @@ public sealed class RewardShowcase : Behaviour
 
     public ReviewMenu menu = null!;
 
-    public static void Register()
-    {
-        SceneManager.Register("reward-arena", () => Build(PlayerKeys.UnlockArena, 95));
-        SceneManager.Register("reward-hero", () => Build(PlayerKeys.UnlockHero, 110));
-        SceneManager.Register("reward-division", () => Build(PlayerKeys.UnlockDivision, 45));
-    }
+    public static IEnumerable<SceneEntry> Scenes =>
+    [
+        new("reward-arena", () => Build(PlayerKeys.UnlockArena, 95)),
+        new("reward-hero", () => Build(PlayerKeys.UnlockHero, 110)),
+        new("reward-division", () => Build(PlayerKeys.UnlockDivision, 45)),
+    ];
 
     private static void Build(string flag, int cups)
     {

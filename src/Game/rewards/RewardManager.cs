@@ -23,7 +23,7 @@ public sealed class RewardManager : Behaviour
     public const int PrizeCoinIcons = 50;
     public const float GlowScale = 80f, DivisionPanelScale = 3f;
 
-    public static RewardManager? Instance { get; private set; }
+    public static RewardManager? Instance { get; internal set; }
 
     public Canvas canvas = null!;
     public CanvasGroup canvasGroup = null!;
@@ -136,7 +136,6 @@ public sealed class RewardManager : Behaviour
         int prize = DivisionPrize(arena);
         Open(PlayerKeys.UnlockDivision, Screen.Division, _leagueRectTransform, DivisionPanelScale, () => _leagueWidget.Setup(Player.Cups));
         Player.Coins += prize;
-        Art.RichTextIcons.RegisterInline();
         _rewaradAmountText.text = prize.ToString(CultureInfo.InvariantCulture) + CoinGlyph;
         _leagueTitle.text = NewDivisionTitle;
         _leagueDescription.text = arena.LeagueName + " " + arena.GetDivisionString(arena.GetDivision(Player.Cups));

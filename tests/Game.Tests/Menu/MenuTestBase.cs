@@ -52,12 +52,12 @@ public abstract class MenuTestBase : MatchTestBase
     }
 
     /// <summary>What a fresh launch remembers: only the stored profile (the rest of the run is forgotten).</summary>
-    protected static void NewProcess(Engine.Storage.IPreferences store)
+    protected void NewProcess(Engine.Storage.IPreferences store)
     {
         EngineLoop.Reset();
         Tweens.Clear();
-        MatchTestBase.ClearMatchStatics();
         Player.Init(store);
+        MatchSound.Service = Sounds;
     }
 
     protected void OpenLeaderboardUntilRest()

@@ -30,7 +30,8 @@ public sealed class LeaderBoardData
 
     private static LeaderBoardData? s_Asset;
 
-    static LeaderBoardData() => EngineLoop.AddResetHook(() => s_Asset = null);
+    /// <summary>A new run invents its players afresh.</summary>
+    internal static void ClearAsset() => s_Asset = null;
 
     /// <summary>The run's one data asset; its generated players last as long as the process.</summary>
     public static LeaderBoardData Asset => s_Asset ??= FromTuning(LeaderboardTuning.Current);

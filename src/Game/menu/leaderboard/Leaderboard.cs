@@ -25,11 +25,12 @@ public sealed class Leaderboard : Behaviour
     /// <summary>The last match result that moved the rank, for the rest of the run.</summary>
     public static LeaderboardState LastState;
 
-    static Leaderboard() => EngineLoop.AddResetHook(() =>
+    /// <summary>Back to a fresh launch: no leaderboard, no result seen yet.</summary>
+    internal static void ClearStatics()
     {
         _instance = null;
         LastState = LeaderboardState.None;
-    });
+    }
 
     public static Leaderboard? Instance => _instance ? _instance : null;
 

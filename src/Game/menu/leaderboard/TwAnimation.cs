@@ -11,8 +11,6 @@ public static class TwAnimation
 {
     public static readonly Dictionary<Behaviour, Coroutine> Routines = [];
 
-    static TwAnimation() => EngineLoop.AddResetHook(Routines.Clear);
-
     /// <summary>
     /// Calls <paramref name="update"/> every frame with a value going linearly from
     /// <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds
