@@ -1,10 +1,9 @@
 using Engine;
 using Engine.Storage;
-using Game.Tests.Menu;
 
 namespace Game.Tests.Rewards;
 
-public class RewardScreenTests : MenuTestBase
+public class RewardScreenTests : MenuScreensTestBase
 {
     /// <summary>Seconds from opening until the close button has fully appeared.</summary>
     private const float FullReveal = 0.1f + 0.3f + 1f + 0.15f + 0.15f + 0.5f + 0.3f + 0.8f + 0.3f;

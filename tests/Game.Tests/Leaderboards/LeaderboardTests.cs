@@ -1,10 +1,11 @@
 using Engine;
 using Game.Leaderboards;
+using Game.Tests.Rewards;
 using LeaderRow = Game.Leaderboards.PlayerInfo;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.Leaderboards;
 
-public class LeaderboardTests : MenuTestBase
+public class LeaderboardTests : MenuScreensTestBase
 {
     /// <summary>The menu after a match: the game-over panel left its result and asked for the leaderboard.</summary>
     private void ReturnFromMatch(LeaderboardState result)

@@ -4,13 +4,13 @@ using Engine.UI;
 using Game.Leaderboards;
 using Game.Tests.Match;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.Rewards;
 
 /// <summary>
 /// The menu's reward screens and leaderboard, headless on a fresh profile: the persistent
 /// managers, the menu's stand-in (coin counter, upgrade tab, leaderboard page) and a finger.
 /// </summary>
-public abstract class MenuTestBase : MatchTestBase
+public abstract class MenuScreensTestBase : MatchTestBase
 {
     public const string SceneName = "menu-under-test";
 
@@ -18,7 +18,7 @@ public abstract class MenuTestBase : MatchTestBase
     private readonly IMatchSound _previousSound = MatchSound.Service;
     protected ReviewMenu Menu = null!;
 
-    protected MenuTestBase()
+    protected MenuScreensTestBase()
     {
         MatchSound.Service = Sounds;
         ReturningUser();
