@@ -90,7 +90,7 @@ public sealed class WindowHost
     /// <summary>A badge drawn in code stands for the game in the task bar.</summary>
     private static unsafe void SetIcon()
     {
-        var pixels = Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+        var pixels = Game.Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -69,7 +69,11 @@ public static class GameStatics
         CombatFx.ClearHooks();
         DeathSouls.ClearStatics();
 
-        // Presentation.
+        // Presentation: the services that survive scene changes.
+        FXManager.Instance = null;
+        SoundManager.Instance = null;
+        Fade.Instance = null;
+        ResourcesManager.Instance = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();
 

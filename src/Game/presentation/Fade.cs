@@ -16,7 +16,7 @@ public sealed class Fade : Behaviour
     public const float kFadeTiming = 0.4f;
     public const string CloudsSound = "clouds";
 
-    public static Fade? Instance { get; private set; }
+    public static Fade? Instance { get; internal set; }
 
     public Image? Image;
     public Canvas? canvas;

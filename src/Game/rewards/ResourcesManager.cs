@@ -18,7 +18,7 @@ public sealed class ResourcesManager : Behaviour
     public const float kExplosionDistance = 2.0f;
     public const float kExplosionScale = 0.5f;
 
-    public static ResourcesManager? Instance { get; private set; }
+    public static ResourcesManager? Instance { get; internal set; }
 
     /// <summary>The icons, made once when the registered manager starts.</summary>
     public static readonly List<Image> rewardPool = new();

@@ -20,18 +20,13 @@ public abstract class MatchTestBase : IDisposable
     protected MatchTestBase()
     {
         Log.ConsoleEnabled = false;
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Resources.ClearAll();
-        Atlas.ClearCache();
-        Colors.Reset();
+        GameStatics.Reset();
         Rng.Seed(20261222);
         Player.Init(Store);
         Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
         RegisterSounds();
         Log.Message += OnLog;
         Engine.UI.InlineSprites.Missing += OnMissingIcon;
-        ClearMatchStatics();
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
     }
@@ -49,22 +44,6 @@ public abstract class MatchTestBase : IDisposable
                 ? new AudioClip(clipName, samples, Game.Sound.SoundBank.SampleRate)
                 : null);
         }
-    }
-
-    internal static void ClearMatchStatics()
-    {
-        GameManager.s_Player = null;
-        GameManager.s_Opp = null;
-        GameManager.s_Instance = null;
-        GameManager.s_Turn = 0;
-        GameManager.s_GameState = GameState.Buy;
-        GameManager.s_OnboardingPhase = OnboardingPhases.None;
-        Placeable.s_DraggingBumper = null;
-        PauseStatus.UnPause();
-        MatchSides.Clear();
-        GameOverPanel.s_isOpen = false;
-        MenuHandOff.OpenLeaderboard = false;
-        MenuHandOff.State = LeaderboardState.None;
     }
 
     protected readonly List<string> Warnings = [];
@@ -95,9 +74,7 @@ public abstract class MatchTestBase : IDisposable
         Engine.UI.InlineSprites.Missing -= OnMissingIcon;
         Log.Message -= OnLog;
         if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
-        EngineLoop.Reset();
-        Tweens.Clear();
-        ClearMatchStatics();
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
         if (missingIcons != null) throw new Xunit.Sdk.XunitException(missingIcons);
@@ -163,16 +140,8 @@ public abstract class MatchTestBase : IDisposable
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(Board.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            Board.AddOppPlaceable(building, first);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        Board.FillPositions(building, cells, first);
-        building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
-        GameManager.s_Player!.Placeables.Add(building);
+        if (user) Board.AddPlayerPlaceable(building, first);
+        else Board.AddOppPlaceable(building, first);
         return building;
     }
 
