@@ -35,7 +35,12 @@ public static class GameRunner
         using var held = folderLock;
         OpenLogFile();
         Game.GameFolders.ReportStartUp();
-        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
+        Game.GameBoot.Start(new Game.BootSettings
+        {
+            Analytics = !options.NoAnalytics,
+            ArtPixels = !options.Headless || options.ArtSheet != null,
+            FileSystem = options.Autoplay ? Autoplay.FileSystem : null,
+        });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
@@ -52,6 +57,7 @@ public static class GameRunner
             return 2;
         }
 
+        if (options.Autoplay) return Autoplay.Run(options.Frames ?? int.MaxValue);
         firstScene();
         var host = new HeadlessHost(1f / 30f, strict: false);
         int frames = options.Frames ?? int.MaxValue;
