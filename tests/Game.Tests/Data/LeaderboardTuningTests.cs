@@ -116,6 +116,7 @@ public class LeaderboardTuningTests : ProfileTestBase
         finally
         {
             Resources.AssetRoot = assets;
+            LeaderboardTuning.Register();
             EngineLoop.Reset();
         }
 
