@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Game.Art;
 
 /// <summary>
@@ -21,6 +23,13 @@ public static class RichTextIcons
 
     public static IReadOnlyDictionary<int, (string Atlas, string Sprite)> All => s_Icons;
 
+    /// <summary>Gives labels every icon of the table, each looked up in its atlas as it is shown.</summary>
+    public static void Register()
+    {
+        foreach (var (number, (atlas, sprite)) in s_Icons)
+            InlineSprites.Register(number, () => Atlas.GetSprite(atlas, sprite));
+    }
+
     public static bool TryGet(int number, out string atlas, out string sprite)
     {
         if (s_Icons.TryGetValue(number, out var icon))
@@ -32,10 +41,4 @@ public static class RichTextIcons
         return false;
     }
 
-    /// <summary>Hands the pictures to the labels; a screen that writes them calls this when it is built.</summary>
-    public static void RegisterInline()
-    {
-        foreach (var (number, (atlas, sprite)) in s_Icons)
-            if (global::Game.Atlas.GetSprite(atlas, sprite) is { } picture) Engine.UI.InlineSprites.Register(number, picture);
-    }
 }

@@ -20,6 +20,12 @@ public sealed class HoverGlint : Behaviour
 
     public bool Hovered { get; private set; }
 
+    internal static void ClearStatics()
+    {
+        s_Frame = -1;
+        s_Hovered = null;
+    }
+
     public static HoverGlint Add(Button button, Image image)
     {
         var glint = Ui.Image("Hover", image.transform, System.Numerics.Vector2.Zero, image.rectTransform.sizeDelta, image.sprite, new Color(1f, 1f, 1f, 0.22f));

@@ -24,6 +24,8 @@ public sealed class RewardManager : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    internal static void ClearInstance() => Instance = null;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

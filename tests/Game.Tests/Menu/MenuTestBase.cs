@@ -18,11 +18,7 @@ public abstract class MenuTestBase : Match.MatchTestBase
         _previousSound = MatchSound.Service;
         MatchSound.Service = Sound;
         Analytics.Init(Path.GetTempPath(), recording: false);
-        SplashScene.Register();
-        MenuScene.Register();
-        MatchScene.Register();
-        MenuManager.SelectedArena = 0;
-        GameManager.s_Arena = -1;
+        GameScenes.RegisterAll();
     }
 
     public override void Dispose()
