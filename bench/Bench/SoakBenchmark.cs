@@ -51,7 +51,7 @@ public sealed class SoakBenchmark : IBenchmark
             Rng.Seed(matchSeed);
             string profile = RandomProfile();
             string style = "";
-            var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto));
+            var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto), fromMenu: true);
             profile += style;
             frames.AddRange(r.FrameMs);
             for (int f = 0; f < r.FrameMs.Count; f++)

@@ -28,9 +28,9 @@ public sealed class AutoMatchResult
 /// <summary>
 /// Plays whole matches headless with the demo player on the user's side, checking the match's
 /// rules every frame. A match ends at the game-over panel; the next one starts by pressing its
-/// home button, the way a player leaves. When the menu scene is there, every match is started
-/// from it (its play button and matchmaking, pressed by the finger) and the profile's stake and
-/// booking are checked; without it the match scene starts again.
+/// home button, the way a player leaves. Played from the menu, every match is started with its
+/// play button and matchmaking, pressed by the finger, and the profile's stake and booking are
+/// checked; otherwise the match scene starts again.
 /// </summary>
 public static class AutoMatch
 {
@@ -44,13 +44,14 @@ public static class AutoMatch
     /// set before the call: the match reads them when its scene is built.
     /// </summary>
     /// <param name="configure">Adjusts the demo player (and anything else of the fresh match) before the first frame.</param>
-    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false, Action<AutoPlayer>? configure = null)
+    /// <param name="fromMenu">Start the match from the menu scene's play button, checking the stake and the booking.</param>
+    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false, Action<AutoPlayer>? configure = null, bool fromMenu = false)
     {
         var result = new AutoMatchResult();
         try
         {
             ProfileLedger? ledger = null;
-            if (SceneManager.IsRegistered(MenuScene.Name))
+            if (fromMenu)
             {
                 ledger = EnterFromMenu(host, result.Faults);
                 if (ledger == null) return result;

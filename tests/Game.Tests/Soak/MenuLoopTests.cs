@@ -14,7 +14,8 @@ public class MenuLoopTests : Menu.MenuTestBase
         for (int match = 0; match < 3; match++)
         {
             var before = ProfileLedger.Take();
-            var result = AutoMatch.Play(Host, 20 * 60 * 30);
+            var result = AutoMatch.Play(Host, 20 * 60 * 30, fromMenu: true);
+            Assert.True(result.FromMenu);
 
             Assert.True(result.ScriptFault == null, $"match {match + 1}: a script threw: {result.ScriptFault}");
             Assert.True(result.Faults.Count == 0, $"match {match + 1}: {string.Join("; ", result.Faults)}");
