@@ -160,9 +160,7 @@ public static class LeaderboardBuilder
     private static void FitOneLine(Label label, float min, float max)
     {
         label.wrap = false;
-        label.enableAutoSizing = true;
-        label.fontSizeMin = min;
-        label.fontSizeMax = max;
-        label.overflow = TextOverflow.Truncate;
+        label.fontSize = max;
+        label.FitToBox(min);
     }
 }
