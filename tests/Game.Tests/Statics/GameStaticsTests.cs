@@ -24,7 +24,6 @@ public sealed class GameStaticsTests : IDisposable
         "Placeable.s_CheckPylons",
         "DeathSouls.s_Sprite", "UnitHealthBar.s_Back", "UnitHealthBar.s_Fill", "UnitTemplates.s_Shadow",
         "EffectReviewDriver.s_Icon", "WidgetPage.s_Panel", "WidgetPage.s_Gem", "WidgetPage.s_Cup", "WidgetPage.s_Badge",
-        "StandInArt.s_Footprint", "StandInArt.s_Disc", "StandInArt.s_Tick",
     ];
 
     public GameStaticsTests() => GameStatics.Reset();
