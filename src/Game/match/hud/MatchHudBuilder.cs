@@ -15,6 +15,8 @@ public static class MatchHudBuilder
     internal static readonly Color UserBlue = new(0.25f, 0.55f, 1f, 1f);
     internal static readonly Color OppRed = new(0.95f, 0.3f, 0.3f, 1f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    // The offer hides the board, the empty band and the fight button well enough to read as its own screen.
+    private static readonly Color OfferDim = new(0.03f, 0.02f, 0.07f, 0.78f);
 
     /// <summary>The interface pieces the controller drives.</summary>
     public sealed class Pieces
@@ -211,7 +213,7 @@ public static class MatchHudBuilder
 
     private static SkillSelectPVP BuildSkillOffer(Transform root)
     {
-        var screen = Ui.Image("SkillOffer", root, Vector2.Zero, new Vector2(1080f, 1920f), null, Dim);
+        var screen = Ui.Image("SkillOffer", root, Vector2.Zero, new Vector2(1080f, 1920f), null, OfferDim);
         // The dim takes the pointer so the board waits while the user chooses.
         screen.raycastTarget = true;
         var body = Ui.Image("Body", screen.transform, new Vector2(0f, 80f), new Vector2(1040f, 760f), Atlas.GetSprite("Menu", "panel"), PanelColor);
@@ -274,6 +276,10 @@ public static class MatchHudBuilder
         var screen = Ui.Rect("VersusScreen", root, Vector2.Zero, new Vector2(1080f, 1920f));
         screen.gameObject.SetActive(false);
         var info = screen.gameObject.AddComponent<PvPDeckInfo>();
+        var backdrop = Ui.Image("Backdrop", screen, Vector2.Zero, new Vector2(1080f, 1920f), null, new Color(0.03f, 0.02f, 0.07f, 0f));
+        backdrop.rectTransform.Stretch();
+        backdrop.rectTransform.sizeDelta = new Vector2(0f, 400f);
+        info._backdrop = backdrop;
         info._oppRectTransform = DeckHalf(screen, info, false);
         info._playerRectTransform = DeckHalf(screen, info, true);
         Ui.Text("VS", screen, Vector2.Zero, new Vector2(300f, 160f), 120f, Color.white, "VS").outline = true;
