@@ -93,7 +93,7 @@ public sealed class WindowHost
         var pixels = Game.Art.WindowIcon.Pixels(out int w, out int h);
         if (pixels == null)
         {
-            pixels = Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+            pixels = Game.Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
             w = h = 64;
         }
         fixed (byte* p = pixels)

@@ -44,9 +44,7 @@ public static class GameBoot
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
-        MatchScene.Register();
-        MatchShowcase.Register();
-        HudShowcase.Register();
+        GameScenes.RegisterAll();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, atlases, sounds, music and board layouts.</summary>

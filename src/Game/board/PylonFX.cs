@@ -29,7 +29,7 @@ public sealed class PylonFX : Behaviour
         var go = new GameObject("PylonFX", owner.transform);
         var visual = new GameObject("Display", go.transform);
         var disc = new GameObject("Base", visual.transform).AddComponent<SpriteRenderer>();
-        disc.sprite = Atlas.GetSprite("Environment", "range_disc") ?? StandInArt.Disc;
+        disc.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.RangeDisc);
         disc.sortingOrder = -3;
         var overlay = new GameObject("Rotation", visual.transform).AddComponent<SpriteRenderer>();
         overlay.sprite = Atlas.GetSprite("Menu", "fx_ring") ?? disc.sprite;

@@ -118,18 +118,18 @@ public static class GameOverPanelBuilder
         panel._rewardsObject = view;
         panel._canvasGroupRewards = view.gameObject.AddComponent<CanvasGroup>();
 
-        var middle = Ui.Image("Middle", view, new Vector2(0f, -200f), new Vector2(760f, 440f), Atlas.GetSprite("Menu", "panel"), new Color(0.13f, 0.12f, 0.2f, 0.95f));
+        var middle = Ui.Image("Middle", view, new Vector2(0f, -280f), new Vector2(760f, 520f), Atlas.GetSprite("Menu", "panel"), new Color(0.13f, 0.12f, 0.2f, 0.95f));
         panel._middle = middle.transform;
-        Ui.Text("Title", middle.transform, new Vector2(0f, 160f), new Vector2(700f, 80f), 56f, Color.white, "REWARDS").outline = true;
+        Ui.Text("Title", middle.transform, new Vector2(0f, 180f), new Vector2(700f, 80f), 56f, Color.white, "REWARDS").outline = true;
 
-        var coinsRow = Ui.Rect("CoinsRow", middle.transform, new Vector2(0f, 35f), new Vector2(600f, 110f));
+        var coinsRow = Ui.Rect("CoinsRow", middle.transform, new Vector2(0f, 40f), new Vector2(600f, 110f));
         panel._coinsClearText = RewardCount(coinsRow, Atlas.GetSprite("Items", "ItemCoin"), Gold, out panel._coinsSign);
         panel._coinsObject = coinsRow.gameObject;
 
-        var cupsRow = Ui.Rect("CupsRow", middle.transform, new Vector2(0f, -100f), new Vector2(600f, 110f));
+        var cupsRow = Ui.Rect("CupsRow", middle.transform, new Vector2(0f, -120f), new Vector2(600f, 110f));
         panel._cupsClearText = RewardCount(cupsRow, Atlas.GetSprite("Items", "cup"), Color.white, out panel._cupsSign);
 
-        var home = Ui.Button("Home", view, new Vector2(0f, -560f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button_orange_small"), "HOME", panel.Home, out _);
+        var home = Ui.Button("Home", view, new Vector2(0f, -760f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button_orange_small"), "HOME", panel.Home, out _);
         panel._homeButton = home;
         panel._homeText = home.GetComponentInChildren<Label>()!;
     }

@@ -112,7 +112,7 @@ public static class MatchHudBuilder
         var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
         name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         name.outline = true;
-        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), StandInArt.Tick, Color.white);
+        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ReadyTick), Color.white);
         tick.gameObject.SetActive(false);
         var hearts = new List<GameObject>();
         for (int i = 0; i < HUD.Hearts; i++)
