@@ -111,7 +111,10 @@ public sealed class RewardManager : Behaviour
         arenaDescription.text = arena.Name;
     }
 
-    public void OpenHero()
+    /// <summary>The hero reward: its pending key goes and the hero's level comes in one write of the profile.</summary>
+    public void OpenHero() => Player.Change(OpenHeroReward);
+
+    private void OpenHeroReward()
     {
         var hero = NewHero();
         Open(PlayerKeys.UnlockHero, Screen.Hero, heroRectTransform, 1f, null,
@@ -129,7 +132,10 @@ public sealed class RewardManager : Behaviour
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }
 
-    public void OpenDivision()
+    /// <summary>The division reward: its pending key goes and the prize comes in one write of the profile.</summary>
+    public void OpenDivision() => Player.Change(OpenDivisionReward);
+
+    private void OpenDivisionReward()
     {
         _actionOnClose = null;
         var arena = Player.CurrentArenaInfo;
