@@ -21,6 +21,8 @@ public static class GameScenes
         .. MenuShowcase.Scenes,
         .. MatchShowcase.Scenes,
         .. HudShowcase.Scenes,
+        .. LeaderboardShowcase.Scenes,
+        .. RewardShowcase.Scenes,
         new(CombatMatchShowcase.Name, CombatMatchShowcase.Build),
         new(CombatDemoScene.Name, CombatDemoScene.Build),
         new(PresentationReviewScene.Name, PresentationReviewScene.Build),

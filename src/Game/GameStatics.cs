@@ -63,8 +63,6 @@ public static class GameStatics
         // The menu and its pages.
         MenuManager.Instance = null;
         MenuManager.SelectedArena = 0;
-        Leaderboard.Instance = null;
-        RewardManager.ClearInstance();
         HoverGlint.ClearStatics();
 
         // Combat: managers, pools and the effect hooks.
@@ -81,8 +79,14 @@ public static class GameStatics
         SoundManager.Instance = null;
         Fade.Instance = null;
         ResourcesManager.Instance = null;
+        RewardManager.Instance = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();
+
+        // The leaderboard's invented players and the last result it showed.
+        Leaderboards.Leaderboard.ClearStatics();
+        Leaderboards.LeaderBoardData.ClearAsset();
+        Leaderboards.TwAnimation.Routines.Clear();
 
         // Caches of loaded resources and of the profile (read again on next use).
         Atlas.ClearCache();

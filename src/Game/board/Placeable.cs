@@ -49,8 +49,6 @@ public sealed partial class Placeable : Behaviour
     internal SpriteRenderer? _sizePreview;
     internal SpriteRenderer? _groundShadow;
     internal Placeable? _hoverPlaceable;
-    internal Vector3 _objectivePosition, _startPosition;
-    internal readonly Vector3 _handleOffset = new(0f, 0f, 2f);
     internal Tween _bounceTween, _floatTween;
     internal float _extraAttack, _extraHealth, _extraMovementSpeed, _extraSpawn;
     internal readonly Color _previewColor = new(1f, 1f, 1f, 0.2f);

@@ -23,11 +23,11 @@ public static class PlaceableTemplate
         var sprite = new GameObject("Sprite", scaler).AddComponent<SpriteRenderer>();
         sprite.sortingOrder = 8;
         var size = new GameObject("SizePreview", go.transform).AddComponent<SpriteRenderer>();
-        size.sprite = StandInArt.Footprint;
+        size.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.Footprint);
         size.color = Colors.Data.ClearWhite;
         size.sortingOrder = -2;
         var area = new GameObject("AreaPreview", go.transform).AddComponent<SpriteRenderer>();
-        area.sprite = StandInArt.Disc;
+        area.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.RangeDisc);
         area.color = new Color(1f, 1f, 1f, 0.18f);
         area.sortingOrder = -1;
         var obstacle = new GameObject("Obstacle", go.transform);

@@ -35,7 +35,7 @@ public static class PersistentManagers
         CreateEffects(root.transform);
         FadeTemplate.Create(root.transform);
         CreateResources(root.transform);
-        RewardManager.Create(root.transform);
+        RewardScreenBuilder.Create(root.transform);
         return root;
     }
 

@@ -81,10 +81,10 @@ public sealed class GameInteraction : Behaviour
         RerollButton.gameObject.SetActive(!Player.NewUser);
         bool hasBuilding = GameManager.s_Player is { } p && p.Placeables.Count > 0;
         CombatButton.interactable = hasBuilding;
-        CombatImage.sprite = StandInArt.Get("Menu", hasBuilding ? "button_orange_small" : "button_grey_small");
+        CombatImage.sprite = Atlas.GetSprite("Menu", hasBuilding ? "button_orange_small" : "button_grey_small");
         bool hasTokens = GameManager.s_Player is { } q && q.Info.SoftCoins > 0;
         RerollButton.interactable = hasTokens;
-        RerollImage.sprite = StandInArt.Get("Menu", hasTokens ? "button_blue_small" : "button_grey_small");
+        RerollImage.sprite = Atlas.GetSprite("Menu", hasTokens ? "button_blue_small" : "button_grey_small");
     }
 
     public void AnimateButtons(bool reroll, bool fight)
@@ -128,6 +128,16 @@ public sealed class GameInteraction : Behaviour
     }
 
     public bool TrashShown => Trash.gameObject.activeSelf;
+
+    /// <summary>Whether a screen point lies on the sell zone where it now shows (sliding in or out included).</summary>
+    public bool IsOverTrash(Vector2 screen)
+    {
+        if (!TrashShown || !RectTransformUtility.ScreenPointToLocalPointInRectangle(Trash.RectTransform, screen, null, out var p)) return false;
+        // Its top edge belongs to the board above it (a hundredth of a unit absorbs the rounding
+        // of the way from the screen to the zone).
+        var r = Trash.RectTransform.rect;
+        return p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y < r.y + r.height - 0.01f;
+    }
 
     public void ShowTrash(Placeable bumper)
     {

@@ -10,7 +10,7 @@ namespace Game;
 /// profile), the upgrade page and the leaderboard page, with the coins counter on top. When the
 /// menu opens it shows one pending unlock reward, or the leaderboard after a won match.
 /// </summary>
-public sealed class MenuManager : Behaviour
+public sealed class MenuManager : Behaviour, IRewardMenu
 {
     public enum MenuPage { Game = 0, Upgrade = 1, Leaderboard = 2, PVP = 3 }
 
@@ -36,7 +36,7 @@ public sealed class MenuManager : Behaviour
     public Canvas Canvas = null!;
     public MenuButton UpgradeButton = null!, GameButton = null!, LeaderboardButton = null!, PVPButton = null!, ShopButton = null!;
     public UpgradePage _upgradePage = null!;
-    public Leaderboard Leaderboard = null!;
+    public Leaderboards.Leaderboard Leaderboard = null!;
     public ArenaSelector ArenaSelector = null!;
     public ProfileWidget Profile = null!;
     public Button PlayButton = null!;
@@ -52,6 +52,12 @@ public sealed class MenuManager : Behaviour
     /// <summary>True once the opening fade has uncovered the menu.</summary>
     public bool Opened { get; private set; }
 
+    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
+    public RectTransform? UpgradeTarget => UpgradeButton ? UpgradeButton.ButtonImage.rectTransform : null;
+
+    /// <summary>After a reward screen: the card shows the arena the player is in now.</summary>
+    public void RefreshArena() => ArenaSelector.UpdateElements(false);
+
     protected override void Awake()
     {
         Instance = this;
@@ -61,6 +67,7 @@ public sealed class MenuManager : Behaviour
     protected override void Start()
     {
         SelectedArena = Player.CurrentArenaInfo.ArenaIndex;
+        if (RewardManager.Instance is { } rewards) rewards.Menu = this;
         ArenaSelector.UpdateElements(Player.Preferences.HasKey(PlayerKeys.UnlockArena));
         UpdateCoins();
         page = MenuPage.Game;
@@ -87,20 +94,15 @@ public sealed class MenuManager : Behaviour
         Opened = true;
         var prefs = Player.Preferences;
         var rewards = RewardManager.Instance;
-        if (prefs.HasKey(PlayerKeys.UnlockArena) && rewards)
+        var pending = prefs.HasKey(PlayerKeys.UnlockArena) ? MenuOpening.ArenaReward
+            : prefs.HasKey(PlayerKeys.UnlockHero) ? MenuOpening.HeroReward
+            : prefs.HasKey(PlayerKeys.UnlockDivision) ? MenuOpening.DivisionReward
+            : MenuOpening.None;
+        if (pending != MenuOpening.None && rewards)
         {
-            Opening = MenuOpening.ArenaReward;
-            rewards!.OpenArena();
-        }
-        else if (prefs.HasKey(PlayerKeys.UnlockHero) && rewards)
-        {
-            Opening = MenuOpening.HeroReward;
-            rewards!.OpenHero();
-        }
-        else if (prefs.HasKey(PlayerKeys.UnlockDivision) && rewards)
-        {
-            Opening = MenuOpening.DivisionReward;
-            rewards!.OpenDivision();
+            Opening = pending;
+            rewards!.Menu = this;
+            rewards.OpenPending();
         }
         else if (OpenLeaderboard)
         {

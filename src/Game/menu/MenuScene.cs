@@ -42,7 +42,7 @@ public static class MenuScene
         var upgradePage = Page("UpgradePage", pages);
         var upgrade = UpgradePage.Build(upgradePage);
         var leaderboardPage = Page("LeaderboardPage", pages);
-        var leaderboard = Leaderboard.Build(leaderboardPage);
+        var leaderboard = Leaderboards.LeaderboardBuilder.Build(root, leaderboardPage);
         var endlessPage = Page("EndlessPage", pages);
         MenuArtPieces.Notice(endlessPage, "PVP", "Battles against friends are on their way.");
 

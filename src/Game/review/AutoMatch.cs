@@ -21,6 +21,8 @@ public sealed class AutoMatchResult
     public int LowestUserTokens = int.MaxValue, LowestOppTokens = int.MaxValue;
     /// <summary>Started with the menu's play button and matchmaking (the profile checked at the stake and the booking).</summary>
     public bool FromMenu;
+    /// <summary>How the match's combats ended and which units never struck a blow.</summary>
+    public readonly CombatWatch Watch = new();
 
     public bool Clean => ScriptFault == null && Faults.Count == 0;
 }
@@ -100,7 +102,9 @@ public static class AutoMatch
         if (GameManager.s_Player is { } user) result.LowestUserTokens = Math.Min(result.LowestUserTokens, user.Info.SoftCoins);
         if (GameManager.s_Opp is { } opp) result.LowestOppTokens = Math.Min(result.LowestOppTokens, opp.Info.SoftCoins);
         faults.Clear();
-        if (MatchAudit.Check(faults)) return;
+        MatchAudit.Check(faults);
+        result.Watch.Observe(faults);
+        if (faults.Count == 0) return;
         foreach (var f in faults)
             if (seen.Add(f) && result.Faults.Count < MaxFaultsKept)
                 result.Faults.Add($"frame {result.Frames}, turn {GameManager.s_Turn}: {f}");
@@ -121,7 +125,13 @@ public static class AutoMatch
         }
         var menu = MenuManager.Instance!;
         var finger = new Engine.EventSystems.PointerDriver(host);
-        if (RewardManager.Instance is { Showing: not null } reward) finger.Tap((RectTransform)reward.Button.transform);
+        if (RewardManager.Instance is { IsOpen: true } reward)
+        {
+            // A player watches the reveal and closes it with its button.
+            host.StepUntil(() => reward.IsRevealed, 15 * 30);
+            finger.Tap((RectTransform)reward.Button.transform);
+            host.StepUntil(() => !reward.IsOpen, 30);
+        }
         if (menu.page != MenuManager.MenuPage.Game) finger.Tap((RectTransform)menu.GameButton.Button.transform);
         var ledger = ProfileLedger.Take();
         finger.Tap((RectTransform)menu.PlayButton.transform);
