@@ -21,7 +21,9 @@ public sealed class Options
 public static class CommandLine
 {
     public const string Usage = """
-        usage: Desktop [options]
+        Tiny Battler, a portrait auto-battler.
+        usage: tinybattler [options]
+          (from the source tree: dotnet run -c Release --project src/Desktop -- [options])
           --headless            run without a window (fixed 1/30 s frames)
           --frames N            stop after N frames
           --seed N              seed the game's random source (a run replays exactly)
@@ -32,8 +34,11 @@ public static class CommandLine
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
           --sound-dump DIR      write every sound as a WAV file and exit
           --no-analytics        do not record analytics events
-          --help                show this text
+          --help                show this text and the list of scenes
         """;
+
+    /// <summary>The scenes --scene accepts, as --help and an unknown --scene list them.</summary>
+    public static string SceneList(IEnumerable<string> names) => "scenes: " + string.Join(", ", names);
 
     public static Options? Parse(string[] args, out string error)
     {

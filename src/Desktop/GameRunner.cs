@@ -1,18 +1,59 @@
 using Engine;
+using Engine.Platform;
 
 namespace Desktop;
 
 /// <summary>Sets the process up (seed, logging) and runs frames until the game quits.</summary>
 public static class GameRunner
 {
-    public static int Run(Options options)
+    /// <summary>Every scene --scene accepts (the gallery lives with the executable, the rest in the game).</summary>
+    public static void RegisterScenes()
     {
-        Engine.Text.Font.Preload();
         Gallery.GalleryScene.Register();
         Game.PresentationReviewScene.Register();
         Game.CombatDemoScene.Register();
         Game.CombatMatchShowcase.Register();
-        if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
+        Game.GameBoot.RegisterScenes();
+    }
+
+    public static int Run(Options options)
+    {
+        RegisterScenes();
+        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{options.Scene}'; " + CommandLine.SceneList(SceneManager.registeredNames));
+            return 2;
+        }
+        bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null;
+        // Checked before any folder, key or log is made: a run that cannot show anything leaves nothing behind.
+        if (window && !DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 2;
+        }
+        if (options.Headless && (options.Screenshot != null || options.StartupProbe))
+        {
+            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
+            return 2;
+        }
+
+        if (options.DataDir != null)
+        {
+            // A folder the player named must work: playing on without saving would lose their progress silently.
+            if (AppPaths.WhyUnusable(options.DataDir) is { } why)
+            {
+                Console.Error.WriteLine($"cannot use the data folder: {why}");
+                return 2;
+            }
+            AppPaths.UseDataDir(options.DataDir);
+        }
+        else if (FirstUnusableFolder() is { } why)
+        {
+            // The player's own folders: the game still runs, and says on screen that nothing will be kept.
+            Game.SaveNotice.Unsaved = why;
+        }
+
+        Engine.Text.Font.Preload();
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -24,28 +65,16 @@ public static class GameRunner
         };
 
         OpenLogFile();
+        if (Game.SaveNotice.Unsaved is { } reason) Log.Warning($"progress will not be saved: {reason}");
         Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
-        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
-        {
-            Console.Error.WriteLine($"unknown scene '{options.Scene}'");
-            return 2;
-        }
         // Until the menus exist, a plain start goes straight into a match.
         string sceneName = options.Scene ?? Game.MatchScene.Name;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 
-        if (!options.Headless)
-        {
-            return new WindowHost(options).Run(firstScene);
-        }
-        if (options.Screenshot != null || options.StartupProbe)
-        {
-            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
-            return 2;
-        }
+        if (window) return new WindowHost(options).Run(firstScene);
 
         firstScene();
         var host = new HeadlessHost(1f / 30f, strict: false);
@@ -53,6 +82,13 @@ public static class GameRunner
         for (int i = 0; i < frames && !EngineLoop.QuitHasBeenRequested; i++) host.Step();
         Log.Info($"ran {Time.frameCount} frames headless");
         return 0;
+    }
+
+    private static string? FirstUnusableFolder()
+    {
+        foreach (var dir in AppPaths.all)
+            if (AppPaths.WhyUnusable(dir) is { } why) return why;
+        return null;
     }
 
     /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console).</summary>

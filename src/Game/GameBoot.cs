@@ -44,6 +44,12 @@ public static class GameBoot
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
+        RegisterScenes();
+    }
+
+    /// <summary>The game's scenes by name; registering opens no file, so --help can list them.</summary>
+    public static void RegisterScenes()
+    {
         MatchScene.Register();
         MatchShowcase.Register();
         HudShowcase.Register();

@@ -79,4 +79,29 @@ public static class AppPaths
         var value = env(variable);
         return !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
     }
+
+    /// <summary>
+    /// Why the game could not keep files in <paramref name="dir"/> (it is a file, cannot be made,
+    /// or cannot be written), or null when it can. Makes the folder when it is missing.
+    /// </summary>
+    public static string? WhyUnusable(string dir)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            if (File.Exists(full)) return $"{full} is a file, not a folder";
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{dir} cannot be written ({e.Message})";
+        }
+    }
+
+    /// <summary>The four folders the game writes into, in the order they are made.</summary>
+    public static IEnumerable<string> all => new[] { dataDir, configDir, stateDir, cacheDir };
 }

@@ -35,6 +35,8 @@ public static class PersistentManagers
         CreateEffects(root.transform);
         FadeTemplate.Create(root.transform);
         CreateResources(root.transform);
+        FocusPause.Create(root.transform);
+        SaveNotice.Create(root.transform);
         return root;
     }
 
