@@ -125,7 +125,7 @@ public sealed class WindowHost
         var pos = Raylib.GetMonitorPosition(monitor);
         int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
         if (w <= 0 || h <= 0) return new Rect(0, 0, WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
-        const int top = 40, bottom = 56;
+        const int top = 30, bottom = 30;
         return new Rect(pos.X, pos.Y + top, w, Math.Max(WindowSettings.MinHeight, h - top - bottom));
     }
 

@@ -21,4 +21,6 @@ public interface IPointerCapture
 {
     void OnCapturedMove(PointerEventData eventData);
     void OnCapturedPress(PointerEventData eventData);
+    /// <summary>The carry was called off from outside (focus lost, a dialog opened): put the object back.</summary>
+    void OnCaptureCancel();
 }

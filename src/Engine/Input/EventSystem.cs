@@ -82,6 +82,7 @@ public sealed class EventSystem
         if (!enabled || !Input.pointerEnabled)
         {
             if (_pressed) Release(clickAllowed: false);
+            CancelCapture();
             Hover(null);
             return;
         }
@@ -99,7 +100,8 @@ public sealed class EventSystem
             else return;
         }
         if (Input.mouseScrollDelta != Vector2.Zero) Scroll(pos, Input.mouseScrollDelta);
-        if (!_pressed || !_data.dragging) UpdateHover(pos);
+        // Hover follows the mouse's own movement: a button just clicked stays plain until the mouse moves again.
+        if ((!_pressed || !_data.dragging) && Input.mouseDelta != Vector2.Zero) UpdateHover(pos);
         if (Input.GetMouseButtonDown(0)) Press(pos);
         else if (_pressed && Input.GetMouseButton(0)) Move(pos);
         if (_pressed && Input.GetMouseButtonUp(0))
@@ -107,6 +109,14 @@ public sealed class EventSystem
             Move(pos);
             Release(clickAllowed: true);
         }
+    }
+
+    /// <summary>Ends a click carry from outside: the carried object goes back where it came from.</summary>
+    public void CancelCapture()
+    {
+        var c = capture;
+        capture = null;
+        c?.OnCaptureCancel();
     }
 
     private void Captured(Vector2 pos)
@@ -227,6 +237,7 @@ public sealed class EventSystem
         if (d.dragging && d.pointerDrag != null)
             ExecuteEvents.Execute(d.pointerDrag, d, ExecuteEvents.endDragHandler);
         Unlift();
+        Hover(null);
 
         d.dragging = false;
         d.pointerPress = null;

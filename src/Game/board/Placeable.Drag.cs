@@ -103,17 +103,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
     public void OnEndDrag(PointerEventData eventData)
     {
         if (!Dragging || !Interactable || IsBlock) return;
-        Dragging = false;
-        s_DraggingBumper = null;
-        DrawAboveInterface.Set(gameObject, false);
-        Haptics.Play(HapticPreset.LightImpact);
-        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
-        if (_areaPreview != null)
-        {
-            _areaPreview.sortingOrder = -1;
-            if (Hero.Type != HeroType.dummy) _areaPreview.gameObject.SetActive(false);
-        }
-        if (_map?.Preview != null) _map.Preview.color = Colors.Data.ClearWhite;
+        FinishDrop();
         // The drop point may differ from the last move, so the tests of a drag are taken again here.
         toSell = eventData.position.Y < Screen.height / 4 && CanSellNow;
         var target = MergeTarget();
@@ -133,6 +123,22 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         }
         else if (toSell) Sell();
         else ResetPositionToStart();
+    }
+
+    /// <summary>What every drop does first, wherever the building ends up.</summary>
+    private void FinishDrop()
+    {
+        Dragging = false;
+        s_DraggingBumper = null;
+        DrawAboveInterface.Set(gameObject, false);
+        Haptics.Play(HapticPreset.LightImpact);
+        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
+        if (_areaPreview != null)
+        {
+            _areaPreview.sortingOrder = -1;
+            if (Hero.Type != HeroType.dummy) _areaPreview.gameObject.SetActive(false);
+        }
+        if (_map?.Preview != null) _map.Preview.color = Colors.Data.ClearWhite;
     }
 
     public void AddToMap(Vector3 worldPos, Cell[,] positions)
@@ -197,6 +203,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
 
     public void ResetPositionToStart()
     {
+        EndCarry();
         transform.position = _startPosition;
         _objectivePosition = _startPosition;
         Dragging = false;
@@ -277,6 +284,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         if (IsDeleted) return;
         if (_floatTween.IsActive()) _floatTween.Kill();
         IsDeleted = true;
+        EndCarry();
         Dragging = false;
         if (s_DraggingBumper == this) s_DraggingBumper = null;
         var side = IsPlayer ? GameManager.s_Player : GameManager.s_Opp;

@@ -88,6 +88,7 @@ public sealed partial class GameManager : Behaviour
         _ponderatedDraw = Config.k_PylonChance + 0.5f;
         _shakeElementsPositions.Clear();
         foreach (var e in _shakeElements) _shakeElementsPositions.Add(e.anchoredPosition);
+        Application.wantsToQuit += AllowQuit;
     }
 
     internal static Difficulty ChooseDifficulty()
@@ -188,6 +189,7 @@ public sealed partial class GameManager : Behaviour
     protected override void OnDestroy()
     {
         if (_cameraSequence.IsActive()) _cameraSequence.Kill();
+        Application.wantsToQuit -= AllowQuit;
         if (s_Instance == this) s_Instance = null;
         s_Player = null;
         s_Opp = null;

@@ -49,6 +49,8 @@ public sealed class FocusPause : Behaviour
         if (IsPaused) return;
         Overlay.SetActive(true);
         Time.SetFrozen(FreezeReason, true);
+        // A building carried by a click goes back: the next click answers this screen.
+        Engine.EventSystems.EventSystem.current.CancelCapture();
         if (SoundManager.Instance is { MusicSource: { } music })
         {
             _musicVolume = music.volume;

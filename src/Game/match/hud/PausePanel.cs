@@ -33,6 +33,7 @@ public sealed class PausePanel : Behaviour
         Click();
         gameObject.SetActive(true);
         Time.SetFrozen(FreezeReason, true);
+        Engine.EventSystems.EventSystem.current.CancelCapture();
         Settings.SetActive(true);
         Surrender.SetActive(false);
         vibration = Stores.Switches.GetInt(Haptics.VibrationKey, 1) == 1;
@@ -48,6 +49,7 @@ public sealed class PausePanel : Behaviour
         Click();
         gameObject.SetActive(true);
         Time.SetFrozen(FreezeReason, true);
+        Engine.EventSystems.EventSystem.current.CancelCapture();
         Surrender.SetActive(true);
         Settings.SetActive(false);
     }
