@@ -31,8 +31,8 @@ public sealed class EventSystem
     public bool liftDraggedWorldObjects = true;
 
     /// <summary>
-    /// While set, presses (left and right) and moves go to it rather than to what lies under the
-    /// pointer; the release that follows a captured press is swallowed.
+    /// While set, presses (left and right) and the pointer's place (every frame) go to it rather
+    /// than to what lies under the pointer; the release that follows a captured press is swallowed.
     /// </summary>
     public IPointerCapture? capture;
 
@@ -125,7 +125,8 @@ public sealed class EventSystem
         var target = capture!;
         d.delta = pos - d.position;
         d.position = pos;
-        if (Input.mouseDelta != Vector2.Zero) target.OnCapturedMove(d);
+        // Every frame, not only when the mouse moves: the carried object is still catching up with it.
+        target.OnCapturedMove(d);
         for (int b = 0; b < 2; b++)
         {
             if (!Input.GetMouseButtonDown(b)) continue;

@@ -11,8 +11,8 @@ namespace Engine.Platform;
 public sealed class WindowSettings
 {
     public const int DefaultWidth = 540, DefaultHeight = 960, MinWidth = 270, MinHeight = 480;
-    /// <summary>Larger than any monitor; a remembered size beyond it is nonsense, not a wish.</summary>
-    public const int MaxSide = 16384;
+    /// <summary>The long side of an 8K monitor; a remembered size beyond it is nonsense, not a wish.</summary>
+    public const int MaxSide = 8192;
     public const string FileName = "window.json";
 
     public int width { get; set; } = DefaultWidth;

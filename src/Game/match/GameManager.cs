@@ -196,6 +196,7 @@ public sealed partial class GameManager : Behaviour
         Map = null;
         MatchSides.Clear();
         Placeable.s_DraggingBumper = null;
+        Placeable.s_Carried = null;
     }
 
     /// <summary>Shakes the interface elements listed for it, each back to its place afterwards.</summary>

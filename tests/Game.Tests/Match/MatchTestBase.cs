@@ -59,6 +59,7 @@ public abstract class MatchTestBase : IDisposable
         GameManager.s_GameState = GameState.Buy;
         GameManager.s_OnboardingPhase = OnboardingPhases.None;
         Placeable.s_DraggingBumper = null;
+        Placeable.s_Carried = null;
         PauseStatus.UnPause();
         MatchSides.Clear();
         GameOverPanel.s_isOpen = false;
