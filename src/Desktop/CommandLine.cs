@@ -20,7 +20,10 @@ public sealed class Options
 
 public static class CommandLine
 {
-    public const string Usage = """
+    /// <summary>The --help text, ending with every scene --scene accepts.</summary>
+    public static string Usage => UsageOptions + "\n" + SceneList();
+
+    private const string UsageOptions = """
         Tiny Battler, a portrait auto-battler.
         usage: tinybattler [options]
           (from the source tree: dotnet run -c Release --project src/Desktop -- [options])
@@ -37,8 +40,25 @@ public static class CommandLine
           --help                show this text and the list of scenes
         """;
 
-    /// <summary>The scenes --scene accepts, as --help and an unknown --scene list them.</summary>
-    public static string SceneList(IEnumerable<string> names) => "scenes: " + string.Join(", ", names);
+    public static string UnknownScene(string name) => $"unknown scene '{name}'\n" + SceneList();
+
+    /// <summary>The scene names, wrapped to the width of the option lines.</summary>
+    private static string SceneList()
+    {
+        var text = new System.Text.StringBuilder("scenes:");
+        int column = text.Length;
+        foreach (var name in Game.GameScenes.Names)
+        {
+            if (column + 1 + name.Length > 78)
+            {
+                text.Append("\n       ");
+                column = 7;
+            }
+            text.Append(' ').Append(name);
+            column += 1 + name.Length;
+        }
+        return text.ToString();
+    }
 
     public static Options? Parse(string[] args, out string error)
     {

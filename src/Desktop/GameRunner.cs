@@ -6,22 +6,12 @@ namespace Desktop;
 /// <summary>Sets the process up (seed, logging) and runs frames until the game quits.</summary>
 public static class GameRunner
 {
-    /// <summary>Every scene --scene accepts (the gallery lives with the executable, the rest in the game).</summary>
-    public static void RegisterScenes()
-    {
-        Gallery.GalleryScene.Register();
-        Game.PresentationReviewScene.Register();
-        Game.CombatDemoScene.Register();
-        Game.CombatMatchShowcase.Register();
-        Game.GameBoot.RegisterScenes();
-    }
-
     public static int Run(Options options)
     {
-        RegisterScenes();
-        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+        // Before anything touches the disk: a mistyped name changes nothing.
+        if (options.Scene != null && !Game.GameScenes.Contains(options.Scene))
         {
-            Console.Error.WriteLine($"unknown scene '{options.Scene}'; " + CommandLine.SceneList(SceneManager.registeredNames));
+            Console.Error.WriteLine(CommandLine.UnknownScene(options.Scene));
             return 2;
         }
         bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null;
@@ -70,8 +60,7 @@ public static class GameRunner
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
-        // Until the menus exist, a plain start goes straight into a match.
-        string sceneName = options.Scene ?? Game.MatchScene.Name;
+        string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 
         if (window) return new WindowHost(options).Run(firstScene);

@@ -17,8 +17,6 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);
-            GameRunner.RegisterScenes();
-            Console.WriteLine(CommandLine.SceneList(SceneManager.registeredNames));
             return 0;
         }
         return GameRunner.Run(options);

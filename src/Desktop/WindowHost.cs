@@ -132,7 +132,7 @@ public sealed class WindowHost
     /// <summary>A badge drawn in code stands for the game in the task bar.</summary>
     private static unsafe void SetIcon()
     {
-        var pixels = Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+        var pixels = Game.Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -169,7 +169,8 @@ public sealed class WindowHost
 
             double now = clock.Elapsed.TotalSeconds;
             // The first frame, and the first after a minimise, take one ordinary step rather than the time spent away.
-            EngineLoop.RunFrame(resumed ? 1f / 30f : (float)(now - lastFrame));
+            // A screenshot run steps fixed 1/30 s frames, as headless does, so frame N is one picture on every machine.
+            EngineLoop.RunFrame(resumed || _fixedSteps ? FixedStep : (float)(now - lastFrame));
             lastFrame = now;
             resumed = false;
             HandleWindowKeys();
@@ -196,11 +197,15 @@ public sealed class WindowHost
         return 0;
     }
 
+    private const float FixedStep = 1f / 30f;
+    private bool _fixedSteps => _options.Screenshot != null;
+
     /// <summary>Reads the devices every couple of milliseconds until the frame's time is up.</summary>
     private void WaitForNextFrame(Stopwatch clock, double frameStart)
     {
+        // Fixed steps do not need to wait for the clock: a screenshot run goes as fast as it can draw.
         int rate = Time.targetFrameRate > 0 ? Time.targetFrameRate : 30;
-        double due = frameStart + 1.0 / rate;
+        double due = _fixedSteps ? frameStart : frameStart + 1.0 / rate;
         do
         {
             Raylib.PollInputEvents();

@@ -44,15 +44,7 @@ public static class GameBoot
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
-        RegisterScenes();
-    }
-
-    /// <summary>The game's scenes by name; registering opens no file, so --help can list them.</summary>
-    public static void RegisterScenes()
-    {
-        MatchScene.Register();
-        MatchShowcase.Register();
-        HudShowcase.Register();
+        GameScenes.RegisterAll();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, atlases, sounds, music and board layouts.</summary>

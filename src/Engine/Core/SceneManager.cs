@@ -37,9 +37,6 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => s_Builders.ContainsKey(name);
 
-    /// <summary>Every scene that can be loaded, in name order.</summary>
-    public static IReadOnlyList<string> registeredNames => s_Builders.Keys.Order(StringComparer.Ordinal).ToList();
-
     public static Scene GetActiveScene() => activeScene;
 
     /// <summary>Requests a load at the end of this frame. Unknown names are logged and ignored.</summary>

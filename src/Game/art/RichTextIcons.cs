@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Game.Art;
 
 /// <summary>
@@ -20,6 +22,13 @@ public static class RichTextIcons
     };
 
     public static IReadOnlyDictionary<int, (string Atlas, string Sprite)> All => s_Icons;
+
+    /// <summary>Gives labels every icon of the table, each looked up in its atlas as it is shown.</summary>
+    public static void Register()
+    {
+        foreach (var (number, (atlas, sprite)) in s_Icons)
+            InlineSprites.Register(number, () => Atlas.GetSprite(atlas, sprite));
+    }
 
     public static bool TryGet(int number, out string atlas, out string sprite)
     {

@@ -26,7 +26,6 @@ public static class MapBuilder
 
     public static Map Build(MapLayout layout, Transform? parent, GameManager? gm)
     {
-        StandInArt.EnsureRegistered();
         var root = new GameObject("Map", parent);
         root.SetActive(false);
         var ground = new GameObject("Ground", root.transform).transform;
@@ -71,7 +70,7 @@ public static class MapBuilder
         var particles = new GameObject("Particles", dividerMove).AddComponent<ParticleSystem>();
 
         var preview = new GameObject("Preview", ground).AddComponent<SpriteRenderer>();
-        preview.sprite = StandInArt.Footprint;
+        preview.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.Footprint);
         preview.color = Colors.Data.ClearWhite;
         preview.sortingOrder = -3;
         preview.transform.localRotation = flat;

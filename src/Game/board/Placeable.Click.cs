@@ -6,7 +6,8 @@ namespace Game;
 /// <summary>
 /// Click-to-place for the mouse: a click on a card (or a key) picks its building up, it follows
 /// the pointer, and the next click drops it exactly as releasing a drag there would: the same
-/// begin, move and drop, so placing, merging, selling and returning follow one set of rules.
+/// <see cref="PlaceableDrag"/> lift, move and drop, so placing, merging, selling and returning
+/// follow one set of rules.
 /// A right click or Esc puts it back.
 /// </summary>
 public sealed partial class Placeable : IPointerClickHandler, IPointerCapture, IPointerEnterHandler, IPointerExitHandler
@@ -28,11 +29,11 @@ public sealed partial class Placeable : IPointerClickHandler, IPointerCapture, I
         if (!Interactable || IsBlock || Dragging || s_Carried != null || s_DraggingBumper != null) return false;
         var events = EventSystem.current;
         if (events.capture != null) return false;
-        OnBeginDrag(at);
+        Drag.Lift();
         if (!Dragging) return false;
         s_Carried = this;
         events.capture = this;
-        OnDrag(at);
+        Drag.Move(at.worldPosition, at.position);
         Card?.SetHovered(false);
         return true;
     }
@@ -40,7 +41,7 @@ public sealed partial class Placeable : IPointerClickHandler, IPointerCapture, I
     /// <summary>A card's building picked up by its key, at the pointer's place.</summary>
     public bool PickUpAtPointer() => PickUp(new PointerEventData { position = Input.pointerPosition });
 
-    public void OnCapturedMove(PointerEventData eventData) => OnDrag(eventData);
+    public void OnCapturedMove(PointerEventData eventData) => Drag.Move(eventData.worldPosition, eventData.position);
 
     public void OnCapturedPress(PointerEventData eventData)
     {
@@ -50,7 +51,7 @@ public sealed partial class Placeable : IPointerClickHandler, IPointerCapture, I
             return;
         }
         EndCarry();
-        OnEndDrag(eventData);
+        Drag.Drop(eventData.position);
     }
 
     public void OnCaptureCancel() => PutBack();
@@ -60,8 +61,7 @@ public sealed partial class Placeable : IPointerClickHandler, IPointerCapture, I
     {
         if (!Carried) return;
         EndCarry();
-        FinishDrop();
-        ResetPositionToStart();
+        Drag.Cancel();
     }
 
     private void EndCarry()

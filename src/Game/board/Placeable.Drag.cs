@@ -5,147 +5,27 @@ using Engine.Tweening;
 
 namespace Game;
 
-/// <summary>Dragging, dropping, selling and removing a building.</summary>
+/// <summary>The finger's events (handed to <see cref="PlaceableDrag"/>), landing, selling and removing a building.</summary>
 public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private const int k_dragSortingOrder = 10;
+    private PlaceableDrag? _drag;
 
-    /// <summary>
-    /// The board's footprint ghost over a free place. Brighter than a placed building's own
-    /// footprint (alpha 0.2), which would vanish on the light ground while the finger covers it.
-    /// </summary>
-    private static readonly Color k_previewViable = new(1f, 1f, 1f, 0.65f);
+    /// <summary>The finger's hold on this building.</summary>
+    public PlaceableDrag Drag => _drag ??= new PlaceableDrag(this);
 
-    private bool NewUser => Player.NewUser;
+    public void OnBeginDrag(PointerEventData eventData) => Drag.Lift();
 
-    private bool CanSellNow => !NewUser && Card == null && GameManager.s_Player is { } p && p.Placeables.Count > 0;
+    public void OnDrag(PointerEventData eventData) => Drag.Move(eventData.worldPosition, eventData.position);
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        if (!Interactable || IsBlock) return;
-        Card?.HideHero();
-        // presentation hook: the first-match tutorial circle hides here.
-        if (Hero.EffectRadius > 0f && _areaPreview != null)
-        {
-            _areaPreview.gameObject.SetActive(true);
-            _areaPreview.sortingOrder = 0;
-            if (Hero.Type == HeroType.dummy)
-            {
-                _areaPreview.sprite = Atlas.GetSprite("Menu", "ring") ?? _areaPreview.sprite;
-                _areaPreview.color = new Color(0.8f, 0f, 0f, 0.75f);
-            }
-        }
-        Haptics.Play(HapticPreset.LightImpact);
-        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1f);
-        s_DraggingBumper = this;
-        Dragging = true;
-        _map?.SetSize(this);
-        if (_sizePreview != null)
-        {
-            _sizePreview.transform.localScale = new Vector3(SizeX * k_previewSizeUnit, SizeY * k_previewSizeUnit, 1f);
-            _sizePreview.color = Colors.Data.ClearWhite;
-        }
-        if (IsPlaced && _map != null)
-            foreach (var cell in MapPositions)
-                if (Map.InGrid(cell.x, cell.y)) _map.PlaceablesMap[cell.x, cell.y] = null;
-        if (_map != null) transform.SetParent(_map.NavigationTransform, true);
-        _startPosition = _objectivePosition = transform.position;
-        Renderer.sortingOrder = RendererShadow.sortingOrder = k_dragSortingOrder;
-        SetSpriteColor(Color.white);
-        Renderer.transform.localPosition = Vector3.Zero;
-        // While dragged the building floats above the buy panel.
-        DrawAboveInterface.Set(gameObject, true);
-        if (CanSellNow) GameManager.s_Instance?.GameInteraction?.ShowTrash(this);
-    }
+    protected override void Update() => Drag.Follow(Time.deltaTime);
 
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (!Dragging || !Interactable || IsBlock) return;
-        var world = eventData.worldPosition;
-        _objectivePosition = new Vector3(world.X, 5f, world.Z);
-        inGrid = _map != null && _map.ViablePosition(this);
-        toSell = eventData.position.Y < Screen.height / 4 && CanSellNow;
-        var target = MergeTarget();
-        HandleHover(target);
-        var colors = Colors.Data;
-        if (_map?.Preview != null)
-            _map.Preview.color = inGrid ? k_previewViable
-                : toSell || target != null || _hoverPlaceable != null ? colors.ClearWhite
-                : new Color(1f, 0f, 0f, 0.7f);
-        bool lit = inGrid || target != null || _hoverPlaceable != null || toSell;
-        SetSpriteColor(lit ? Color.white : new Color(0.5f, 0.5f, 0.5f, 1f));
-    }
-
-    /// <summary>Pylons and top-level buildings never merge.</summary>
-    private Placeable? MergeTarget() =>
-        Type == PlaceableType.Pylon || Hero.IsMaxLevel || _map == null ? null : _map.GetMerge(this);
-
-    protected override void Update()
-    {
-        if (!Dragging || IsBlock) return;
-        var goal = _objectivePosition + _handleOffset;
-        var pos = transform.position;
-        if (Vector3.DistanceSquared(pos, goal) > 1e-10f)
-        {
-            float t = Math.Clamp(Time.deltaTime * k_Speed, 0f, 1f);
-            transform.position = pos + (goal - pos) * t;
-        }
-        if (_map?.Preview == null) return;
-        if (!inGrid)
-            _map.Preview.transform.position = transform.position with { Y = _map.Preview.transform.position.Y };
-        else
-        {
-            var at = _map.PreviewPlacement(this);
-            if (at != Vector3.Zero) _map.Preview.transform.position = at with { Y = _map.Preview.transform.position.Y };
-        }
-    }
-
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        if (!Dragging || !Interactable || IsBlock) return;
-        FinishDrop();
-        // The drop point may differ from the last move, so the tests of a drag are taken again here.
-        toSell = eventData.position.Y < Screen.height / 4 && CanSellNow;
-        var target = MergeTarget();
-
-        if (_map != null && _map.TryAddPlaceable(this, out var worldPos, out var positions))
-        {
-            AddToMap(worldPos, positions);
-            SetSpriteColor(Color.white);
-            TryAddObstacle();
-            if (_sizePreview != null) _sizePreview.color = _previewColor;
-        }
-        else if (target != null)
-        {
-            DoMerge(target, true);
-            HandleEndDrag();
-            Delete();
-        }
-        else if (toSell) Sell();
-        else ResetPositionToStart();
-    }
-
-    /// <summary>What every drop does first, wherever the building ends up.</summary>
-    private void FinishDrop()
-    {
-        Dragging = false;
-        s_DraggingBumper = null;
-        DrawAboveInterface.Set(gameObject, false);
-        Haptics.Play(HapticPreset.LightImpact);
-        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
-        if (_areaPreview != null)
-        {
-            _areaPreview.sortingOrder = -1;
-            if (Hero.Type != HeroType.dummy) _areaPreview.gameObject.SetActive(false);
-        }
-        if (_map?.Preview != null) _map.Preview.color = Colors.Data.ClearWhite;
-    }
+    public void OnEndDrag(PointerEventData eventData) => Drag.Drop(eventData.position);
 
     public void AddToMap(Vector3 worldPos, Cell[,] positions)
     {
         if (_map != null && transform.parent != _map.NavigationTransform) transform.SetParent(_map.NavigationTransform, true);
         transform.position = worldPos;
-        _objectivePosition = worldPos;
+        Drag.ObjectivePosition = worldPos;
         MapPositions = positions;
         _sizePreview?.gameObject.SetActive(true);
         transform.localScale = new Vector3(k_scaleInMap);
@@ -204,8 +84,8 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
     public void ResetPositionToStart()
     {
         EndCarry();
-        transform.position = _startPosition;
-        _objectivePosition = _startPosition;
+        transform.position = Drag.StartPosition;
+        Drag.ObjectivePosition = Drag.StartPosition;
         Dragging = false;
         if (s_DraggingBumper == this) s_DraggingBumper = null;
         DrawAboveInterface.Set(gameObject, false);
@@ -255,7 +135,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         SetSpriteColor(Color.white);
         PutOnCard(Card);
         // Back on the card the start position is where it sits now.
-        _startPosition = transform.position;
+        Drag.StartPosition = transform.position;
         ResetPositionToStart();
     }
 

@@ -29,7 +29,7 @@ public sealed class PylonFX : Behaviour
         var go = new GameObject("PylonFX", owner.transform);
         var visual = new GameObject("Display", go.transform);
         var disc = new GameObject("Base", visual.transform).AddComponent<SpriteRenderer>();
-        disc.sprite = Atlas.GetSprite("Environment", "range_disc") ?? StandInArt.Disc;
+        disc.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.RangeDisc);
         disc.sortingOrder = -3;
         var overlay = new GameObject("Rotation", visual.transform).AddComponent<SpriteRenderer>();
         overlay.sprite = Atlas.GetSprite("Menu", "fx_ring") ?? disc.sprite;
@@ -55,8 +55,9 @@ public sealed class PylonFX : Behaviour
         ps.radiusThickness = 0f;
         ps.startLifetimeMin = 0.8f;
         ps.startLifetimeMax = 1.6f;
-        ps.startSpeedMin = 0.05f;
-        ps.startSpeedMax = 0.25f;
+        // Born on the rim and drifting inwards, so the ring never spills past the range.
+        ps.startSpeedMin = -0.25f;
+        ps.startSpeedMax = -0.05f;
         ps.startSizeMin = size * 0.6f;
         ps.startSizeMax = size;
         ps.rateOverTime = rate;
@@ -86,6 +87,8 @@ public sealed class PylonFX : Behaviour
         if (parentScale <= 0f) return;
         BaseImage.transform.localScale = new Vector3(DiscScale(BaseImage, _radius) / parentScale);
         RotationImage.transform.localScale = new Vector3(DiscScale(RotationImage, _radius) / parentScale);
+        // The rings are drawn at the building's scale too: their radius is the range in world units.
+        MainParticleSystem.shapeRadius = SecondaryParticleSystem.shapeRadius = _radius / parentScale;
     }
 
     private static float DiscScale(SpriteRenderer r, float radius)
@@ -115,6 +118,6 @@ public sealed class PylonFX : Behaviour
         var t = RotationImage.transform;
         float angle = t.localEulerAngles.Z % 360f;
         if (angle < 0f) angle += 360f;
-        t.localRotation = Quat.Euler(0f, 0f, angle + Time.realtimeSinceStartup / 100f);
+        t.localRotation = Quat.Euler(0f, 0f, angle + Time.unscaledTime / 100f);
     }
 }

@@ -92,19 +92,19 @@ public sealed class Card : Behaviour
         var group = go.AddComponent<CanvasGroup>();
 
         // Behind the card, a glowing rim while the mouse is over a card that can be picked up.
-        var hover = Ui.Image("Hover", rt, Vector2.Zero, new Vector2(Width + 24f, Height + 24f), StandInArt.Get("Menu", "panel"), new Color(1f, 0.92f, 0.45f, 0.9f));
+        var hover = Ui.Image("Hover", rt, Vector2.Zero, new Vector2(Width + 24f, Height + 24f), Atlas.GetSprite("Menu", "panel"), new Color(1f, 0.92f, 0.45f, 0.9f));
         hover.gameObject.SetActive(false);
-        var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), StandInArt.Get("Menu", "card"), new Color(0.98f, 0.95f, 0.86f, 1f));
+        var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), Atlas.GetSprite("Menu", "card"), new Color(0.98f, 0.95f, 0.86f, 1f));
         float top = Height / 2f - 32f;
-        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, top), new Vector2(Width - 20f, 50f), StandInArt.Get("Menu", "panel"), Color.white);
+        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, top), new Vector2(Width - 20f, 50f), Atlas.GetSprite("Menu", "panel"), Color.white);
         var name = Ui.Text("Name", band.rectTransform, new Vector2(-18f, 0f), new Vector2(Width - 170f, 50f), 30f, Color.white);
         name.enableAutoSizing = true;
         name.fontSizeMax = 30f;
         name.wrap = false;
         name.outline = true;
         var type = Ui.Image("TypeIcon", bg.rectTransform, new Vector2(-Width / 2f + 34f, top), new Vector2(58f, 58f), null, Color.white);
-        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(Width / 2f - 52f, top), new Vector2(92f, 56f), StandInArt.Get("Menu", "panel"), new Color(0.2f, 0.18f, 0.3f, 1f));
-        var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-22f, 0f), new Vector2(38f, 38f), StandInArt.Get("Items", "gem 1"), Color.white);
+        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(Width / 2f - 52f, top), new Vector2(92f, 56f), Atlas.GetSprite("Menu", "panel"), new Color(0.2f, 0.18f, 0.3f, 1f));
+        var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-22f, 0f), new Vector2(38f, 38f), Atlas.GetSprite("Items", "gem 1"), Color.white);
         gem.preserveAspect = true;
         var cost = Ui.Text("Cost", costBack.rectTransform, new Vector2(18f, 1f), new Vector2(44f, 56f), 34f, Color.white);
         cost.outline = true;

@@ -71,14 +71,20 @@ public sealed class GameInteraction : Behaviour
 
     public void UpdateButtons()
     {
+        // Once the user has readied, the fight and reroll buttons stay away until the next buy phase.
+        if (GameManager.s_Player is { Info.Ready: true })
+        {
+            HideButtons();
+            return;
+        }
         CombatButton.gameObject.SetActive(true);
         RerollButton.gameObject.SetActive(!Player.NewUser);
         bool hasBuilding = GameManager.s_Player is { } p && p.Placeables.Count > 0;
         CombatButton.interactable = hasBuilding;
-        CombatImage.sprite = StandInArt.Get("Menu", hasBuilding ? "button_orange_small" : "button_grey_small");
+        CombatImage.sprite = Atlas.GetSprite("Menu", hasBuilding ? "button_orange_small" : "button_grey_small");
         bool hasTokens = GameManager.s_Player is { } q && q.Info.SoftCoins > 0;
         RerollButton.interactable = hasTokens;
-        RerollImage.sprite = StandInArt.Get("Menu", hasTokens ? "button_blue_small" : "button_grey_small");
+        RerollImage.sprite = Atlas.GetSprite("Menu", hasTokens ? "button_blue_small" : "button_grey_small");
     }
 
     public void AnimateButtons(bool reroll, bool fight)

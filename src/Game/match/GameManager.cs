@@ -91,13 +91,6 @@ public sealed partial class GameManager : Behaviour
         Application.wantsToQuit += AllowQuit;
     }
 
-    internal static Difficulty ChooseDifficulty()
-    {
-        if (Player.NewUser) return Difficulty.Normal;
-        if (Player.LossStreak > 1 || Player.TotalWins < 3) return Difficulty.Easy;
-        return Player.WinStreak >= 3 ? Difficulty.Hard : Difficulty.Normal;
-    }
-
     private static void PublishSides()
     {
         MatchSides.PlayerCups = () => s_Player?.Info.Cups ?? Player.Cups;

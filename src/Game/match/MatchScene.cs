@@ -27,7 +27,6 @@ public static class MatchScene
 
     public static void Build()
     {
-        StandInArt.EnsureRegistered();
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camGo.transform.position = CameraPosition;
         var cam = camGo.AddComponent<Camera>();

@@ -16,7 +16,7 @@ public sealed class FocusPause : Behaviour
     public const float DuckedMusic = 0.25f;
     public const int CanvasOrder = 2000;
 
-    public static FocusPause? Instance { get; private set; }
+    public static FocusPause? Instance { get; internal set; }
 
     public GameObject Overlay = null!;
     private float _musicVolume = -1f;

@@ -190,6 +190,14 @@ internal static class IconArt
         Ink.Box(c, 40, 8, 20, 12, 4, Ink.Hex(0xF06A5A), 4f);
     }
 
+    /// <summary>The ready mark beside a player who has pressed fight: a white tick on a green disc.</summary>
+    public static void Tick(SKCanvas c)
+    {
+        Ink.Circle(c, 50, 50, 44, Ink.Hex(0x34C759), 6f);
+        Ink.Line(c, 27, 52, 44, 68, SKColors.White, 13);
+        Ink.Line(c, 44, 68, 73, 34, SKColors.White, 13);
+    }
+
     public static void Timer(SKCanvas c)
     {
         Ink.Box(c, 42, 4, 16, 10, 3, Ink.Hex(0xB8BCC8), 3f);

@@ -112,7 +112,7 @@ public static class MatchHudBuilder
         var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
         name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         name.outline = true;
-        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), StandInArt.Tick, Color.white);
+        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ReadyTick), Color.white);
         tick.gameObject.SetActive(false);
         var hearts = new List<GameObject>();
         for (int i = 0; i < HUD.Hearts; i++)
@@ -150,15 +150,22 @@ public static class MatchHudBuilder
         hud.Bottom = row.gameObject;
 
         var speed = Ui.Button("SpeedX2", row, new Vector2(450f, 0f), new Vector2(150f, 96f), Atlas.GetSprite("Menu", "button_blue_small"), "", () => { }, out var speedImage);
-        var text = Ui.Text("Label", speed.transform, new Vector2(0f, 2f), new Vector2(150f, 96f), 40f, Color.white, "x1");
+        // The face is the art's own speed picture (x1, x2, locked); the button's tint stays underneath.
+        var face = Ui.Image("Face", speed.transform, Vector2.Zero, new Vector2(150f, 94f), Atlas.GetSprite("Menu", Art.ArtNames.SpeedNormal), Color.white);
+        face.preserveAspect = true;
+        // The factor is on the face; the label only shows while locked, as a caption naming the stage that unlocks it.
+        var text = Ui.Text("Label", speed.transform, new Vector2(0f, -62f), new Vector2(170f, 80f), 26f, Color.white, "x1");
+        text.alignment = TextAnchor.LowerCenter;
         text.outline = true;
         var lockImage = Ui.Image("Lock", speed.transform, new Vector2(0f, 14f), new Vector2(44f, 44f), Atlas.GetSprite("Menu", "lock"), Color.white);
+        lockImage.color = Colors.Data.ClearWhite;
         return speed.gameObject.AddComponent<GameButtonX2>(b =>
         {
             b.button = speed;
             b.buttonImage = speedImage;
             b.ButtonText = text;
             b.LockImage = lockImage.gameObject;
+            b.Face = face;
         });
     }
 

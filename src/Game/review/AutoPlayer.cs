@@ -222,7 +222,7 @@ public sealed class AutoPlayer : Behaviour
     public static Vector3 FingerOver(Map map, Placeable building, Cell first)
     {
         var centre = map.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2f, first.y + 1 + building.SizeY / 2f));
-        return centre - building._handleOffset;
+        return centre - PlaceableDrag.HandleOffset;
     }
 
     private static Vector2 ScreenOver(Map map, Placeable building, Cell first) => PointerDriver.ScreenOf(FingerOver(map, building, first));
