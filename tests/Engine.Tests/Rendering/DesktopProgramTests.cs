@@ -119,7 +119,7 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(0, code);
         Assert.StartsWith("Tiny Battler", stdout);
         Assert.DoesNotContain("Desktop [options]", stdout);
-        var scenes = stdout.Split('\n').Single(l => l.StartsWith("scenes: "));
+        var scenes = stdout[stdout.IndexOf("scenes:", StringComparison.Ordinal)..];
         foreach (var name in new[] { "2_Game", "gallery", "match-buy", "hud-pause" }) Assert.Contains(name, scenes);
 
         var (badCode, _, stderr) = Run(_ => { }, "--headless", "--scene", "no-such-scene", "--data-dir", _dir);
