@@ -182,4 +182,23 @@ public sealed class ClickToPlaceTests : WindowPlayFixture
         Hover(PointerDriver.ScreenOf((RectTransform)fight.transform), 3);
         Assert.True(fight.isHovered);
     }
+
+    [Fact]
+    public void Space_while_a_card_is_carried_puts_it_back_before_the_fight_starts()
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        var placed = CardBuilding(0);
+        DragBuilding(placed, FingerFor(placed, 10, 5));
+        var carried = CardBuilding(1);
+        QuickClick(ScreenOfBuilding(carried));
+        Assert.True(carried.Carried);
+
+        Key(KeyCode.Space);
+        Assert.True(User.Ready);
+        Assert.False(carried.Carried);
+        Assert.False(carried.Dragging);
+        Assert.Same(Gm.Cards[1], carried.Card);
+        Assert.Null(EventSystem.current.capture);
+    }
 }

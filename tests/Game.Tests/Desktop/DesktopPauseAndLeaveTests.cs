@@ -163,4 +163,27 @@ public sealed class DesktopPauseAndLeaveTests : WindowPlayFixture
         Assert.True(Application.AskToQuit());
         Assert.Equal(booked, Booked());
     }
+
+    [Fact]
+    public void Unwritable_folders_show_a_notice_that_progress_will_not_be_saved_which_then_fades()
+    {
+        SaveNotice.Unsaved = "the data folder cannot be written";
+        MatchScene.Register();
+        SceneManager.LoadSceneImmediate(MatchScene.Name);
+        Host.StepFrames(5);
+        var notice = GameObject.Find("SaveNotice")!.GetComponentInChildren<SaveNotice>()!;
+        Assert.True(notice.gameObject.activeInHierarchy);
+        Assert.Equal(SaveNotice.Text, notice.GetComponentInChildren<Engine.UI.Label>()!.text);
+        // It goes by real time, so it leaves even while the game stands still.
+        Time.SetFrozen("test", true);
+        Host.StepSeconds(SaveNotice.ShownSeconds);
+        Assert.False(notice.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Without_a_saving_problem_there_is_no_notice()
+    {
+        StartMatch();
+        Assert.Null(GameObject.Find("SaveNotice"));
+    }
 }

@@ -29,8 +29,15 @@ public static class MatchKeys
         if (gm == null || !gm || Time.isFrozen || GameManager.s_GameState != GameState.Buy) return;
         var ui = gm.GameInteraction;
         if (ui == null) return;
-        if (Input.GetKeyDown(KeyCode.Space)) Press(ui.CombatButton);
-        else if (Input.GetKeyDown(KeyCode.R)) Press(ui.RerollButton);
+        bool fight = Input.GetKeyDown(KeyCode.Space), reroll = Input.GetKeyDown(KeyCode.R);
+        if (fight || reroll)
+        {
+            // A building held by the mouse button stays with its drag; one carried by a click goes
+            // back first, so the fight or the new hand never leaves it hanging in the air.
+            if (Placeable.s_DraggingBumper != null && Placeable.s_Carried == null) return;
+            Placeable.s_Carried?.PutBack();
+            Press(fight ? ui.CombatButton : ui.RerollButton);
+        }
         else
             for (int i = 0; i < 3; i++)
                 if (Input.GetKeyDown(KeyCode.Alpha1 + i))
