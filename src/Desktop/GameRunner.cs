@@ -50,11 +50,20 @@ public static class GameRunner
             var ex = e.ExceptionObject as Exception;
             Log.ConsoleEnabled = false;
             Log.Error($"uncaught {ex?.GetType().Name}: {ex?.Message}\n{ex?.StackTrace}");
-            Console.Error.WriteLine($"the game stopped after an unexpected error; details are in {Log.FilePath ?? "the log"}");
+            var where = Log.FilePath != null && Log.FileStopReason == null ? Log.FilePath : "the log";
+            try { Console.Error.WriteLine($"the game stopped after an unexpected error; details are in {where}"); }
+            catch (IOException) { }
             Environment.Exit(70);
         };
 
+        if (!Game.GameFolders.Claim(out var folderLock, out var refusal))
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+        using var held = folderLock;
         OpenLogFile();
+        Game.GameFolders.ReportStartUp();
         if (Game.SaveNotice.Unsaved is { } reason) Log.Warning($"progress will not be saved: {reason}");
         Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
@@ -75,16 +84,16 @@ public static class GameRunner
 
     private static string? FirstUnusableFolder()
     {
-        foreach (var dir in AppPaths.all)
+        foreach (var dir in Game.GameFolders.All)
             if (AppPaths.WhyUnusable(dir) is { } why) return why;
         return null;
     }
 
-    /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console).</summary>
+    /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console); the last few runs' stay beside it.</summary>
     private static void OpenLogFile()
     {
         if (Log.FilePath != null) return;
-        try { Log.OpenFile(Path.Combine(AppPaths.stateDir, "game.log")); }
+        try { Log.OpenFile(Path.Combine(AppPaths.stateDir, "game.log"), Game.GameFolders.KeptLogs); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"the log file could not be opened ({e.Message}); logging to the console only");

@@ -101,7 +101,4 @@ public static class AppPaths
             return $"{dir} cannot be written ({e.Message})";
         }
     }
-
-    /// <summary>The four folders the game writes into, in the order they are made.</summary>
-    public static IEnumerable<string> all => new[] { dataDir, configDir, stateDir, cacheDir };
 }
