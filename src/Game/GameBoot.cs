@@ -47,6 +47,7 @@ public static class GameBoot
         MatchScene.Register();
         MatchShowcase.Register();
         HudShowcase.Register();
+        MenuPagesShowcase.Register();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, atlases, sounds, music and board layouts.</summary>

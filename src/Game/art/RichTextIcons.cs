@@ -21,6 +21,13 @@ public static class RichTextIcons
 
     public static IReadOnlyDictionary<int, (string Atlas, string Sprite)> All => s_Icons;
 
+    /// <summary>Hands every picture of the table to the labels (a screen that writes them calls this once it is built).</summary>
+    public static void RegisterInline()
+    {
+        foreach (var (number, (atlas, sprite)) in s_Icons)
+            if (Atlas.GetSprite(atlas, sprite) is { } picture) Engine.UI.InlineSprites.Register(number, picture);
+    }
+
     public static bool TryGet(int number, out string atlas, out string sprite)
     {
         if (s_Icons.TryGetValue(number, out var icon))
