@@ -68,6 +68,7 @@ public sealed class UpgradePageTests : MenuPagesTestBase
         using var folder = new TempFolder();
         Store = EncryptedPreferences.Open(folder.Path);
         Player.Init(Store);
+        Analytics.Init(folder.Path, recording: true);
         Returning(coins: 100);
         OpenUpgradePage();
         Tap(DeckCardOf(HeroType.warrior));
@@ -86,6 +87,12 @@ public sealed class UpgradePageTests : MenuPagesTestBase
 
         Player.Init(EncryptedPreferences.Open(folder.Path));
         Assert.Equal((30, 2), (Player.Coins, Player.GetHeroLevel(HeroType.warrior)));
+
+        var reports = File.ReadAllLines(Path.Combine(folder.Path, "analytics.jsonl"))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("event").GetString() == "upgrade")
+            .Select(e => (e.GetProperty("name").GetString(), e.GetProperty("level").GetInt32()));
+        Assert.Equal([("warrior", 1), ("warrior", 2)], reports);
+        Analytics.Init(folder.Path, recording: false);
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public static class ProfileBuilder
         var hint = Ui.Text("Placeholder", field.transform, Vector2.Zero, Vector2.Zero, 40f, new Color(0.12f, 0.1f, 0.2f, 0.45f), "Your name");
         hint.rectTransform.Stretch(30f, 0f, 30f, 0f);
         hint.alignment = TextAnchor.MiddleLeft;
-        var input = field.gameObject.AddComponent<InputField>(f => { f.textComponent = text; f.placeholder = hint; f.characterLimit = ProfileName.MaxLength; });
+        var input = field.gameObject.AddComponent<InputField>(f => { f.textComponent = text; f.placeholder = hint; });
 
         Ui.Text("AvatarCaption", panel, new Vector2(0f, 60f), new Vector2(760f, 40f), 28f, Faint, "AVATAR");
         var gridRect = Ui.Rect("Avatars", panel, new Vector2(0f, -200f), new Vector2(840f, 480f));

@@ -31,11 +31,13 @@ public sealed class ProfileEdit : Behaviour
 
     protected override void Awake()
     {
-        inputField.characterLimit = ProfileName.MaxLength;
-        // What the font cannot draw (emoji among it) or labels would read as markup never enters the box.
+        // What the font cannot draw (emoji among it) or labels would read as markup never enters
+        // the box, and the length counts only what is kept.
+        inputField.characterLimit = 0;
         inputField.onValueChanged.AddListener(typed =>
         {
             var kept = ProfileName.Filter(typed);
+            if (kept.Length > ProfileName.MaxLength) kept = kept[..ProfileName.MaxLength];
             if (kept != typed) inputField.SetTextWithoutNotify(kept);
         });
         inputField.onSubmit.AddListener(_ => SaveAndClose());
@@ -46,7 +48,8 @@ public sealed class ProfileEdit : Behaviour
         MatchSound.ButtonPress();
         Haptics.Play(HapticPreset.LightImpact);
         gameObject.SetActive(true);
-        inputField.SetTextWithoutNotify(ProfileName.Filter(Player.Username));
+        var name = ProfileName.Filter(Player.Username);
+        inputField.SetTextWithoutNotify(name.Length > ProfileName.MaxLength ? name[..ProfileName.MaxLength] : name);
         SelectedAvatarId = Player.AvatarId;
         avatar.sprite = AvatarSprite(SelectedAvatarId);
         UpdateButtons();
