@@ -107,7 +107,7 @@ public sealed class MenuPagesShowcase : Behaviour
             yield return null;
             if (shot == Shot.Profile)
             {
-                Player.Cups = Player.MaxCups = 95;
+                Player.Username = "Wolfgang Wawawa!"; // the longest kind of name: it shrinks, then ends in "…"
                 Profile.UpdateProfile();
                 Profile.OpenBubble();
                 yield break;
