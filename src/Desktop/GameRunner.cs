@@ -33,8 +33,8 @@ public static class GameRunner
             Console.Error.WriteLine($"unknown scene '{options.Scene}'");
             return 2;
         }
-        // Until the menus exist, a plain start goes straight into a match.
-        string sceneName = options.Scene ?? Game.MatchScene.Name;
+        // A plain start begins at the splash, which routes to the guided first match or the menu.
+        string sceneName = options.Scene ?? Game.SplashScene.Name;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 
         if (!options.Headless)

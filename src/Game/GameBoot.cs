@@ -44,6 +44,9 @@ public static class GameBoot
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
+        SplashScene.Register();
+        MenuScene.Register();
+        MenuShowcase.Register();
         MatchScene.Register();
         MatchShowcase.Register();
         HudShowcase.Register();
