@@ -38,11 +38,4 @@ public static class RichTextIcons
         atlas = sprite = "";
         return false;
     }
-
-    /// <summary>Hands the pictures to the labels; a screen that writes them calls this when it is built.</summary>
-    public static void RegisterInline()
-    {
-        foreach (var (number, (atlas, sprite)) in s_Icons)
-            if (global::Game.Atlas.GetSprite(atlas, sprite) is { } picture) Engine.UI.InlineSprites.Register(number, picture);
-    }
 }

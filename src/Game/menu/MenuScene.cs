@@ -28,7 +28,7 @@ public static class MenuScene
         cam.orthographicSize = GameManager.k_CameraSize;
         cam.backgroundColor = new Color(0.12f, 0.14f, 0.3f, 1f);
 
-        RichTextIcons.RegisterInline();
+        RichTextIcons.Register();
         var canvas = Canvas.Create("Canvas", 10);
         var root = canvas.transform;
         var backdrop = Ui.Image("Backdrop", root, Vector2.Zero, new Vector2(1080f, 1920f), MenuArtPieces.Menu(ArtNames.MenuBackdrop), Color.white);
@@ -43,17 +43,20 @@ public static class MenuScene
         var arena = BuildArenaCard(gamePage);
         var play = MenuArtPieces.Button("PlayButton", gamePage, new Vector2(0f, -600f), new Vector2(600f, 200f), "button-orange00", "PLAY", 104f, out _, out _);
         var upgradePage = Page("UpgradePage", pages);
-        var upgrade = UpgradePage.Build(upgradePage);
+        var upgrade = UpgradePageBuilder.Build(upgradePage, root);
         var leaderboardPage = Page("LeaderboardPage", pages);
         var leaderboard = Leaderboard.Build(leaderboardPage);
         var endlessPage = Page("EndlessPage", pages);
         MenuArtPieces.Notice(endlessPage, "PVP", "Battles against friends are on their way.");
 
-        var profileCorner = Ui.Anchored("ProfileAndSettings", root, new Vector2(0f, 1f), new Vector2(30f, -36f), new Vector2(560f, 140f));
-        var profile = ProfileWidget.Build(profileCorner);
+        var profileCorner = Ui.Anchored("ProfileAndSettings", root, new Vector2(0f, 1f), new Vector2(30f, -36f), ProfileBuilder.CardSize);
+        var profile = ProfileBuilder.Build(profileCorner, root);
         var coins = BuildCoins(root, out var coinsText, out var coinsImage);
 
         var tabs = BuildTabBar(root);
+        // The hero panel and the profile editor open over the pages and the tab bar.
+        upgrade._upgradeUnit.transform.SetAsLastSibling();
+        profile._profileEdit.transform.SetAsLastSibling();
         var matchmaking = MatchmakingBuilder.Build(root);
 
         var menu = menuGo.AddComponent<MenuManager>(m =>
@@ -79,6 +82,7 @@ public static class MenuScene
             m.Matchmaking = matchmaking;
             m._profileAndSettings = profileCorner.gameObject;
         });
+        upgrade.CoinsChanged = menu.UpdateCoins;
         play.onClick.AddListener(menu.OnButtonPlay);
         tabs[1].Button.onClick.AddListener(menu.OnPageButtonUpgrade);
         tabs[2].Button.onClick.AddListener(menu.OnPageButtonGame);

@@ -73,7 +73,8 @@ public sealed class MenuPagesShowcase : Behaviour
         var area = Ui.Rect("UpgradePage", root, new Vector2(0f, 30f), new Vector2(1080f, 1540f));
         var profileArea = Ui.Rect("GamePage", root, new Vector2(0f, 30f), new Vector2(1080f, 1540f));
         var page = UpgradePageBuilder.Build(area, root);
-        var profile = ProfileBuilder.Build(profileArea, new Vector2(0f, 620f), root);
+        var corner = Ui.Anchored("ProfileAndSettings", profileArea, new Vector2(0f, 1f), new Vector2(30f, 60f), ProfileBuilder.CardSize);
+        var profile = ProfileBuilder.Build(corner, root);
         bool onProfile = shot is Shot.Profile or Shot.Editor;
         area.gameObject.SetActive(!onProfile);
         profileArea.gameObject.SetActive(onProfile);

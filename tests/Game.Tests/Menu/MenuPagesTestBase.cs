@@ -61,7 +61,7 @@ public abstract class MenuPagesTestBase : IDisposable
             UpgradeArea = Ui.Rect("UpgradePage", root, new Vector2(0f, 30f), new Vector2(1080f, 1540f));
             GameArea = Ui.Rect("GamePage", root, new Vector2(0f, 30f), new Vector2(1080f, 1540f));
             Page = UpgradePageBuilder.Build(UpgradeArea, root);
-            Profile = ProfileBuilder.Build(GameArea, new Vector2(0f, 620f), root);
+            Profile = ProfileBuilder.Build(Ui.Anchored("ProfileAndSettings", GameArea, new Vector2(0f, 1f), new Vector2(30f, -36f), ProfileBuilder.CardSize), root);
             Page._upgradeUnit.transform.SetAsLastSibling();
             Profile._profileEdit.transform.SetAsLastSibling();
             CoinCounter = coins;

@@ -8,61 +8,62 @@ namespace Game;
 /// <summary>Lays out the profile card of the game page and the profile editor over the whole screen.</summary>
 public static class ProfileBuilder
 {
-    public static readonly Vector2 CardSize = new(1000f, 250f);
+    /// <summary>The card's size: the game page's top-left corner, beside the coins counter.</summary>
+    public static readonly Vector2 CardSize = new(660f, 170f);
 
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
     private static readonly Color CardColor = new(0.17f, 0.3f, 0.6f, 0.96f);
     private static readonly Color PanelColor = new(0.16f, 0.14f, 0.26f, 0.98f);
     private static readonly Color Faint = new(1f, 1f, 1f, 0.7f);
 
-    /// <summary>The card at <paramref name="at"/> under <paramref name="parent"/>, with its editor under <paramref name="screen"/>.</summary>
-    public static ProfileWidget Build(Transform parent, Vector2 at, Transform screen)
+    /// <summary>The card filling <paramref name="corner"/> (laid out for <see cref="CardSize"/>), with its editor under <paramref name="screen"/>.</summary>
+    public static ProfileWidget Build(RectTransform corner, Transform screen)
     {
-        RichTextIcons.RegisterInline();
-        var card = Ui.Image("Profile", parent, at, CardSize, Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), CardColor);
+        RichTextIcons.Register();
+        var card = Ui.Image("Profile", corner, Vector2.Zero, CardSize, Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), CardColor);
         var rt = card.transform;
 
-        var ring = Ui.Image("AvatarRing", rt, new Vector2(-385f, 0f), new Vector2(200f, 200f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Pip), new Color(1f, 0.85f, 0.3f, 1f));
-        var avatar = Ui.Image("Avatar", ring.transform, Vector2.Zero, new Vector2(176f, 176f), null, Color.white);
+        var ring = Ui.Image("AvatarRing", rt, new Vector2(-252f, 0f), new Vector2(140f, 140f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Pip), Gold);
+        var avatar = Ui.Image("Avatar", ring.transform, Vector2.Zero, new Vector2(122f, 122f), null, Color.white);
         avatar.preserveAspect = true;
-        var edit = Ui.Button("Edit", rt, new Vector2(-312f, -70f), new Vector2(76f, 76f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Settings), "", () => { }, out _);
+        var edit = Ui.Button("Edit", rt, new Vector2(-196f, -50f), new Vector2(58f, 58f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Settings), "", () => { }, out _);
 
-        var name = Ui.Text("Name", rt, new Vector2(-40f, 68f), new Vector2(460f, 64f), 50f, Color.white);
+        var name = Ui.Text("Name", rt, new Vector2(-20f, 46f), new Vector2(300f, 50f), 40f, Color.white);
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
         name.richText = false;
-        var league = Ui.Text("League", rt, new Vector2(-40f, 14f), new Vector2(460f, 44f), 34f, Gold);
+        var league = Ui.Text("League", rt, new Vector2(-20f, 6f), new Vector2(300f, 36f), 28f, Gold);
         league.alignment = TextAnchor.MiddleLeft;
         league.outline = true;
 
-        Ui.Image("Cup", rt, new Vector2(-240f, -58f), new Vector2(56f, 56f), Atlas.GetSprite(ArtNames.Items, ArtNames.Cup), Color.white).preserveAspect = true;
-        var slider = Bar(rt, new Vector2(-10f, -58f), new Vector2(380f, 46f));
-        var cups = Ui.Text("Cups", slider.transform, new Vector2(0f, 2f), new Vector2(370f, 44f), 30f, Color.white);
+        Ui.Image("Cup", rt, new Vector2(-148f, -44f), new Vector2(42f, 42f), Atlas.GetSprite(ArtNames.Items, ArtNames.Cup), Color.white).preserveAspect = true;
+        var slider = Bar(rt, new Vector2(5f, -44f), new Vector2(256f, 36f));
+        var cups = Ui.Text("Cups", slider.transform, new Vector2(0f, 1f), new Vector2(246f, 34f), 24f, Color.white);
         cups.outline = true;
 
-        var badge = League(rt, "League", new Vector2(283f, 22f), 150f);
-        Ui.Text("NextCaption", rt, new Vector2(425f, -80f), new Vector2(130f, 34f), 24f, Faint, "NEXT");
-        var nextLeague = League(rt, "NextLeague", new Vector2(425f, 24f), 110f);
-        var chest = Ui.Button("Chest", rt, new Vector2(425f, 20f), new Vector2(130f, 114f), Atlas.GetSprite(ArtNames.Menu, ArtNames.ChestClosed), "", () => { }, out var chestImage);
+        var badge = League(rt, "League", new Vector2(188f, 12f), 96f);
+        Ui.Text("NextCaption", rt, new Vector2(282f, -58f), new Vector2(90f, 28f), 20f, Faint, "NEXT");
+        var nextLeague = League(rt, "NextLeague", new Vector2(282f, 16f), 76f);
+        var chest = Ui.Button("Chest", rt, new Vector2(282f, 12f), new Vector2(92f, 82f), Atlas.GetSprite(ArtNames.Menu, ArtNames.ChestClosed), "", () => { }, out var chestImage);
         chestImage.preserveAspect = true;
 
         // The bubble hangs under the chest and grows out of it.
-        var bubble = Ui.Rect("Bubble", rt, new Vector2(425f, -60f), new Vector2(280f, 300f));
-        bubble.pivot = new Vector2(0.93f, 1f);
+        var bubble = Ui.Rect("Bubble", rt, new Vector2(300f, -40f), new Vector2(250f, 270f));
+        bubble.pivot = new Vector2(0.9f, 1f);
         bubble.gameObject.AddComponent<Image>(i => { i.sprite = Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel); i.type = ImageType.Sliced; i.color = new Color(1f, 0.97f, 0.88f, 1f); });
-        var bubbleCaption = Ui.Text("Caption", bubble, new Vector2(0f, 110f), new Vector2(250f, 50f), 30f, new Color(0.25f, 0.18f, 0.3f, 1f), "NEXT HERO");
+        var bubbleCaption = Ui.Text("Caption", bubble, new Vector2(0f, 98f), new Vector2(220f, 46f), 28f, new Color(0.25f, 0.18f, 0.3f, 1f), "NEXT HERO");
         bubbleCaption.enableAutoSizing = true;
         bubbleCaption.fontSizeMin = 18f;
-        bubbleCaption.fontSizeMax = 30f;
-        var troop = Ui.Image("Hero", bubble, new Vector2(-14f, -20f), new Vector2(170f, 170f), null, Color.white);
+        bubbleCaption.fontSizeMax = 28f;
+        var troop = Ui.Image("Hero", bubble, new Vector2(-14f, -20f), new Vector2(150f, 150f), null, Color.white);
         troop.preserveAspect = true;
-        var weapon = Ui.Image("Weapon", troop.transform, new Vector2(55f, -25f), new Vector2(100f, 100f), null, Color.white);
+        var weapon = Ui.Image("Weapon", troop.transform, new Vector2(50f, -22f), new Vector2(90f, 90f), null, Color.white);
         weapon.preserveAspect = true;
-        var special = Ui.Image("Special", bubble, new Vector2(0f, -20f), new Vector2(190f, 190f), null, Color.white);
+        var special = Ui.Image("Special", bubble, new Vector2(0f, -20f), new Vector2(170f, 170f), null, Color.white);
         special.preserveAspect = true;
 
         var editor = BuildEditor(screen);
-        var widget = card.gameObject.AddComponent<ProfileWidget>(w =>
+        var widget = corner.gameObject.AddComponent<ProfileWidget>(w =>
         {
             w._avatarImage = avatar;
             w._heroImage = troop;

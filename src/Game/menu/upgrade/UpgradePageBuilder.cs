@@ -24,7 +24,7 @@ public static class UpgradePageBuilder
     /// <param name="screen">The whole screen, for the hero panel.</param>
     public static UpgradePage Build(RectTransform area, Transform screen)
     {
-        RichTextIcons.RegisterInline();
+        RichTextIcons.Register();
         var view = Ui.Rect("UpgradeScroll", area, Vector2.Zero, Vector2.Zero);
         view.Stretch();
         // Transparent, but it takes the pointer, so a drag anywhere on the page scrolls it.
