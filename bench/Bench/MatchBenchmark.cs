@@ -34,10 +34,7 @@ public sealed class MatchBenchmark : IBenchmark
                 b.Setup(hero.PlaceableType, hero, true);
                 var first = new Cell(col * 5 + 1, row * 5);
                 if (!map.GetViable(first, b.SizeX, b.SizeY, true)) { b.Delete(); continue; }
-                var cells = new Cell[b.SizeX, b.SizeY];
-                map.FillPositions(b, cells, first);
-                b.AddToMap(map.MapToWorldPosition(new Vector2(first.x + 2, first.y + 2)), cells);
-                GameManager.s_Player!.Placeables.Add(b);
+                map.AddPlayerPlaceable(b, first);
                 placed++;
             }
         GameManager.s_Opp!.Info.SoftCoins = 60;

@@ -38,10 +38,7 @@ public sealed class PylonBenchmark : IBenchmark
             var b = PlaceableTemplate.Create(map.NavigationTransform);
             b.Setup(hero.PlaceableType, hero, true);
             if (!map.GetViable(first, b.SizeX, b.SizeY, true)) { b.Delete(); continue; }
-            var cells = new Cell[b.SizeX, b.SizeY];
-            map.FillPositions(b, cells, first);
-            GameManager.s_Player!.Placeables.Add(b);
-            b.AddToMap(map.MapToWorldPosition(new Vector2(first.x + b.SizeX / 2, first.y + b.SizeY / 2)), cells);
+            map.AddPlayerPlaceable(b, first);
             if (hero.PlaceableType == PlaceableType.Pylon) placedPylons++;
             else houses++;
         }

@@ -20,7 +20,10 @@ public sealed class Options
 
 public static class CommandLine
 {
-    public const string Usage = """
+    /// <summary>The --help text, ending with every scene --scene accepts.</summary>
+    public static string Usage => UsageOptions + "\n" + SceneList();
+
+    private const string UsageOptions = """
         usage: Desktop [options]
           --headless            run without a window (fixed 1/30 s frames)
           --frames N            stop after N frames
@@ -34,6 +37,26 @@ public static class CommandLine
           --no-analytics        do not record analytics events
           --help                show this text
         """;
+
+    public static string UnknownScene(string name) => $"unknown scene '{name}'\n" + SceneList();
+
+    /// <summary>The scene names, wrapped to the width of the option lines.</summary>
+    private static string SceneList()
+    {
+        var text = new System.Text.StringBuilder("scenes:");
+        int column = text.Length;
+        foreach (var name in Game.GameScenes.Names)
+        {
+            if (column + 1 + name.Length > 78)
+            {
+                text.Append("\n       ");
+                column = 7;
+            }
+            text.Append(' ').Append(name);
+            column += 1 + name.Length;
+        }
+        return text.ToString();
+    }
 
     public static Options? Parse(string[] args, out string error)
     {

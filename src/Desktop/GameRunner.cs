@@ -7,11 +7,13 @@ public static class GameRunner
 {
     public static int Run(Options options)
     {
+        // Before anything touches the disk: a mistyped name changes nothing.
+        if (options.Scene != null && !Game.GameScenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine(CommandLine.UnknownScene(options.Scene));
+            return 2;
+        }
         Engine.Text.Font.Preload();
-        Gallery.GalleryScene.Register();
-        Game.PresentationReviewScene.Register();
-        Game.CombatDemoScene.Register();
-        Game.CombatMatchShowcase.Register();
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -28,13 +30,8 @@ public static class GameRunner
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
-        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
-        {
-            Console.Error.WriteLine($"unknown scene '{options.Scene}'");
-            return 2;
-        }
         // A plain start begins at the splash, which routes to the guided first match or the menu.
-        string sceneName = options.Scene ?? Game.SplashScene.Name;
+        string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 
         if (!options.Headless)

@@ -90,7 +90,7 @@ public sealed class WindowHost
     /// <summary>A badge drawn in code stands for the game in the task bar.</summary>
     private static unsafe void SetIcon()
     {
-        var pixels = Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+        var pixels = Game.Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -127,7 +127,8 @@ public sealed class WindowHost
             WindowInput.Feed(_box);
 
             // The first frame, and the first after a minimise, take one ordinary step rather than the time spent away.
-            EngineLoop.RunFrame(resumed ? 1f / 30f : Raylib.GetFrameTime());
+            // A screenshot run steps fixed 1/30 s frames, as headless does, so frame N is one picture on every machine.
+            EngineLoop.RunFrame(resumed || _fixedSteps ? FixedStep : Raylib.GetFrameTime());
             resumed = false;
             Present();
             frames++;
@@ -149,12 +150,15 @@ public sealed class WindowHost
         return 0;
     }
 
+    private const float FixedStep = 1f / 30f;
+    private bool _fixedSteps => _options.Screenshot != null;
     private int _frameRate = -1;
 
     /// <summary>The game may change its frame rate while running (the start-up scene sets 30).</summary>
     private void FollowFrameRate()
     {
-        int wanted = Time.targetFrameRate > 0 ? Time.targetFrameRate : 30;
+        // Fixed steps do not need to wait for the clock: a screenshot run goes as fast as it can draw.
+        int wanted = _fixedSteps ? 0 : Time.targetFrameRate > 0 ? Time.targetFrameRate : 30;
         if (wanted == _frameRate) return;
         _frameRate = wanted;
         Raylib.SetTargetFPS(wanted);

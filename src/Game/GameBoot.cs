@@ -44,13 +44,7 @@ public static class GameBoot
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
-        SplashScene.Register();
-        MenuScene.Register();
-        MenuShowcase.Register();
-        MatchScene.Register();
-        MatchShowcase.Register();
-        HudShowcase.Register();
-        MenuPagesShowcase.Register();
+        GameScenes.RegisterAll();
     }
 
     /// <summary>Every resource the game loads by path: palette, tuning data, atlases, sounds, music and board layouts.</summary>

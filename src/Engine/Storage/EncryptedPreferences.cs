@@ -2,7 +2,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The player's profile: typed int, float, bool and text entries, encrypted and authenticated with
-/// a per-install key (AES-GCM), written to disk on every set and delete.
+/// a per-install key (AES-GCM), written to disk on every set and delete, or once for a change of
+/// several keys (<see cref="BeginChange"/> … <see cref="EndChange"/>).
 /// <para>
 /// Each entry keeps its type: reading a key through another type's getter returns that getter's
 /// default (a key set with <see cref="SetFloat"/> reads as the default in <see cref="GetInt"/>),
@@ -30,6 +31,9 @@ public sealed class EncryptedPreferences : IPreferences
     // True while the file on disk holds exactly what is in memory, so a set that changes nothing can skip the write.
     private bool _inSync;
     private bool _refusalLogged;
+    // Depth of the changes begun and not yet ended, and whether any of them changed something.
+    private int _changeDepth;
+    private bool _changePending;
 
     private EncryptedPreferences(string directory, IFileSystem fs)
     {
@@ -96,6 +100,16 @@ public sealed class EncryptedPreferences : IPreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         if (!_entries.Remove(key) && _inSync) return true;
+        return SaveOrDefer();
+    }
+
+    public void BeginChange() => _changeDepth++;
+
+    public bool EndChange()
+    {
+        if (_changeDepth == 0) throw new InvalidOperationException("EndChange without a matching BeginChange.");
+        if (--_changeDepth > 0 || !_changePending) return true;
+        _changePending = false;
         return Save();
     }
 
@@ -104,7 +118,16 @@ public sealed class EncryptedPreferences : IPreferences
         ArgumentNullException.ThrowIfNull(key);
         if (_inSync && _entries.TryGetValue(key, out var old) && old.Equals(value)) return true;
         _entries[key] = value;
-        return Save();
+        return SaveOrDefer();
+    }
+
+    // Inside a change the save waits for its end, so the change reaches the disk in one write.
+    private bool SaveOrDefer()
+    {
+        if (_changeDepth == 0) return Save();
+        _inSync = false;
+        _changePending = true;
+        return true;
     }
 
     private bool Save()

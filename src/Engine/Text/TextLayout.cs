@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Engine.Text;
 
-public enum TextOverflow { Overflow, Truncate }
+/// <summary>
+/// What happens to text that does not fit: drawn past the rectangle, cut to the lines that fit, or
+/// cut to the lines that fit with an ellipsis where text was left out (words are never split).
+/// </summary>
+public enum TextOverflow { Overflow, Truncate, Ellipsis }
 
 /// <summary>The settings a label lays its text out with.</summary>
 public struct TextSettings
@@ -66,6 +70,12 @@ public sealed class TextLayout
 
     public int lineCount => _lines.Count;
 
+    /// <summary>Whether the last layout or measure had to split a word that was wider than the line.</summary>
+    public bool splitWord { get; private set; }
+
+    /// <summary>Whether the last layout cut text and ended a line with an ellipsis.</summary>
+    public bool ellipsized { get; private set; }
+
     /// <summary>
     /// Caret places for one line of plain text (what an input field shows): stop i sits before
     /// character i and the last stop after the last character; x and baseline y in local units,
@@ -126,7 +136,10 @@ public sealed class TextLayout
     private void BreakLines(in TextSettings s)
     {
         _lines.Clear();
+        splitWord = false;
         float max = s.wrap ? MathF.Max(s.rect.width, 0f) : float.PositiveInfinity;
+        // An ellipsis label keeps a word whole and cuts the line instead.
+        bool keepWords = s.overflow == TextOverflow.Ellipsis;
         int start = 0, lastSpace = -1;
         float width = 0;
         for (int i = 0; i < _items.Count; i++)
@@ -139,9 +152,10 @@ public sealed class TextLayout
                 continue;
             }
             bool space = it.kind == RichTextKind.Text && it.ch == ' ';
-            if (!space && width + it.width > max + 0.01f && i > start)
+            if (!space && width + it.width > max + 0.01f && i > start && (lastSpace > start || !keepWords))
             {
                 int breakAt = lastSpace > start ? lastSpace : i;
+                if (breakAt == i && it.kind == RichTextKind.Text && _items[i - 1].kind == RichTextKind.Text && _items[i - 1].ch != ' ') splitWord = true;
                 AddLine(start, breakAt, s, it.size);
                 start = breakAt == lastSpace ? lastSpace + 1 : i;
                 lastSpace = -1;
@@ -189,7 +203,7 @@ public sealed class TextLayout
         var r = s.rect;
 
         int keep = _lines.Count;
-        if (s.overflow == TextOverflow.Truncate)
+        if (s.overflow != TextOverflow.Overflow)
         {
             float acc = 0;
             for (int i = 0; i < _lines.Count; i++)
@@ -198,6 +212,10 @@ public sealed class TextLayout
                 if (acc > r.height + 0.5f && i > 0) { keep = i; break; }
             }
         }
+        int ellipsisLine = -1, ellipsisEnd = 0;
+        ellipsized = false;
+        float ellipsisWidth = 0f, ellipsisSize = s.fontSize;
+        if (s.overflow == TextOverflow.Ellipsis) Ellipsize(s, keep, out ellipsisLine, out ellipsisEnd, out ellipsisWidth, out ellipsisSize);
         float total = 0, widest = 0;
         for (int i = 0; i < keep; i++) { total += _lines[i].height; widest = MathF.Max(widest, _lines[i].width); }
         size = new Vector2(widest, total);
@@ -212,7 +230,8 @@ public sealed class TextLayout
             var line = _lines[li];
             float baseline = top - (line.height - (line.ascent + line.descent)) * 0.5f - line.ascent;
             float pen = r.xMin + (r.width - line.width) * hAlign;
-            for (int i = line.start; i < line.end; i++)
+            int lineEnd = li == ellipsisLine ? ellipsisEnd : line.end;
+            for (int i = line.start; i < lineEnd; i++)
             {
                 var it = _items[i];
                 if (it.kind != RichTextKind.Sprite) _caretStops.Add(new Vector3(pen, baseline, line.height));
@@ -243,6 +262,11 @@ public sealed class TextLayout
                 }
                 pen += it.width;
             }
+            if (li == ellipsisLine)
+            {
+                pen = PlaceEllipsis(font, pen, baseline, ellipsisSize, texW, texH);
+                ellipsized = true;
+            }
             endStop = new Vector3(pen, baseline, line.height);
             top -= line.height;
         }
@@ -252,5 +276,79 @@ public sealed class TextLayout
             float lh = font.lineHeight * k * s.fontSize;
             _caretStops.Add(new Vector3(r.xMin + r.width * hAlign, top - lh * 0.5f - (font.ascent - font.descent) * k * s.fontSize * 0.5f, lh));
         }
+    }
+
+    private const char k_Ellipsis = '\u2026';
+
+    private static char EllipsisChar(Font font) => font.HasCharacter(k_Ellipsis) ? k_Ellipsis : '.';
+
+    private static float EllipsisWidth(Font font, float size)
+    {
+        char ch = EllipsisChar(font);
+        float w = font.GetGlyph(ch).advance / font.pixelSize * size;
+        return ch == k_Ellipsis ? w : w * 3f;
+    }
+
+    /// <summary>
+    /// Finds the line that ends in an ellipsis: the last kept line when lines were left out, or
+    /// the first line wider than the rectangle. Items are dropped from its end until the
+    /// ellipsis fits; the line's width is updated so alignment stays right.
+    /// </summary>
+    private void Ellipsize(in TextSettings s, int keep, out int line, out int end, out float ellipsisWidth, out float size)
+    {
+        line = -1; end = 0; ellipsisWidth = 0f; size = s.fontSize;
+        float maxW = MathF.Max(s.rect.width, 0f);
+        for (int i = 0; i < keep; i++)
+        {
+            bool cut = i == keep - 1 && keep < _lines.Count;
+            if (!cut && _lines[i].width <= maxW + 0.01f) continue;
+            var l = _lines[i];
+            size = l.end > l.start ? _items[Math.Max(l.start, l.end - 1)].size : s.fontSize;
+            ellipsisWidth = EllipsisWidth(s.font, size);
+            int e = l.end;
+            float w = l.width;
+            // Trailing spaces do not count towards the width.
+            while (e > l.start && (w + ellipsisWidth > maxW + 0.01f || IsSpace(e - 1)))
+            {
+                e--;
+                if (!IsSpace(e) || e < LastVisible(l)) w -= _items[e].width;
+            }
+            while (e > l.start && IsSpace(e - 1)) e--;
+            line = i; end = e;
+            l.width = w + ellipsisWidth;
+            _lines[i] = l;
+            // Lines after an overlong one stay; only one ellipsis per label.
+            return;
+        }
+    }
+
+    private bool IsSpace(int i) => _items[i].kind == RichTextKind.Text && _items[i].ch == ' ';
+
+    private int LastVisible(in Line l)
+    {
+        int e = l.end;
+        while (e > l.start && IsSpace(e - 1)) e--;
+        return e;
+    }
+
+    private float PlaceEllipsis(Font font, float pen, float baseline, float size, float texW, float texH)
+    {
+        char ch = EllipsisChar(font);
+        var g = font.GetGlyph(ch);
+        float sc = size / font.pixelSize;
+        int count = ch == k_Ellipsis ? 1 : 3;
+        for (int n = 0; n < count; n++)
+        {
+            if (g.hasBitmap)
+                _glyphs.Add(new LaidGlyph
+                {
+                    rect = new Rect(pen + g.offsetX * sc, baseline + g.offsetY * sc, g.width * sc, g.height * sc),
+                    uv0 = new Vector2(g.atlasX / texW, g.atlasY / texH),
+                    uv1 = new Vector2((g.atlasX + g.width) / texW, (g.atlasY + g.height) / texH),
+                    sprite = -1,
+                });
+            pen += g.advance * sc;
+        }
+        return pen;
     }
 }

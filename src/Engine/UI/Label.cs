@@ -123,7 +123,32 @@ public sealed class Label : Graphic, ILayoutElement
     private bool Fits(float size, Rect r)
     {
         var s = s_Measurer.Measure(_spans, Settings(r, size), wrap ? r.width : float.PositiveInfinity, s_SpriteAspect);
-        return s.X <= r.width + 0.01f && s.Y <= r.height + 0.01f;
+        // A size that only fits by splitting a word does not fit.
+        return s.X <= r.width + 0.01f && s.Y <= r.height + 0.01f && !s_Measurer.splitWord;
+    }
+
+    /// <summary>
+    /// Text of variable length (names, numbers) fits its box: drawn at <see cref="fontSize"/>
+    /// when it fits, shrunk down to <paramref name="minSize"/> when not, and cut with an
+    /// ellipsis when even that is too large. Words are never split across lines.
+    /// </summary>
+    public void FitToBox(float minSize)
+    {
+        enableAutoSizing = true;
+        fontSizeMax = fontSize;
+        fontSizeMin = MathF.Min(minSize, fontSize);
+        overflow = TextOverflow.Ellipsis;
+    }
+
+    /// <summary>Whether the text as drawn runs past its rectangle or splits a word.</summary>
+    public bool overflowsBox
+    {
+        get
+        {
+            var lay = layout;
+            var r = rectTransform.rect;
+            return lay.size.X > r.width + 0.5f || lay.size.Y > r.height + 0.5f || lay.splitWord;
+        }
     }
 
     /// <summary>The laid-out glyphs for the current rectangle.</summary>

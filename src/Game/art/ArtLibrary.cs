@@ -34,6 +34,7 @@ public static class ArtLibrary
             var atlasName = name;
             Resources.Register("Atlas/" + atlasName, () => Load(atlasName, mode, cacheDirectory));
         }
+        RichTextIcons.Register();
     }
 
     /// <summary>Loads every registered atlas in parallel (a warm-up before the first scene).</summary>

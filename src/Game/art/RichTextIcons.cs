@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Game.Art;
 
 /// <summary>
@@ -21,11 +23,11 @@ public static class RichTextIcons
 
     public static IReadOnlyDictionary<int, (string Atlas, string Sprite)> All => s_Icons;
 
-    /// <summary>Hands every picture of the table to the labels (a screen that writes them calls this once it is built).</summary>
-    public static void RegisterInline()
+    /// <summary>Gives labels every icon of the table, each looked up in its atlas as it is shown.</summary>
+    public static void Register()
     {
         foreach (var (number, (atlas, sprite)) in s_Icons)
-            if (Atlas.GetSprite(atlas, sprite) is { } picture) Engine.UI.InlineSprites.Register(number, picture);
+            InlineSprites.Register(number, () => Atlas.GetSprite(atlas, sprite));
     }
 
     public static bool TryGet(int number, out string atlas, out string sprite)

@@ -18,44 +18,53 @@ public sealed class LevelWidget : Behaviour
     internal Placeable? _owner;
     private readonly List<Tween> _tweens = [];
 
-    private const float k_pipWidth = 26f;
+    private const float k_badgeSize = 52f, k_pipSize = 17f, k_pipGap = 1f;
+    private static readonly Color k_userColor = new(0.24f, 0.52f, 0.95f, 1f), k_oppColor = new(0.92f, 0.3f, 0.3f, 1f);
 
-    /// <summary>Builds a badge under <paramref name="root"/> that follows <paramref name="owner"/>.</summary>
+    /// <summary>
+    /// Builds a badge under <paramref name="root"/> that follows <paramref name="owner"/>: a round
+    /// plate in the side's colour with the level, and the experience pips along its lower rim. In
+    /// combat the pips shrink away and only the plate is left.
+    /// </summary>
     public static LevelWidget Create(Transform root, Placeable owner)
     {
         var go = GameObject.CreateUI("LevelWidget", root);
         var rt = go.rectTransform!;
-        rt.sizeDelta = new Vector2(150f, 44f);
+        rt.sizeDelta = new Vector2(k_badgeSize, k_badgeSize);
         var bg = go.AddComponent<Image>();
-        bg.sprite = Atlas.GetSprite("Menu", "panel");
-        bg.type = ImageType.Sliced;
-        bg.color = new Color(0.1f, 0.1f, 0.16f, 0.85f);
+        bg.sprite = Atlas.GetSprite("Menu", Art.ArtNames.LevelBadge);
+        bg.color = owner.IsPlayer ? k_userColor : k_oppColor;
         bg.raycastTarget = false;
         var w = go.AddComponent<LevelWidget>();
         w._owner = owner;
         w.sizeFitter = rt;
 
         var label = GameObject.CreateUI("Level", go.transform).rectTransform!;
-        label.anchoredPosition = new Vector2(-46f, 0f);
-        label.sizeDelta = new Vector2(60f, 44f);
+        label.anchoredPosition = new Vector2(0f, 2f);
+        label.sizeDelta = new Vector2(k_badgeSize - 10f, k_badgeSize - 16f);
         w.Level = label.gameObject.AddComponent<Label>();
-        w.Level.fontSize = 30f;
+        w.Level.fontSize = 28f;
         w.Level.outline = true;
+        w.Level.alignment = TextAnchor.MiddleCenter;
+        w.Level.raycastTarget = false;
         for (int i = 0; i < 3; i++)
         {
             var pip = GameObject.CreateUI("Pip" + i, go.transform).rectTransform!;
-            pip.anchoredPosition = new Vector2(-4f + i * 32f, 0f);
-            pip.sizeDelta = new Vector2(k_pipWidth, 26f);
+            pip.anchoredPosition = new Vector2((i - 1) * (k_pipSize + k_pipGap), -k_badgeSize * 0.5f + 2f);
+            pip.sizeDelta = new Vector2(k_pipSize, k_pipSize);
             var back = pip.gameObject.AddComponent<Image>();
-            back.color = new Color(0.3f, 0.3f, 0.38f, 1f);
+            back.sprite = Atlas.GetSprite("Menu", Art.ArtNames.PipEmpty);
             back.raycastTarget = false;
             var fill = GameObject.CreateUI("Fill", pip).rectTransform!;
             fill.Stretch();
             var fillImage = fill.gameObject.AddComponent<Image>();
-            fillImage.color = new Color(1f, 0.82f, 0.2f, 1f);
+            fillImage.sprite = Atlas.GetSprite("Menu", Art.ArtNames.Pip);
+            fillImage.type = ImageType.Filled;
+            fillImage.fillMethod = FillMethod.Radial360;
             fillImage.raycastTarget = false;
             var slider = pip.gameObject.AddComponent<Slider>();
             slider.fillRect = fill;
+            slider.fillImage = fillImage;
             w.Sliders.Add(slider);
             w.slidersRectTransforms.Add(pip);
         }
@@ -66,10 +75,13 @@ public sealed class LevelWidget : Behaviour
     protected override void LateUpdate()
     {
         if (_owner == null || !_owner) return;
+        // At the front left corner of the footprint, so doors, bombs and traps stay in sight.
         var p = _owner.transform.position;
         var y = transform.position.Y;
-        float below = Map.s_Separation * (_owner.SizeY * 0.5f + 0.4f);
-        transform.position = new Vector3(p.X, y, p.Z - below);
+        float sep = Map.s_Separation;
+        float left = sep * MathF.Max(_owner.SizeX * 0.5f - 0.3f, 0.2f);
+        float front = sep * MathF.Max(_owner.SizeY * 0.5f - 0.1f, 0.3f);
+        transform.position = new Vector3(p.X - left, y, p.Z - front);
     }
 
     private void Track(Tween t) => _tweens.Add(t);

@@ -202,14 +202,23 @@ public sealed partial class Map : Behaviour
     }
 
     /// <summary>Puts an opponent building on a first cell the caller has already checked.</summary>
-    public void AddOppPlaceable(Placeable placeable, Cell coords)
+    public void AddOppPlaceable(Placeable placeable, Cell coords) => PutOnBoard(placeable, coords, GameManager.s_Opp);
+
+    /// <summary>
+    /// Puts a user's building straight down with its first cell at <paramref name="coords"/>, as a
+    /// finished drag would (scripted screens, tests, benchmarks). The caller checks the place is free.
+    /// </summary>
+    public void AddPlayerPlaceable(Placeable placeable, Cell coords) => PutOnBoard(placeable, coords, GameManager.s_Player);
+
+    private void PutOnBoard(Placeable placeable, Cell coords, PlayerManager? side)
     {
         var positions = new Cell[placeable.SizeX, placeable.SizeY];
         var worldPos = MapToWorldPosition(new Vector2(coords.x + placeable.SizeX / 2, coords.y + placeable.SizeY / 2));
         FillPositions(placeable, positions, coords);
+        // On the side's list before it lands: landing re-evaluates the side's pylons, which must count it.
+        side?.Placeables.Add(placeable);
         placeable.TryAddObstacle();
         placeable.AddToMap(worldPos, positions);
-        GameManager.s_Opp?.Placeables.Add(placeable);
     }
 
     /// <summary>The building a dragged building would merge into: same kind, below level 4, nearest to it.</summary>

@@ -47,6 +47,7 @@ public sealed partial class Placeable : Behaviour
     internal GameObject? _obstacle;
     internal SpriteRenderer? _areaPreview;
     internal SpriteRenderer? _sizePreview;
+    internal SpriteRenderer? _groundShadow;
     internal Placeable? _hoverPlaceable;
     internal Vector3 _objectivePosition, _startPosition;
     internal readonly Vector3 _handleOffset = new(0f, 0f, 2f);
@@ -121,6 +122,7 @@ public sealed partial class Placeable : Behaviour
             _sizePreview.gameObject.SetActive(Card == null);
         }
         Reset();
+        FitGroundShadow();
         SetLevelSprite();
         if (LevelWidget == null && _map != null && _map.WidgetRoot != null)
             LevelWidget = LevelWidget.Create(_map.WidgetRoot, this);
@@ -186,6 +188,33 @@ public sealed partial class Placeable : Behaviour
         float cell = Map.s_Separation / scale;
         box.size = new Vector3(SizeX * cell, SizeY * cell, 1f);
         box.center = new Vector3((SizeX / 2f - SizeX / 2) * cell, (SizeY / 2f - SizeY / 2) * cell, 0f);
+    }
+
+    /// <summary>The shade spans the footprint, a little wider than deep, at the building's foot.</summary>
+    private void FitGroundShadow()
+    {
+        if (_groundShadow == null || _groundShadow.sprite == null) return;
+        float scale = _map != null ? _map.NavigationTransform.lossyScale.X * k_scaleInMap : 0f;
+        float cell = scale > 0f ? Map.s_Separation / scale : 0.5f;
+        var size = _groundShadow.sprite.size;
+        float width = Math.Max(SizeX, 1) * cell * 1.3f;
+        float sx = width / MathF.Max(size.X, 1e-4f);
+        float sy = width * 0.5f / MathF.Max(size.Y, 1e-4f);
+        _groundShadow.transform.localScale = new Vector3(sx, sy, 1f);
+        float foot = Math.Max(SizeY, 1) * cell * 0.3f;
+        _groundShadow.transform.localPosition = new Vector3(0f, -foot, 0.02f);
+    }
+
+    /// <summary>
+    /// On the board a building stands in a soft ground shadow; a card picture gets none. Pylons
+    /// float over their own shadow sprite, so only they keep the named one.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        bool onBoard = Card == null;
+        bool pylon = Type == PlaceableType.Pylon;
+        if (RendererShadow != null && RendererShadow.enabled != (onBoard && pylon)) RendererShadow.enabled = onBoard && pylon;
+        if (_groundShadow != null && _groundShadow.enabled != (onBoard && !pylon)) _groundShadow.enabled = onBoard && !pylon;
     }
 
     protected override void OnDestroy()

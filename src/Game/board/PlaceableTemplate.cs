@@ -14,6 +14,12 @@ public static class PlaceableTemplate
         var shadow = new GameObject("Shadow", scaler).AddComponent<SpriteRenderer>();
         shadow.color = new Color(0f, 0f, 0f, 0.28f);
         shadow.sortingOrder = -1;
+        // A soft patch of shade the building stands in on the board (a card picture has none).
+        var ground = new GameObject("GroundShadow", go.transform).AddComponent<SpriteRenderer>();
+        ground.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.UnitShadow);
+        ground.color = Color.white;
+        ground.sortingOrder = -1;
+        ground.enabled = false;
         var sprite = new GameObject("Sprite", scaler).AddComponent<SpriteRenderer>();
         sprite.sortingOrder = 8;
         var size = new GameObject("SizePreview", go.transform).AddComponent<SpriteRenderer>();
@@ -32,6 +38,7 @@ public static class PlaceableTemplate
             b.Scaler = scaler;
             b.Renderer = sprite;
             b.RendererShadow = shadow;
+            b._groundShadow = ground;
             b._sizePreview = size;
             b._areaPreview = area;
             b._obstacle = obstacle;

@@ -115,6 +115,6 @@ public sealed class PylonFX : Behaviour
         var t = RotationImage.transform;
         float angle = t.localEulerAngles.Z % 360f;
         if (angle < 0f) angle += 360f;
-        t.localRotation = Quat.Euler(0f, 0f, angle + Time.realtimeSinceStartup / 100f);
+        t.localRotation = Quat.Euler(0f, 0f, angle + Time.unscaledTime / 100f);
     }
 }

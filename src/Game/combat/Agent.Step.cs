@@ -175,23 +175,43 @@ public partial class Agent
         bool flipped = _weapon.flipX;
         float angle = IsPlayer ? (flipped ? -60f : 60f) : (flipped ? 60f : -60f);
         var weapon = _weapon.transform;
-        var sequence = Tweens.Sequence().Append(weapon.TweenLocalRotate(new Vector3(0f, 0f, angle), 0.4f));
-        if (CombatType == CombatType.Ranged)
+        bool ranged = CombatType == CombatType.Ranged;
+        float pace = SwingPace(ranged ? k_ShotLength : k_SwingLength);
+        var sequence = Tweens.Sequence().Append(weapon.TweenLocalRotate(new Vector3(0f, 0f, angle), 0.4f * pace));
+        if (ranged)
         {
             _onFire ??= FireAtSwingTarget;
             sequence.AppendCallback(_onFire)
-                .Append(weapon.TweenLocalRotate(Vector3.Zero, 0.1f))
+                .Append(weapon.TweenLocalRotate(Vector3.Zero, 0.1f * pace))
                 .SetEase(Ease.OutCirc);
         }
         else
         {
             _onMeleeBlow ??= () => DoDamage((int)((1f + ExtraAttack) * _attack));
-            sequence.Append(weapon.TweenLocalRotate(Vector3.Zero, 0.1f))
+            sequence.Append(weapon.TweenLocalRotate(Vector3.Zero, 0.1f * pace))
                 .JoinCallback(_onMeleeBlow)
                 .SetEase(Ease.InSine)
-                .SetDelay(0.075f);
+                .SetDelay(0.075f * pace);
         }
         _attackSequence = sequence;
+    }
+
+    /// <summary>A melee swing from its start delay to the end of the back-swing, in seconds.</summary>
+    public const float k_SwingLength = 0.575f;
+
+    /// <summary>A shot's draw, release and recovery, in seconds.</summary>
+    public const float k_ShotLength = 0.5f;
+
+    /// <summary>
+    /// How much faster than its usual pace a swing runs. A unit cannot start its next attack
+    /// while a swing runs, so a swing longer than the attack interval would cap every fast unit
+    /// at one attack per swing, whatever merging, skills or pylons promise. Such a swing is
+    /// sped up to fit the interval, a frame to spare; slower units swing at the usual pace.
+    /// </summary>
+    protected float SwingPace(float length)
+    {
+        float room = _attackSpeed - Time.deltaTime;
+        return room >= length ? 1f : MathF.Max(room, 0.1f * length) / length;
     }
 
     private void FireAtSwingTarget()

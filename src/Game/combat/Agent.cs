@@ -138,7 +138,7 @@ public partial class Agent : Behaviour
         _weapon.color = IsTargeteable ? Color.white : _intargeteableColor;
 
         ResetTransforms();
-        _shadow.localScale = Vector3.One;
+        _shadow.localScale = new Vector3(k_VisualScale);
         HealthBar.value = 1f;
         HealthBar.Show(false);
 
@@ -188,7 +188,7 @@ public partial class Agent : Behaviour
         transform.position = spawnPos;
         _body.sprite = Atlas.GetSprite("Heroes", LevelSpriteName(bodySuffix));
         ResetTransforms();
-        _shadow.localScale = Vector3.One;
+        _shadow.localScale = new Vector3(k_VisualScale);
         HealthBar.value = 1f;
         HealthBar.Show(false);
         ComputeStats(buff);
@@ -281,6 +281,8 @@ public partial class Agent : Behaviour
         IsActive = true;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         _scaleTween.Kill();
+        // The bar floats just over the head of whatever body the unit wears now.
+        if (_body.sprite is { } body) HealthBar.PlaceAbove(body.size.Y * (1f - body.pivot.Y) * k_VisualScale);
         transform.localScale = Vector3.Zero;
         _onPopInDone ??= () => State = AgentState.Move;
         _scaleTween = transform.TweenScale(_scale, 0.3f).SetEase(Ease.InOutBack).OnComplete(_onPopInDone);
@@ -330,9 +332,16 @@ public partial class Agent : Behaviour
     }
 
     /// <summary>Back to the flat, upright, unswung pose of a fresh unit at scale 1.</summary>
+    /// <summary>
+    /// Units are drawn larger than their footprint so they read at the window's size; collider,
+    /// navigation and spacing keep the unit's own size.
+    /// </summary>
+    public const float k_VisualScale = 1.4f;
+
     public void ResetTransforms()
     {
         transform.localScale = Vector3.One;
+        _skinParent.localScale = new Vector3(k_VisualScale);
         _body.transform.localScale = Vector3.One;
         _weapon.transform.localRotation = Quaternion.Identity;
         _skinParent.localRotation = Quat.Euler(90f, 0f, 0f);

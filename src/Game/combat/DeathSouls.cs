@@ -22,7 +22,8 @@ internal static class DeathSouls
     private static readonly List<Soul> s_Souls = new(k_Count);
     private static Sprite? s_Sprite;
 
-    static DeathSouls() => EngineLoop.AddResetHook(s_Souls.Clear);
+    /// <summary>The pool belongs to the scene that made it (see <see cref="GameStatics"/>).</summary>
+    internal static void ClearStatics() => s_Souls.Clear();
 
     public static void Play(Vector3 position)
     {

@@ -43,6 +43,13 @@ public sealed class UnitHealthBar : Behaviour
         if (gameObject.activeSelf != visible) gameObject.SetActive(visible);
     }
 
+    /// <summary>Puts the bar <paramref name="headTop"/> up the screen from the unit's feet, with a small gap.</summary>
+    public void PlaceAbove(float headTop)
+    {
+        var p = transform.localPosition;
+        transform.localPosition = new Vector3(p.X, p.Y, headTop + 0.08f);
+    }
+
     /// <summary>Builds the bar under <paramref name="unit"/>, in the side's colour.</summary>
     public static UnitHealthBar Create(Transform unit, Color fillColor)
     {

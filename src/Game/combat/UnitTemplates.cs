@@ -15,8 +15,11 @@ public static class UnitTemplates
 
     private static Sprite? s_Shadow;
 
-    private static Sprite ShadowSprite => s_Shadow ??= new Sprite("UnitShadow", BuiltinTextures.disc,
-        new Rect(0, 0, BuiltinTextures.disc.width, BuiltinTextures.disc.height), new Vector2(0.5f, 0.5f), 100f);
+    /// <summary>The soft shadow of the art library, or a plain disc where the art is not loaded.</summary>
+    private static Sprite ShadowSprite => Resources.IsRegistered("Atlas/" + Art.ArtNames.Heroes) && Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.UnitShadow) is { } soft
+        ? soft
+        : s_Shadow ??= new Sprite("UnitShadow", BuiltinTextures.disc,
+            new Rect(0, 0, BuiltinTextures.disc.width, BuiltinTextures.disc.height), new Vector2(0.5f, 0.5f), 100f);
 
     public static Agent Troop(Transform parent) => Build<Agent>(parent, "Agent", navigation: true);
 
@@ -63,10 +66,11 @@ public static class UnitTemplates
         shadow.transform.localPosition = new Vector3(0f, 0.01f, -0.05f);
         var shadowPicture = new GameObject("ShadowSprite", shadow.transform);
         shadowPicture.transform.localRotation = Quat.Euler(90f, 0f, 0f);
-        shadowPicture.transform.localScale = new Vector3(0.75f, 0.35f, 1f);
         var shadowRenderer = shadowPicture.AddComponent<SpriteRenderer>();
         shadowRenderer.sprite = ShadowSprite;
-        shadowRenderer.color = new Color(0f, 0f, 0f, 0.28f);
+        bool soft = shadowRenderer.sprite != s_Shadow;
+        shadowPicture.transform.localScale = soft ? new Vector3(1.4f, 1.4f, 1f) : new Vector3(0.75f, 0.35f, 1f);
+        shadowRenderer.color = soft ? Color.white : new Color(0f, 0f, 0f, 0.28f);
         shadowRenderer.sortingOrder = 4;
         agent._shadow = shadow.transform;
 

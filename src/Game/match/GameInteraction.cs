@@ -71,6 +71,12 @@ public sealed class GameInteraction : Behaviour
 
     public void UpdateButtons()
     {
+        // Once the user has readied, the fight and reroll buttons stay away until the next buy phase.
+        if (GameManager.s_Player is { Info.Ready: true })
+        {
+            HideButtons();
+            return;
+        }
         CombatButton.gameObject.SetActive(true);
         RerollButton.gameObject.SetActive(!Player.NewUser);
         bool hasBuilding = GameManager.s_Player is { } p && p.Placeables.Count > 0;

@@ -139,7 +139,8 @@ public sealed partial class GameManager
 
     public void Reroll()
     {
-        if (_drawCR != null || s_Player!.Info.SoftCoins <= 0) return;
+        // A side that has readied has its hand put away: nothing to reroll.
+        if (_drawCR != null || s_Player!.Info.SoftCoins <= 0 || s_Player.Info.Ready || s_GameState != GameState.Buy) return;
         SoundManager.Instance?.Play(Sound.SoundNames.ButtonPress, 1f, 1f);
         Haptics.Play(HapticPreset.LightImpact);
         EditMoney(-1);

@@ -11,6 +11,7 @@ public sealed partial class GameManager
     public void InitBuy()
     {
         forceCalled = false;
+        _slidingToCombat = false;
         _elapsedTimer = k_BuyTime;
         s_Player!.Info.Ready = false;
         s_Opp!.Info.Ready = false;
@@ -123,9 +124,18 @@ public sealed partial class GameManager
     public void CheckInitCombat()
     {
         if (!s_Player!.Info.Ready || !s_Opp!.Info.Ready) return;
+        // One slide into the combat per turn: a late ready (the buy time running out while the
+        // slide plays) must not start it, and its banner, all over again.
+        if (_slidingToCombat) return;
         StopOppLayout();
         CameraAttack();
     }
+
+    /// <summary>Set from the start of the slide into the combat until the next buy phase.</summary>
+    private bool _slidingToCombat;
+
+    /// <summary>Whether the slide into this turn's combat has begun.</summary>
+    public bool SlidingToCombat => _slidingToCombat;
 
     private void StopOppLayout()
     {
@@ -147,6 +157,7 @@ public sealed partial class GameManager
 
     public void CameraAttack()
     {
+        _slidingToCombat = true;
         if (_cameraSequence.IsActive()) _cameraSequence.Kill();
         var seq = Tweens.Sequence();
         if (GameInteraction?.BuyUI != null) seq.Join(GameInteraction.BuyUI.TweenAnchorPosY(-1500f, k_TransitionTime));
@@ -158,14 +169,21 @@ public sealed partial class GameManager
             seq.Join(board.TweenLocalMove(new Vector3(0f, 0.5f, CombatBoardZ), k_TransitionTime));
         }
         seq.AppendInterval(0.5f);
-        seq.AppendCallback(() => _fightWidget?.Animate());
+        seq.AppendCallback(AnnounceFight);
         seq.AppendInterval(1f);
         seq.AppendCallback(InitCombat);
         _cameraSequence = seq;
     }
 
+    // A match decided during the slide (given up) stays decided: no banner, no combat.
+    private void AnnounceFight()
+    {
+        if (s_GameState == GameState.Buy) _fightWidget?.Animate();
+    }
+
     public void InitCombat()
     {
+        if (s_GameState != GameState.Buy) return;
         _elapsedTimer = k_CombatTime;
         s_GameState = GameState.Combat;
         AgentManager.BeginCombat();

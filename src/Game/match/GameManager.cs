@@ -90,13 +90,6 @@ public sealed partial class GameManager : Behaviour
         foreach (var e in _shakeElements) _shakeElementsPositions.Add(e.anchoredPosition);
     }
 
-    internal static Difficulty ChooseDifficulty()
-    {
-        if (Player.NewUser) return Difficulty.Normal;
-        if (Player.LossStreak > 1 || Player.TotalWins < 3) return Difficulty.Easy;
-        return Player.WinStreak >= 3 ? Difficulty.Hard : Difficulty.Normal;
-    }
-
     private static void PublishSides()
     {
         MatchSides.PlayerCups = () => s_Player?.Info.Cups ?? Player.Cups;

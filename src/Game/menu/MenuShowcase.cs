@@ -16,14 +16,9 @@ public sealed class MenuShowcase : Behaviour
 
     public Shot shot;
 
-    public static void Register()
-    {
-        foreach (var (name, shot) in new[] { ("splash", Shot.Splash), ("menu-game", Shot.Game), ("menu-search", Shot.Search), ("menu-found", Shot.Found) })
-        {
-            var s = shot;
-            SceneManager.Register(name, () => Build(s));
-        }
-    }
+    public static IEnumerable<SceneEntry> Scenes =>
+        new[] { ("splash", Shot.Splash), ("menu-game", Shot.Game), ("menu-search", Shot.Search), ("menu-found", Shot.Found) }
+            .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
     {

@@ -2,9 +2,28 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The generated opponent: its deck, its levels and the buildings it is offered each pass.</summary>
+/// <summary>
+/// The generated opponent: how hard it plays, its deck, its levels, the buildings it is offered
+/// each pass and when it takes a skill. Its buying and placing is <see cref="Map.UpdateOppLayout"/>.
+/// </summary>
 public sealed partial class GameManager
 {
+    /// <summary>Easy after a losing streak or for a beginner, Hard on a winning streak; the guided first match is Normal.</summary>
+    internal static Difficulty ChooseDifficulty()
+    {
+        if (Player.NewUser) return Difficulty.Normal;
+        if (Player.LossStreak > 1 || Player.TotalWins < 3) return Difficulty.Easy;
+        return Player.WinStreak >= 3 ? Difficulty.Hard : Difficulty.Normal;
+    }
+
+    /// <summary>The opponent takes a skill from the second turn: every turn on Hard, even turns on Normal, never on Easy.</summary>
+    public static bool OpponentPicksSkill(Difficulty difficulty, int turn) => turn >= 2 && difficulty switch
+    {
+        Difficulty.Hard => true,
+        Difficulty.Normal => turn % 2 == 0,
+        _ => false,
+    };
+
     /// <summary>A prepared deck of the arena (clamped to 0..5) in random order.</summary>
     public static Dictionary<HeroType, int> GetRandomDeck(int arena)
     {

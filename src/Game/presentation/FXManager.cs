@@ -15,7 +15,7 @@ public sealed class FXManager : Behaviour
 {
     public const string FusionSound = "fusion2";
 
-    public static FXManager? Instance { get; private set; }
+    public static FXManager? Instance { get; internal set; }
 
     public Canvas? canvas;
     public List<ParticleEffect> fusionEffect = new();

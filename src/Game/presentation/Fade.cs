@@ -16,7 +16,7 @@ public sealed class Fade : Behaviour
     public const float kFadeTiming = 0.4f;
     public const string CloudsSound = "clouds";
 
-    public static Fade? Instance { get; private set; }
+    public static Fade? Instance { get; internal set; }
 
     public Image? Image;
     public Canvas? canvas;
@@ -54,6 +54,21 @@ public sealed class Fade : Behaviour
     /// <summary>Uncovers the scene, then runs <paramref name="action"/>.</summary>
     public void FadeOut(Action? action) => FadeTo(0f, action);
 
+    // What the running fade and the running cloud transition will do when they end. A new fade
+    // takes over from a running one at once, and the one taken over counts as finished: its
+    // action runs then (a scene's start waits on its fade to show anything at all).
+    private Action? _fadeDone, _cloudsDone;
+
+    private static void Supersede(ref Action? pending)
+    {
+        // An action that starts a fade of its own is taken over in turn.
+        while (pending is { } action)
+        {
+            pending = null;
+            action();
+        }
+    }
+
     private void FadeTo(float alpha, Action? action)
     {
         if (Image == null)
@@ -62,13 +77,17 @@ public sealed class Fade : Behaviour
             return;
         }
         var cover = Image;
+        Supersede(ref _fadeDone);
         Tweens.Kill(cover);
+        _fadeDone = action;
         // While the cover is on its way or up it swallows clicks, so nothing is pressed twice
         // during a scene change; once it is gone it must let every click through.
         cover.raycastTarget = true;
         cover.TweenFade(alpha, kFadeTiming).SetUpdate(true).OnComplete(() =>
         {
             cover.raycastTarget = alpha > 0f;
+            if (_fadeDone != action) return;
+            _fadeDone = null;
             action?.Invoke();
         });
     }
@@ -108,6 +127,7 @@ public sealed class Fade : Behaviour
     private void StartClouds()
     {
         if (cloudFade == null) return;
+        Supersede(ref _cloudsDone);
         Tweens.Kill(cloudFade);
         cloudFade.gameObject.SetActive(true);
         cloudFade.color = cloudFade.color with { a = 1f };
@@ -121,11 +141,14 @@ public sealed class Fade : Behaviour
             action?.Invoke();
             return;
         }
+        _cloudsDone = action;
         cloudFade.TweenFade(0f, kCloudTiming).SetDelay(kCloudTiming).SetUpdate(true)
             .OnUpdate(SyncCloudGroup)
             .OnComplete(() =>
             {
                 cloudFade.gameObject.SetActive(false);
+                if (_cloudsDone != action) return;
+                _cloudsDone = null;
                 action?.Invoke();
             });
     }

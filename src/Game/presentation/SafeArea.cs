@@ -26,14 +26,14 @@ public sealed class SafeArea : Behaviour
     public readonly List<RectTransform> safeAreaObjects = new();
     public RectTransform[] inactiveSafeAreaObjects = Array.Empty<RectTransform>();
 
-    static SafeArea() => EngineLoop.AddResetHook(() =>
+    internal static void ClearStatics()
     {
         helpers.Clear();
         lastOrientation = 0;
         lastResolution = default;
         lastSafeArea = default;
         OnResolutionOrOrientationChanged = null;
-    });
+    }
 
     /// <summary>Whether this build runs on a device that turns (the desktop window does not).</summary>
     public static bool IsMobilePlatform { get; set; }

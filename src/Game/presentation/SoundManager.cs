@@ -13,7 +13,7 @@ public sealed class SoundManager : Behaviour
     public const string MusicKey = "MUSIC_ON";
     public const string AllBusyWarning = "All SFX sources are currently playing. Cannot play the requested clip.";
 
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance { get; internal set; }
 
     public AudioSource? MusicSource;
     public AudioSource[] SfxSources = Array.Empty<AudioSource>();

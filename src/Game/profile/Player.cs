@@ -69,6 +69,26 @@ public static class Player
         HeroLevels.Clear();
     }
 
+    /// <summary>
+    /// Makes every profile change inside <paramref name="change"/> one write of the store: the
+    /// values change in order as usual, and the file gets all of them when it returns, so a crash
+    /// leaves the whole change on disk or none of it. A match result, a reward, an upgrade with
+    /// its price and the version wipe go through here. Changes nest; the outermost one writes.
+    /// </summary>
+    public static void Change(Action change)
+    {
+        var store = Store;
+        store.BeginChange();
+        try
+        {
+            change();
+        }
+        finally
+        {
+            store.EndChange();
+        }
+    }
+
     /// <summary>The store behind the profile, for the screens that read and clear the pending-reward keys (<see cref="PlayerKeys"/>).</summary>
     public static IPreferences Preferences => Store;
 
@@ -188,8 +208,11 @@ public static class Player
                 return;
             }
             _deck = value.Take(DeckSize).ToList();
-            for (int slot = 0; slot < DeckSize; slot++)
-                Write(PlayerKeys.DeckSlot(slot), _deck[slot]);
+            Change(() =>
+            {
+                for (int slot = 0; slot < DeckSize; slot++)
+                    Write(PlayerKeys.DeckSlot(slot), _deck[slot]);
+            });
         }
     }
 
@@ -238,9 +261,11 @@ public static class Player
     /// <summary>
     /// Books the cups of a won match: the stake comes back with <paramref name="qty"/>, a first
     /// crossing of a reward threshold raises its pending flag, and reaching the arena's end
-    /// promotes one arena.
+    /// promotes one arena. One write of the profile.
     /// </summary>
-    public static void AddCups(int qty)
+    public static void AddCups(int qty) => Change(() => BookCups(qty));
+
+    private static void BookCups(int qty)
     {
         var arena = CurrentArenaInfo;
         int newCups = qty + CupsBeforeMatch();
@@ -315,8 +340,11 @@ public static class Player
         if (VersionText.Compare(VersionText.Parse(OldestKeptVersion)!, stored) <= 0) return;
 
         Log.Info($"Saved data version {BuildVersion} is older than {OldestKeptVersion}: resetting the profile");
-        BuildVersion = ApplicationVersion;
-        foreach (var key in PlayerKeys.WipedByVersionCheck()) Store.DeleteKey(key);
+        Change(() =>
+        {
+            BuildVersion = ApplicationVersion;
+            foreach (var key in PlayerKeys.WipedByVersionCheck()) Store.DeleteKey(key);
+        });
         ClearProgressCaches();
     }
 

@@ -18,25 +18,15 @@ public sealed class MenuPagesShowcase : Behaviour
 {
     public enum Shot { Page, Hero, HeroPoor, Swap, Profile, Editor }
 
-    public static readonly (string name, Shot shot)[] Scenes =
-    [
-        ("menu-upgrade", Shot.Page), ("menu-hero", Shot.Hero), ("menu-hero-poor", Shot.HeroPoor),
-        ("menu-swap", Shot.Swap), ("menu-profile", Shot.Profile), ("menu-profile-edit", Shot.Editor),
-    ];
+    public static IEnumerable<SceneEntry> Scenes =>
+        new[] { ("menu-upgrade", Shot.Page), ("menu-hero", Shot.Hero), ("menu-hero-poor", Shot.HeroPoor),
+                ("menu-swap", Shot.Swap), ("menu-profile", Shot.Profile), ("menu-profile-edit", Shot.Editor) }
+            .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     public Shot shot;
     public UpgradePage Page = null!;
     public ProfileWidget Profile = null!;
     public Label Coins = null!;
-
-    public static void Register()
-    {
-        foreach (var (name, shot) in Scenes)
-        {
-            var s = shot;
-            SceneManager.Register(name, () => Build(s));
-        }
-    }
 
     private static void Build(Shot shot)
     {

@@ -18,7 +18,7 @@ public sealed class ResourcesManager : Behaviour
     public const float kExplosionDistance = 2.0f;
     public const float kExplosionScale = 0.5f;
 
-    public static ResourcesManager? Instance { get; private set; }
+    public static ResourcesManager? Instance { get; internal set; }
 
     /// <summary>The icons, made once when the registered manager starts.</summary>
     public static readonly List<Image> rewardPool = new();
@@ -27,8 +27,6 @@ public sealed class ResourcesManager : Behaviour
 
     /// <summary>Makes one pool icon under the given parent.</summary>
     public Func<Transform, Image> RewardTemplate = DefaultIcon;
-
-    static ResourcesManager() => EngineLoop.AddResetHook(rewardPool.Clear);
 
     /// <summary>Seconds between the icons of a burst of <paramref name="icons"/>: 0.0303 below a full burst, 0.0003 for a full one.</summary>
     public static float IconInterval(int icons) => (1.01f - icons / kPoolSize) * 0.03f;

@@ -15,6 +15,8 @@ public sealed class RewardManager : Behaviour
 
     public static RewardManager? Instance { get; private set; }
 
+    internal static void ClearStatics() => Instance = null;
+
     public CanvasGroup canvasGroup = null!;
     public Label Title = null!, Description = null!;
     public Button Button = null!;

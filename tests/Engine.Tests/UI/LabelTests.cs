@@ -157,6 +157,40 @@ public sealed class LabelTests : EngineTestBase
         Assert.True(label.layout.size.Y > 150f);
     }
 
+    public static TheoryData<string, float, float, bool, bool, bool> FitCases() => new()
+    {
+        // text, width, height, wrap, shrinks, ends in an ellipsis
+        { "Bo", 300, 60, false, false, false },
+        { "Mighty Longname", 300, 60, false, true, false },
+        { "An impossibly long name that cannot fit at any allowed size", 300, 60, false, true, true },
+        { "ferret_sneaky", 200, 100, true, true, false },
+        { "supercalifragilisticexpialidocious", 120, 100, true, true, true },
+        { "+50% Attack Speed for every unit in range", 200, 40, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FitCases))]
+    public void Fitted_text_shrinks_then_ends_in_an_ellipsis_and_never_leaves_its_box(string text, float w, float h, bool wrap, bool shrinks, bool ellipsis)
+    {
+        var label = NewLabel(text, new Vector2(w, h), 40f);
+        label.wrap = wrap;
+        label.FitToBox(20f);
+        var lay = label.layout;
+        Assert.False(label.overflowsBox, $"'{text}' runs out of its {w}x{h} box: {lay.size}");
+        Assert.False(lay.splitWord);
+        Assert.Equal(shrinks, label.fontSizeUsed < 40f);
+        Assert.Equal(ellipsis, lay.ellipsized);
+        Assert.InRange(label.fontSizeUsed, 20f, 40f);
+    }
+
+    [Fact]
+    public void Without_fitting_a_long_word_is_split_and_reported_as_overflowing()
+    {
+        var label = NewLabel("ferret_sneaky", new Vector2(200, 200), 40f);
+        Assert.True(label.layout.lineCount > 1);
+        Assert.True(label.overflowsBox);
+    }
+
     [Fact]
     public void Outlined_spans_draw_an_outline_quad_under_each_glyph_and_plain_ones_do_not()
     {

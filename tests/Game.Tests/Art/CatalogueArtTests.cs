@@ -12,16 +12,11 @@ public class CatalogueArtTests : IDisposable
 {
     public CatalogueArtTests()
     {
-        Resources.ClearAll();
-        Atlas.ClearCache();
+        GameStatics.Reset();
         ArtLibrary.Register(ArtMode.SizeOnly, null);
     }
 
-    public void Dispose()
-    {
-        Atlas.ClearCache();
-        Resources.ClearAll();
-    }
+    public void Dispose() => GameStatics.Reset();
 
     private static IEnumerable<(string Atlas, string Sprite)> NamesFor(HeroData hero)
     {

@@ -12,6 +12,8 @@ public sealed class AgentCoreTests : IDisposable
     [Fact]
     public void Warrior_starts_its_first_swing_on_reaching_its_target_and_lands_the_blow_at_the_back_swing()
     {
+        // An interval longer than the swing, so the swing runs at its own pace (a faster unit's swing is sped up).
+        _f.User.Info.AttackSpeedMult = 0.5f;
         var warrior = _f.Spawn(HeroType.warrior, 0f, 0f);
         var dummyTarget = _f.Spawn(HeroType.roman, 0.5f, 0f, isPlayer: false);
         int health = dummyTarget.Health;

@@ -23,17 +23,13 @@ public sealed class CombatFixture : IDisposable
 
     public CombatFixture(int seed = 1234, bool newUser = false)
     {
-        EngineLoop.Reset();
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         Log.Message += (level, text) => Logged.Add((level, text));
         Rng.Seed(seed);
-        Tweens.Clear();
-        Resources.ClearAll();
-        Atlas.ClearCache();
         ArtLibrary.Register(ArtMode.SizeOnly, null);
         Player.Init(new Engine.Storage.MemoryPreferences());
         Player.NewUser = newUser;
-        CombatFx.ClearHooks();
         GameManager.s_Player = new PlayerManager(new PlayerInfo("user", 0, []));
         GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent", 0, []));
         GameManager.s_GameState = GameState.Combat;
@@ -83,14 +79,7 @@ public sealed class CombatFixture : IDisposable
 
     public void Dispose()
     {
-        CombatFx.ClearHooks();
-        PoolAgent.s_Active = false;
-        PoolProjectile.s_Active = false;
-        AgentManager.s_Active = false;
-        GameManager.s_Player = null;
-        GameManager.s_Opp = null;
-        EngineLoop.Reset();
-        Tweens.Clear();
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
     }
 }

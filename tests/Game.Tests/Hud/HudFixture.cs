@@ -20,21 +20,11 @@ public abstract class HudFixture : IDisposable
     protected HudFixture()
     {
         Log.ConsoleEnabled = false;
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Resources.ClearAll();
-        Atlas.ClearCache();
-        Colors.Reset();
+        GameStatics.Reset();
         ArtLibrary.Register(ArtMode.SizeOnly, null);
         Rng.Seed(5);
-        Stores.UseMemory();
-        Player.Init(Stores.Profile);
         Player.NewUser = false;
-        Haptics.Init(Stores.Switches);
         MatchSound.Service = Sound;
-        PauseStatus.UnPause();
-        Time.timeScale = 1f;
-        GameButtonX2.SpeedX2 = false;
         GameManager.s_Player = new PlayerManager(new PlayerInfo("Ana", 120, new() { [HeroType.warrior] = 0 }) { Avatar = 3 });
         GameManager.s_Opp = new PlayerManager(new PlayerInfo("Bo", 140, new() { [HeroType.warrior] = 2 }) { Avatar = 7 });
         Host = new HeadlessHost();
@@ -54,14 +44,7 @@ public abstract class HudFixture : IDisposable
 
     public virtual void Dispose()
     {
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Time.timeScale = 1f;
-        GameButtonX2.SpeedX2 = false;
-        PauseStatus.UnPause();
-        MatchSound.Service = new SilentMatchSound();
-        GameManager.s_Player = null;
-        GameManager.s_Opp = null;
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
     }

@@ -25,6 +25,7 @@ public sealed class HudMatchTests : MatchTestBase
         var tokens = Gm._roundTokens!;
         Assert.True(Host.StepUntil(() => tokens.RoundAlpha > 0.99f, 5 * 30));
         Assert.Equal(("10<sprite=3>", "3<sprite=3>"), (tokens.RoundText, tokens.ComebackText));
+        Assert.Equal(Game.Art.ArtNames.Token, Engine.UI.InlineSprites.Get(3)?.name);
     }
 
     [Fact]

@@ -32,6 +32,30 @@ public class BuyDragTests : MatchTestBase
     }
 
     [Fact]
+    public void After_pressing_fight_neither_a_card_nor_a_placed_building_can_be_dragged()
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        var placed = CardBuilding(0);
+        DragBuilding(placed, FingerFor(placed, 10, 5));
+        var card = CardBuilding(1);
+        TapFight();
+        Host.Step();
+        Assert.True(User.Ready);
+        Assert.Equal(GameState.Buy, GameManager.s_GameState);
+
+        DragBuilding(placed, FingerFor(placed, 3, 12));
+        DragBuilding(card, FingerFor(card, 16, 5));
+        Host.StepFrames(20);
+
+        Assert.Equal(new Cell(10, 5), placed.MapPositions[0, 0]);
+        Assert.Same(placed, Board.At(10, 5));
+        Assert.Same(Gm.Cards[1], card.Card);
+        Assert.Equal([placed], UserSide.Placeables);
+        Assert.Equal(10 - 3, User.SoftCoins);
+    }
+
+    [Fact]
     public void A_card_dropped_on_an_equal_building_merges_into_it_and_charges_once()
     {
         ReturningUser(HeroType.warrior);

@@ -20,17 +20,13 @@ public abstract class MatchTestBase : IDisposable
     protected MatchTestBase()
     {
         Log.ConsoleEnabled = false;
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Resources.ClearAll();
-        Atlas.ClearCache();
-        Colors.Reset();
+        GameStatics.Reset();
         Rng.Seed(20261222);
         Player.Init(Store);
         Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
         RegisterSounds();
         Log.Message += OnLog;
-        ClearMatchStatics();
+        Engine.UI.InlineSprites.Missing += OnMissingIcon;
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
     }
@@ -50,22 +46,6 @@ public abstract class MatchTestBase : IDisposable
         }
     }
 
-    internal static void ClearMatchStatics()
-    {
-        GameManager.s_Player = null;
-        GameManager.s_Opp = null;
-        GameManager.s_Instance = null;
-        GameManager.s_Turn = 0;
-        GameManager.s_GameState = GameState.Buy;
-        GameManager.s_OnboardingPhase = OnboardingPhases.None;
-        Placeable.s_DraggingBumper = null;
-        PauseStatus.UnPause();
-        MatchSides.Clear();
-        GameOverPanel.s_isOpen = false;
-        MenuHandOff.OpenLeaderboard = false;
-        MenuHandOff.State = LeaderboardState.None;
-    }
-
     protected readonly List<string> Warnings = [];
 
     private void OnLog(LogLevel level, string text)
@@ -73,15 +53,31 @@ public abstract class MatchTestBase : IDisposable
         if (level >= LogLevel.Warning) Warnings.Add(text);
     }
 
+    private readonly SortedSet<int> _missingIcons = [];
+
+    private void OnMissingIcon(int number) => _missingIcons.Add(number);
+
+    private static readonly System.Text.RegularExpressions.Regex s_IconTag = new(@"<sprite=(\d+)>");
+
+    /// <summary>Every inline icon a label of the match shows or asked for must be a picture, never a gap.</summary>
+    private string? MissingIcons()
+    {
+        foreach (var label in EngineObject.FindObjectsOfType<Engine.UI.Label>(true))
+            foreach (System.Text.RegularExpressions.Match m in s_IconTag.Matches(label.text ?? ""))
+                if (Engine.UI.InlineSprites.Get(int.Parse(m.Groups[1].Value)) == null) _missingIcons.Add(int.Parse(m.Groups[1].Value));
+        return _missingIcons.Count == 0 ? null : $"labels show unregistered icons: {string.Join(", ", _missingIcons.Select(n => $"<sprite={n}>"))}";
+    }
+
     public virtual void Dispose()
     {
+        string? missingIcons = MissingIcons();
+        Engine.UI.InlineSprites.Missing -= OnMissingIcon;
         Log.Message -= OnLog;
         if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
-        EngineLoop.Reset();
-        Tweens.Clear();
-        ClearMatchStatics();
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
+        if (missingIcons != null) throw new Xunit.Sdk.XunitException(missingIcons);
     }
 
     /// <summary>A user past the first match, with every hero of the deck unlocked.</summary>
@@ -144,16 +140,8 @@ public abstract class MatchTestBase : IDisposable
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(Board.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            Board.AddOppPlaceable(building, first);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        Board.FillPositions(building, cells, first);
-        building.AddToMap(Board.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
-        GameManager.s_Player!.Placeables.Add(building);
+        if (user) Board.AddPlayerPlaceable(building, first);
+        else Board.AddOppPlaceable(building, first);
         return building;
     }
 

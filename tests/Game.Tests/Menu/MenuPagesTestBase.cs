@@ -26,15 +26,10 @@ public abstract class MenuPagesTestBase : IDisposable
     protected MenuPagesTestBase()
     {
         Log.ConsoleEnabled = false;
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Resources.ClearAll();
-        Atlas.ClearCache();
-        Colors.Reset();
+        GameStatics.Reset();
         Rng.Seed(7);
         Player.Init(Store);
         Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
-        Match.MatchTestBase.ClearMatchStatics();
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
     }
@@ -110,10 +105,7 @@ public abstract class MenuPagesTestBase : IDisposable
     public virtual void Dispose()
     {
         if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Match.MatchTestBase.ClearMatchStatics();
-        Stores.UseMemory();
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
     }

@@ -16,10 +16,7 @@ public abstract class PresentationTestBase : IDisposable
 
     protected PresentationTestBase()
     {
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Resources.ClearAll();
-        Stores.UseMemory();
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         Log.Message += (level, text) => Logged.Add((level, text));
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -41,10 +38,7 @@ public abstract class PresentationTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        Time.timeScale = 1f;
-        EngineLoop.Reset();
-        Tweens.Clear();
-        Resources.ClearAll();
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
     }

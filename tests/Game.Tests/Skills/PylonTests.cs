@@ -38,6 +38,23 @@ public sealed class PylonTests : MatchTestBase
         Assert.False(house.BuffParticlesShown);
     }
 
+    [Theory]
+    [InlineData(true, 8, 5, 4, 6)]
+    [InlineData(false, 8, 30, 9, 35)]
+    public void A_building_put_straight_on_the_board_counts_at_once_for_its_sides_pylons(bool user, int houseColumn, int houseRow, int pylonColumn, int pylonRow)
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        // No re-evaluation after either: putting a building down must bring its side's bonuses up to date.
+        var house = PlaceBuilding(HeroType.warrior, new Cell(houseColumn, houseRow), user);
+        int normal = house.SpawnCount;
+        var pylon = PlaceBuilding(HeroType.pylonYellow, new Cell(pylonColumn, pylonRow), user);
+
+        Assert.True(Placeable.IsWithinPylonRange(pylon, house));
+        Assert.Equal(2 * normal, house.SpawnCount);
+        Assert.Equal(new[] { Placeable.k_YellowPylonColor }, house.EffectColors);
+    }
+
     [Fact]
     public void Bonuses_add_up_per_pylon_and_each_colour_shows_once()
     {

@@ -9,19 +9,17 @@ public sealed class SkillCatalogueTests : IDisposable
 {
     public SkillCatalogueTests()
     {
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         Rng.Seed(7);
-        Colors.Reset();
         Player.Init(new MemoryPreferences());
-        GameManager.s_Instance = null;
         GameManager.s_Player = new PlayerManager(new PlayerInfo("user", 0, new() { [HeroType.warrior] = 0, [HeroType.golem] = 0 }));
         GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent", 0, new() { [HeroType.warrior] = 0, [HeroType.goblin] = 0 }));
     }
 
     public void Dispose()
     {
-        GameManager.s_Player = null;
-        GameManager.s_Opp = null;
+        GameStatics.Reset();
         Log.ConsoleEnabled = true;
     }
 

@@ -39,6 +39,16 @@ public sealed class SkillOfferTests : MatchTestBase
     }
 
     [Fact]
+    public void The_offer_opens_with_a_warning_haptic()
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        int before = Haptics.Played.Count;
+        ReachSecondTurnOffer();
+        Assert.Contains(HapticPreset.Warning, Haptics.Played.Skip(before));
+    }
+
+    [Fact]
     public void Choosing_applies_the_skill_when_the_panel_closes()
     {
         ReturningUser(HeroType.warrior);

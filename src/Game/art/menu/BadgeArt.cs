@@ -32,6 +32,7 @@ internal static class BadgeArt
         yield return Specs.Ui(ArtNames.SpeedDouble, 160, 100, (c, w, h) => Speed(c, w, h, "x2", Ink.Hex(0xF28712)));
         yield return Specs.Ui(ArtNames.SpeedLocked, 160, 100, (c, w, h) => Speed(c, w, h, "x2", Ink.Hex(0x4D6680), locked: true));
         yield return Specs.Ui(ArtNames.WindowIcon, 256, 256, (c, w, h) => WindowIcon(c, w, h));
+        yield return Specs.Ui(ArtNames.LevelBadge, 96, 96, (c, w, h) => LevelBadge(c, w, h));
     }
 
     /// <summary>Symbols in white with a dark rim: the game multiplies them by the rarity colour.</summary>
@@ -167,6 +168,15 @@ internal static class BadgeArt
             IconArt.Lock(c);
         }
         c.Restore();
+    }
+
+    /// <summary>A round plate in white under a dark rim: the board tints it with its side's colour.</summary>
+    private static void LevelBadge(SKCanvas c, float w, float h)
+    {
+        Ink.Design(c, w, h, 100, 100);
+        Ink.GroundShadow(c, 50, 88, 36, 8, 0.4f);
+        Ink.Circle(c, 50, 47, 40, SKColors.White, 7f, 0.3f);
+        Ink.Circle(c, 50, 47, 30, Ink.Hex(0xE4E8F4), 0f, 0f);
     }
 
     private static void WindowIcon(SKCanvas c, float w, float h)

@@ -16,8 +16,11 @@ public static class MatchBooking
     /// <summary>
     /// Books a result: coins, then cups on a win, then the statistics and streaks. The guided
     /// first match books only its coins. A loss leaves the cups alone: the stake is already gone.
+    /// The whole result is one write of the profile.
     /// </summary>
-    public static void Book(bool win)
+    public static void Book(bool win) => Player.Change(() => BookResult(win));
+
+    private static void BookResult(bool win)
     {
         bool newUser = Player.NewUser;
         var arena = Player.CurrentArenaInfo;

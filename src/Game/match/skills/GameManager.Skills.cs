@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>The controller's side of skills: the offer, the opponent's pick, and what a taken skill does.</summary>
+/// <summary>The controller's side of skills: the offer and what a taken skill does (the opponent's rule for picking is in opponent/).</summary>
 public sealed partial class GameManager
 {
     /// <summary>The offer panel; wired by the scene builder.</summary>
@@ -20,13 +20,6 @@ public sealed partial class GameManager
             pick?.Action?.Invoke(pick, false);
         }
     }
-
-    public static bool OpponentPicksSkill(Difficulty difficulty, int turn) => turn >= 2 && difficulty switch
-    {
-        Difficulty.Hard => true,
-        Difficulty.Normal => turn % 2 == 0,
-        _ => false,
-    };
 
     public void ApplySkill(SkillData s, bool isPlayer) => ApplySkillToSide(s, isPlayer, this);
 

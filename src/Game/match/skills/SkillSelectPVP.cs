@@ -32,6 +32,7 @@ public sealed class SkillSelectPVP : Behaviour
     public void Open()
     {
         gameObject.SetActive(true);
+        Haptics.Play(HapticPreset.Warning);
         _elapsedTimer = k_OfferTime;
         ShowTime();
         KillTweens();

@@ -18,18 +18,12 @@ public sealed class HudShowcase : Behaviour
 
     public Shot shot;
 
-    public static void Register()
-    {
-        foreach (var (name, shot) in new[]
-                 {
-                     ("hud-skills", Shot.Skills), ("hud-pylons", Shot.Pylons), ("hud-versus", Shot.Versus),
-                     ("hud-fight", Shot.Fight), ("hud-scorebar", Shot.ScoreBar), ("hud-pause", Shot.Pause),
-                 })
+    public static IEnumerable<SceneEntry> Scenes =>
+        new[]
         {
-            var s = shot;
-            SceneManager.Register(name, () => Build(s));
-        }
-    }
+            ("hud-skills", Shot.Skills), ("hud-pylons", Shot.Pylons), ("hud-versus", Shot.Versus),
+            ("hud-fight", Shot.Fight), ("hud-scorebar", Shot.ScoreBar), ("hud-pause", Shot.Pause),
+        }.Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
     {
@@ -84,17 +78,8 @@ public sealed class HudShowcase : Behaviour
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(map.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            map.AddOppPlaceable(building, first);
-            Placeable.CheckPylons(false);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        map.FillPositions(building, cells, first);
-        GameManager.s_Player!.Placeables.Add(building);
-        building.AddToMap(map.MapToWorldPosition(new System.Numerics.Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
+        if (user) map.AddPlayerPlaceable(building, first);
+        else map.AddOppPlaceable(building, first);
         return building;
     }
 }

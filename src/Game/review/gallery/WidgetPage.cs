@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Desktop.Gallery;
+namespace Game.Gallery;
 
 /// <summary>
 /// The gallery's interface page: every widget on one canvas over the renderers. A button in the
@@ -17,12 +17,12 @@ public static class WidgetPage
 
     private static Sprite? s_Panel, s_Gem, s_Cup;
 
-    public static void Register() =>
-        SceneManager.Register(SceneName, () =>
-        {
-            GalleryScene.Build();
-            EngineObject.FindObjectOfType<WidgetToggle>()?.Show(true);
-        });
+    /// <summary>The gallery with the widget page open.</summary>
+    public static void BuildInGallery()
+    {
+        GalleryScene.Build();
+        EngineObject.FindObjectOfType<WidgetToggle>()?.Show(true);
+    }
 
     public static void Build()
     {

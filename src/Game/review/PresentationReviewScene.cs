@@ -13,8 +13,6 @@ public static class PresentationReviewScene
 {
     public const string Name = "fx";
 
-    public static void Register() => SceneManager.Register(Name, Build);
-
     public static void Build()
     {
         Sound.SoundLibrary.Register();

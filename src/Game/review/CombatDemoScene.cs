@@ -13,8 +13,6 @@ public static class CombatDemoScene
 {
     public const string Name = "combat-demo";
 
-    public static void Register() => SceneManager.Register(Name, Build);
-
     public static void Build()
     {
         if (!Resources.IsRegistered("Atlas/Heroes")) ArtLibrary.Register(ArtMode.Full, null);

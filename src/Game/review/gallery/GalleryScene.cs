@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Desktop.Gallery;
+namespace Game.Gallery;
 
 /// <summary>
 /// "gallery": every renderer on one screen, for checking by eye. Rows from the top: flips;
@@ -13,12 +13,6 @@ namespace Desktop.Gallery;
 public static class GalleryScene
 {
     public const string Name = "gallery";
-
-    public static void Register()
-    {
-        SceneManager.Register(Name, Build);
-        WidgetPage.Register();
-    }
 
     /// <summary>Row heights (world z) of the gallery, top to bottom.</summary>
     private static readonly float[] s_Rows = { 6f, 3f, 0f, -3f, -6f };

@@ -19,15 +19,10 @@ public sealed class MatchShowcase : Behaviour
     private Placeable? _dragged;
     private Vector3 _dragTo;
 
-    public static void Register()
-    {
-        foreach (var (name, shot) in new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
-                                            ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards) })
-        {
-            var s = shot;
-            SceneManager.Register(name, () => Build(s));
-        }
-    }
+    public static IEnumerable<SceneEntry> Scenes =>
+        new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
+                ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards) }
+            .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
     {
@@ -116,16 +111,8 @@ public sealed class MatchShowcase : Behaviour
         var hero = HeroData.Find(type)!;
         var building = PlaceableTemplate.Create(map.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            map.AddOppPlaceable(building, first);
-            return building;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        map.FillPositions(building, cells, first);
-        building.AddToMap(map.MapToWorldPosition(new Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
-        GameManager.s_Player!.Placeables.Add(building);
+        if (user) map.AddPlayerPlaceable(building, first);
+        else map.AddOppPlaceable(building, first);
         return building;
     }
 }

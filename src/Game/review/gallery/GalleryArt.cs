@@ -1,14 +1,14 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Gallery;
+namespace Game.Gallery;
 
 /// <summary>
 /// Small pictures drawn in code for the gallery: a round badge with a pennant pointing right
 /// (lopsided on purpose, so flips show) and a checked ground tile. Edges are anti-aliased by
 /// computing each pixel's coverage from its distance to the shape.
 /// </summary>
-internal static class GalleryArt
+public static class GalleryArt
 {
     public static Sprite Badge(Color fill, int size = 128)
     {

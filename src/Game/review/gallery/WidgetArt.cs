@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Gallery;
+namespace Game.Gallery;
 
 /// <summary>
 /// Pictures for the widget page, drawn in code with anti-aliased edges: a rounded panel for nine

@@ -26,9 +26,7 @@ public sealed class CombatMatchShowcase : Behaviour
         (HeroType.bomb, new Cell(20, 18), new Cell(2, 25)),
     ];
 
-    public static void Register() => SceneManager.Register(Name, Build);
-
-    private static void Build()
+    public static void Build()
     {
         if (!Resources.IsRegistered("Atlas/Menu")) Art.ArtLibrary.Register(Art.ArtMode.Full);
         Rng.Seed(11);
@@ -71,16 +69,8 @@ public sealed class CombatMatchShowcase : Behaviour
         var hero = new HeroData(HeroData.Find(type)!) { Level = 2 };
         var building = PlaceableTemplate.Create(map.NavigationTransform);
         building.Setup(hero.PlaceableType, hero, user);
-        if (!user)
-        {
-            map.AddOppPlaceable(building, first);
-            return;
-        }
-        var cells = new Cell[building.SizeX, building.SizeY];
-        map.FillPositions(building, cells, first);
-        building.AddToMap(map.MapToWorldPosition(new System.Numerics.Vector2(first.x + building.SizeX / 2, first.y + building.SizeY / 2)), cells);
-        building.TryAddObstacle();
-        building.LevelWidget?.UpdateWidget((2, 0));
-        GameManager.s_Player!.Placeables.Add(building);
+        if (user) map.AddPlayerPlaceable(building, first);
+        else map.AddOppPlaceable(building, first);
+        if (user) building.LevelWidget?.UpdateWidget((2, 0));
     }
 }
