@@ -109,6 +109,21 @@ public sealed class ProfileTests : MenuPagesTestBase
     }
 
     [Fact]
+    public void The_name_and_the_avatar_are_saved_in_one_write()
+    {
+        var store = new ChangeRecordingStore();
+        Store = store;
+        Player.Init(store);
+        OpenGamePage();
+        Tap(Profile._editButton);
+        store.Log.Clear();
+
+        Tap(SaveButton());
+
+        Assert.Equal(["begin", PlayerKeys.Username, PlayerKeys.AvatarId, "end"], store.Log);
+    }
+
+    [Fact]
     public void A_locked_hero_s_avatar_is_greyed_and_cannot_be_chosen()
     {
         Player.Cups = Player.MaxCups = 40;

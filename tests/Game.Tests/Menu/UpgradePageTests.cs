@@ -96,6 +96,22 @@ public sealed class UpgradePageTests : MenuPagesTestBase
     }
 
     [Fact]
+    public void An_upgrade_and_its_price_are_one_write_of_the_profile()
+    {
+        var store = new ChangeRecordingStore();
+        Store = store;
+        Player.Init(store);
+        Returning(coins: 100);
+        OpenUpgradePage();
+        Tap(DeckCardOf(HeroType.warrior));
+        store.Log.Clear();
+
+        TapPanelButton("Upgrade");
+
+        Assert.Equal(["begin", PlayerKeys.HeroLevel(HeroType.warrior), PlayerKeys.Coins, "end"], store.Log);
+    }
+
+    [Fact]
     public void Closing_the_panel_shows_the_bought_level_on_the_card()
     {
         Returning(coins: 100);

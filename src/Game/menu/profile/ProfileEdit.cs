@@ -75,8 +75,11 @@ public sealed class ProfileEdit : Behaviour
 
     public void SaveAndClose()
     {
-        Player.Username = ProfileName.Clean(inputField.text);
-        Player.AvatarId = SelectedAvatarId;
+        Player.Change(() =>
+        {
+            Player.Username = ProfileName.Clean(inputField.text);
+            Player.AvatarId = SelectedAvatarId;
+        });
         Close();
     }
 

@@ -109,9 +109,13 @@ public sealed class UpgradeUnit : Behaviour
 
         int cost = _upgradeCost;
         int level = hero.UpgradeLevel + 1;
-        Player.SetHeroLevel(hero.Type, level);
+        // The level and its price are one write: a crash never leaves a level bought for nothing or coins gone for nothing.
+        Player.Change(() =>
+        {
+            Player.SetHeroLevel(hero.Type, level);
+            Player.Coins -= cost;
+        });
         Analytics.Upgrade(hero.InternalName, level);
-        Player.Coins -= cost;
         _upgradePage.OnCoinsChanged();
 
         _level.text = DeckCard.LevelText(hero.UpgradeLevelVisual);
