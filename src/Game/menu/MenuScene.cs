@@ -43,7 +43,7 @@ public static class MenuScene
         var arena = BuildArenaCard(gamePage);
         var play = MenuArtPieces.Button("PlayButton", gamePage, new Vector2(0f, -600f), new Vector2(600f, 200f), "button-orange00", "PLAY", 104f, out _, out _);
         var upgradePage = Page("UpgradePage", pages);
-        var upgrade = UpgradePageBuilder.Build(upgradePage, root);
+        var upgrade = UpgradePageBuilder.Build(upgradePage, root, topInset: 170f);
         var leaderboardPage = Page("LeaderboardPage", pages);
         var leaderboard = Leaderboard.Build(leaderboardPage);
         var endlessPage = Page("EndlessPage", pages);

@@ -204,9 +204,9 @@ public sealed class ProfileTests : MenuPagesTestBase
         var label = Profile._profileName;
         var layout = label.layout;
 
+        Assert.Equal(name, label.text);
         Assert.Equal(1, layout.lineCount);
-        Assert.True(layout.size.X <= label.rectTransform.rect.width + 0.5f, $"{label.text} is {layout.size.X} wide in {label.rectTransform.rect.width}");
-        Assert.True(label.text == name || (label.text.EndsWith(TextFit.Ellipsis) && name.StartsWith(label.text[..^1])), label.text);
+        Assert.False(label.overflowsBox, $"{name} is {layout.size.X} wide in {label.rectTransform.rect.width}");
         Assert.True(label.fontSizeUsed >= label.fontSizeMin);
     }
 

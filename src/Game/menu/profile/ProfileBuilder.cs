@@ -32,9 +32,13 @@ public static class ProfileBuilder
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
         name.richText = false;
+        name.wrap = false;
+        name.FitToBox(22f);
         var league = Ui.Text("League", rt, new Vector2(-20f, 6f), new Vector2(300f, 36f), 28f, Gold);
         league.alignment = TextAnchor.MiddleLeft;
         league.outline = true;
+        league.wrap = false;
+        league.FitToBox(18f);
 
         Ui.Image("Cup", rt, new Vector2(-148f, -44f), new Vector2(42f, 42f), Atlas.GetSprite(ArtNames.Items, ArtNames.Cup), Color.white).preserveAspect = true;
         var slider = Bar(rt, new Vector2(5f, -44f), new Vector2(256f, 36f));

@@ -80,9 +80,9 @@ public sealed class ProfileWidget : Behaviour
             _cupsSlider.SetValue((cups - previous) / (float)(goal - previous));
         }
 
-        TextFit.SetLine(_profileLeague, arena.LeagueName + " " + arena.GetDivisionString(arena.GetDivision(best)), 22f);
+        _profileLeague.text = arena.LeagueName + " " + arena.GetDivisionString(arena.GetDivision(best));
         _leagueWidget.Setup(cups);
-        TextFit.SetLine(_profileName, Player.Username, 24f);
+        _profileName.text = Player.Username;
         _avatarImage.sprite = ProfileEdit.AvatarSprite(Player.AvatarId);
     }
 

@@ -41,7 +41,7 @@ public sealed class DeckCard : Behaviour
     public void Setup(HeroData hero)
     {
         HeroData = hero;
-        TextFit.SetLine(_nameLabel, hero.Name, 20f);
+        _nameLabel.text = hero.Name;
         _levelLabel.text = LevelText(hero.UpgradeLevelVisual);
 
         var heroRect = HeroImage.rectTransform;

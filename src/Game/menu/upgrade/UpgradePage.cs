@@ -49,6 +49,17 @@ public sealed class UpgradePage : Behaviour
         }
 
         QuickSetup();
+        // The menu opens the page just before it shows it: the rebuild then waits for the page to show.
+        if (isActiveAndEnabled) StartCoroutine(RebuildSoon());
+        else _rebuildOnShow = true;
+    }
+
+    private bool _rebuildOnShow;
+
+    protected override void OnEnable()
+    {
+        if (!_rebuildOnShow) return;
+        _rebuildOnShow = false;
         StartCoroutine(RebuildSoon());
     }
 

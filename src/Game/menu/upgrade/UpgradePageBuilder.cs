@@ -22,11 +22,12 @@ public static class UpgradePageBuilder
 
     /// <param name="area">The page's area; the scroll view fills it.</param>
     /// <param name="screen">The whole screen, for the hero panel.</param>
-    public static UpgradePage Build(RectTransform area, Transform screen)
+    /// <param name="topInset">Room kept free at the top of the area (the coins counter sits there).</param>
+    public static UpgradePage Build(RectTransform area, Transform screen, float topInset = 0f)
     {
         RichTextIcons.Register();
         var view = Ui.Rect("UpgradeScroll", area, Vector2.Zero, Vector2.Zero);
-        view.Stretch();
+        view.Stretch(0f, 0f, 0f, topInset);
         // Transparent, but it takes the pointer, so a drag anywhere on the page scrolls it.
         view.gameObject.AddComponent<Image>(i => { i.color = new Color(1f, 1f, 1f, 0f); i.raycastTarget = true; });
 
@@ -116,6 +117,8 @@ public static class UpgradePageBuilder
         var name = Ui.Anchored("Name", rt, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(size.X - 20f, 44f)).gameObject.AddComponent<Label>();
         name.fontSize = 32f;
         name.outline = true;
+        name.wrap = false;
+        name.FitToBox(20f);
         var level = Ui.Anchored("Level", rt, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X - 20f, 38f)).gameObject.AddComponent<Label>();
         level.fontSize = 26f;
         level.color = Gold;
@@ -165,6 +168,8 @@ public static class UpgradePageBuilder
         var header = Ui.Image("Header", panel, new Vector2(0f, 610f), new Vector2(900f, 150f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), Color.white);
         var name = Ui.Text("Name", header.transform, new Vector2(0f, 20f), new Vector2(640f, 80f), 64f, Color.white);
         name.outline = true;
+        name.wrap = false;
+        name.FitToBox(36f);
         var rarity = Ui.Text("Rarity", header.transform, new Vector2(0f, -42f), new Vector2(640f, 40f), 32f, Color.white);
         rarity.outline = true;
         var type = Ui.Image("Type", header.transform, new Vector2(-370f, 0f), new Vector2(96f, 96f), null, Color.white);

@@ -53,7 +53,7 @@ public sealed class UpgradeUnit : Behaviour
 
         _buttonEquip.sprite = Atlas.GetSprite(ArtNames.Menu, fromDeck ? "button-grey00" : "button-green00");
 
-        TextFit.SetLine(_name, hero.Name, 36f);
+        _name.text = hero.Name;
         _rarity.text = hero.Chance.ToString();
         _level.text = DeckCard.LevelText(hero.UpgradeLevelVisual);
         _cost.text = hero.GetPrice().ToString(CultureInfo.InvariantCulture);
