@@ -9,8 +9,8 @@ using Engine.UI;
 namespace Game.Tests.Menu;
 
 /// <summary>
-/// The upgrade page and the profile card built headless the way the menu builds them, on a
-/// store of the test's own, with a finger that taps and drags through the real event system.
+/// The menu scene headless on a store of the test's own, with a finger that taps and drags
+/// through the real event system: the upgrade page behind its tab, the profile card on the game page.
 /// </summary>
 [Collection(StaticsCollection.Name)]
 public abstract class MenuPagesTestBase : IDisposable
@@ -21,7 +21,7 @@ public abstract class MenuPagesTestBase : IDisposable
     protected UpgradePage Page = null!;
     protected ProfileWidget Profile = null!;
     protected Label CoinCounter = null!;
-    protected RectTransform UpgradeArea = null!, GameArea = null!;
+    protected RectTransform UpgradeArea = null!;
 
     protected MenuPagesTestBase()
     {
@@ -44,44 +44,34 @@ public abstract class MenuPagesTestBase : IDisposable
         Player.Coins = coins;
     }
 
+    protected MenuManager Menu = null!;
+
+    /// <summary>Loads "1_Menu" and runs it until its opening fade has uncovered it.</summary>
     protected void BuildMenu()
     {
-        SceneManager.Register("menu-pages-test", () =>
-        {
-            var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-            camGo.transform.position = new Vector3(0f, 20f, 0f);
-            camGo.AddComponent<Camera>().orthographicSize = 12f;
-            var root = Canvas.Create("Menu", 10).transform;
-            var coins = Ui.Text("Coins", root, new Vector2(0f, 880f), new Vector2(300f, 80f), 50f, Color.white);
-            UpgradeArea = Ui.Rect("UpgradePage", root, new Vector2(0f, 30f), new Vector2(1080f, 1540f));
-            GameArea = Ui.Rect("GamePage", root, new Vector2(0f, 30f), new Vector2(1080f, 1540f));
-            Page = UpgradePageBuilder.Build(UpgradeArea, root);
-            Profile = ProfileBuilder.Build(Ui.Anchored("ProfileAndSettings", GameArea, new Vector2(0f, 1f), new Vector2(30f, -36f), ProfileBuilder.CardSize), root);
-            Page._upgradeUnit.transform.SetAsLastSibling();
-            Profile._profileEdit.transform.SetAsLastSibling();
-            CoinCounter = coins;
-            Page.CoinsChanged = () => coins.text = Player.Coins.ToString(CultureInfo.InvariantCulture);
-            Page.CoinsChanged();
-        });
-        SceneManager.LoadSceneImmediate("menu-pages-test");
-        Host.StepFrames(2);
+        MenuScene.Register();
+        SceneManager.LoadSceneImmediate(MenuScene.Name);
+        Menu = MenuManager.Instance!;
+        Assert.True(Host.StepUntil(() => Menu.Opened, 300), "the menu did not open");
+        Page = Menu._upgradePage;
+        Profile = Menu.Profile;
+        CoinCounter = Menu.CoinsText;
+        UpgradeArea = (RectTransform)Menu.UpgradePage.transform;
     }
 
-    /// <summary>The menu with the upgrade page in front, opened as its tab opens it.</summary>
+    /// <summary>The menu with the upgrade page in front, opened by its tab.</summary>
     protected void OpenUpgradePage()
     {
         BuildMenu();
-        GameArea.gameObject.SetActive(false);
-        Page.Open();
+        Tap(Menu.UpgradeButton.Button);
+        Assert.Equal(MenuManager.MenuPage.Upgrade, Menu.page);
         Host.StepFrames(5);
     }
 
-    /// <summary>The menu with the game page in front and its profile card filled.</summary>
+    /// <summary>The menu as it opens: the game page in front with its profile card filled.</summary>
     protected void OpenGamePage()
     {
         BuildMenu();
-        UpgradeArea.gameObject.SetActive(false);
-        Profile.UpdateProfile();
         Host.StepSeconds(0.5f);
     }
 
