@@ -30,7 +30,6 @@ public static class GameRunner
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
-        // A plain start begins at the splash, which routes to the guided first match or the menu.
         string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 

@@ -17,9 +17,9 @@ public static class GameScenes
     [
         new(SplashScene.Name, SplashScene.Build),
         new(MenuScene.Name, MenuScene.Build),
+        new(MatchScene.Name, MatchScene.Build),
         .. MenuShowcase.Scenes,
         .. MenuPagesShowcase.Scenes,
-        new(MatchScene.Name, MatchScene.Build),
         .. MatchShowcase.Scenes,
         .. HudShowcase.Scenes,
         new(CombatMatchShowcase.Name, CombatMatchShowcase.Build),

@@ -60,11 +60,11 @@ public static class GameStatics
         MenuHandOff.OpenLeaderboard = false;
         MenuHandOff.State = LeaderboardState.None;
 
-        // The menu.
+        // The menu and its pages.
         MenuManager.Instance = null;
         MenuManager.SelectedArena = 0;
         Leaderboard.Instance = null;
-        RewardManager.ClearStatics();
+        RewardManager.ClearInstance();
         HoverGlint.ClearStatics();
 
         // Combat: managers, pools and the effect hooks.

@@ -18,13 +18,13 @@ public sealed class HoverGlint : Behaviour
     private static int s_Frame = -1;
     private static GameObject? s_Hovered;
 
+    public bool Hovered { get; private set; }
+
     internal static void ClearStatics()
     {
         s_Frame = -1;
         s_Hovered = null;
     }
-
-    public bool Hovered { get; private set; }
 
     public static HoverGlint Add(Button button, Image image)
     {

@@ -18,8 +18,6 @@ public static class MenuScene
     private static readonly Color TabBarColor = new(0.36f, 0.56f, 0.98f, 1f);
     private static readonly Color TabIdleColor = new(0.12f, 0.14f, 0.3f, 1f);
 
-    public static void Register() => SceneManager.Register(Name, Build);
-
     public static void Build()
     {
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -28,7 +26,6 @@ public static class MenuScene
         cam.orthographicSize = GameManager.k_CameraSize;
         cam.backgroundColor = new Color(0.12f, 0.14f, 0.3f, 1f);
 
-        RichTextIcons.Register();
         var canvas = Canvas.Create("Canvas", 10);
         var root = canvas.transform;
         var backdrop = Ui.Image("Backdrop", root, Vector2.Zero, new Vector2(1080f, 1920f), MenuArtPieces.Menu(ArtNames.MenuBackdrop), Color.white);

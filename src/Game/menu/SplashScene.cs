@@ -10,8 +10,6 @@ public static class SplashScene
 {
     public const string Name = "0_Splash";
 
-    public static void Register() => SceneManager.Register(Name, Build);
-
     public static void Build()
     {
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };

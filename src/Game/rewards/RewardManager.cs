@@ -15,8 +15,6 @@ public sealed class RewardManager : Behaviour
 
     public static RewardManager? Instance { get; private set; }
 
-    internal static void ClearStatics() => Instance = null;
-
     public CanvasGroup canvasGroup = null!;
     public Label Title = null!, Description = null!;
     public Button Button = null!;
@@ -25,6 +23,8 @@ public sealed class RewardManager : Behaviour
     public string? Showing { get; private set; }
 
     protected override void Awake() => Instance = this;
+
+    internal static void ClearInstance() => Instance = null;
 
     protected override void OnDestroy()
     {

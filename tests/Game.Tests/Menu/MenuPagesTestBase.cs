@@ -1,37 +1,28 @@
-using System.Globalization;
-using System.Numerics;
 using Engine;
-using Engine.EventSystems;
 using Engine.Storage;
-using Engine.Tweening;
 using Engine.UI;
 
 namespace Game.Tests.Menu;
 
 /// <summary>
-/// The menu scene headless on a store of the test's own, with a finger that taps and drags
-/// through the real event system: the upgrade page behind its tab, the profile card on the game page.
+/// The menu scene headless, with a finger that taps and drags through the real event system:
+/// the upgrade page behind its tab, the profile card on the game page. <see cref="UseStore"/>
+/// puts the profile on another store (the real encrypted one, or one that records its writes).
 /// </summary>
-[Collection(StaticsCollection.Name)]
-public abstract class MenuPagesTestBase : IDisposable
+public abstract class MenuPagesTestBase : MenuTestBase
 {
-    protected readonly HeadlessHost Host;
-    protected readonly PointerDriver Finger;
-    protected IPreferences Store = new MemoryPreferences();
+    protected IPreferences ProfileStore;
     protected UpgradePage Page = null!;
     protected ProfileWidget Profile = null!;
     protected Label CoinCounter = null!;
     protected RectTransform UpgradeArea = null!;
 
-    protected MenuPagesTestBase()
+    protected MenuPagesTestBase() => ProfileStore = Store;
+
+    protected void UseStore(IPreferences store)
     {
-        Log.ConsoleEnabled = false;
-        GameStatics.Reset();
-        Rng.Seed(7);
-        Player.Init(Store);
-        Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
-        Host = new HeadlessHost();
-        Finger = new PointerDriver(Host);
+        ProfileStore = store;
+        Player.Init(store);
     }
 
     /// <summary>A returning user with <paramref name="coins"/> coins and a best of <paramref name="maxCups"/> cups.</summary>
@@ -44,15 +35,9 @@ public abstract class MenuPagesTestBase : IDisposable
         Player.Coins = coins;
     }
 
-    protected MenuManager Menu = null!;
-
-    /// <summary>Loads "1_Menu" and runs it until its opening fade has uncovered it.</summary>
-    protected void BuildMenu()
+    private void Open()
     {
-        MenuScene.Register();
-        SceneManager.LoadSceneImmediate(MenuScene.Name);
-        Menu = MenuManager.Instance!;
-        Assert.True(Host.StepUntil(() => Menu.Opened, 300), "the menu did not open");
+        OpenMenu();
         Page = Menu._upgradePage;
         Profile = Menu.Profile;
         CoinCounter = Menu.CoinsText;
@@ -62,16 +47,15 @@ public abstract class MenuPagesTestBase : IDisposable
     /// <summary>The menu with the upgrade page in front, opened by its tab.</summary>
     protected void OpenUpgradePage()
     {
-        BuildMenu();
+        Open();
         Tap(Menu.UpgradeButton.Button);
         Assert.Equal(MenuManager.MenuPage.Upgrade, Menu.page);
-        Host.StepFrames(5);
     }
 
     /// <summary>The menu as it opens: the game page in front with its profile card filled.</summary>
     protected void OpenGamePage()
     {
-        BuildMenu();
+        Open();
         Host.StepSeconds(0.5f);
     }
 
@@ -79,24 +63,14 @@ public abstract class MenuPagesTestBase : IDisposable
     protected DeckCard HeroCardOf(HeroType type) => Page.Heroes.Single(c => c.HeroData.Type == type);
     protected UpgradeUnit Panel => Page._upgradeUnit;
 
-    protected void Tap(Component target)
+    /// <summary>Taps the element and lets the frames after the tap run.</summary>
+    protected new void Tap(Component target)
     {
-        Finger.Tap((RectTransform)target.transform);
+        base.Tap(target);
         Host.StepFrames(2);
     }
 
     /// <summary>Taps one of the hero panel's buttons by name ("Upgrade", "Equip", "Close").</summary>
-    protected void TapPanelButton(string name)
-    {
-        var button = Panel.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == name);
-        Tap(button);
-    }
-
-    public virtual void Dispose()
-    {
-        if (Input.GetMouseButton(0)) InputFeed.SetPointer(Finger.position, false);
-        GameStatics.Reset();
-        Log.ConsoleEnabled = true;
-        GC.SuppressFinalize(this);
-    }
+    protected void TapPanelButton(string name) =>
+        Tap(Panel.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == name));
 }

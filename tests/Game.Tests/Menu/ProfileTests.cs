@@ -103,7 +103,7 @@ public sealed class ProfileTests : MenuPagesTestBase
         Tap(SaveButton());
 
         Assert.False(Editor.IsOpen);
-        Assert.Equal(("You", (int)HeroType.golem), (Store.GetString(PlayerKeys.Username, ""), Store.GetInt(PlayerKeys.AvatarId, -1)));
+        Assert.Equal(("You", (int)HeroType.golem), (ProfileStore.GetString(PlayerKeys.Username, ""), ProfileStore.GetInt(PlayerKeys.AvatarId, -1)));
         Assert.Equal("You", Profile._profileName.text);
         Assert.Equal("avatar_golem", Sprite(Profile._avatarImage));
     }
@@ -112,8 +112,7 @@ public sealed class ProfileTests : MenuPagesTestBase
     public void The_name_and_the_avatar_are_saved_in_one_write()
     {
         var store = new ChangeRecordingStore();
-        Store = store;
-        Player.Init(store);
+        UseStore(store);
         OpenGamePage();
         Tap(Profile._editButton);
         store.Log.Clear();

@@ -66,8 +66,7 @@ public sealed class UpgradePageTests : MenuPagesTestBase
     public void An_upgrade_takes_exactly_the_shown_price_and_lasts_into_the_next_launch()
     {
         using var folder = new TempFolder();
-        Store = EncryptedPreferences.Open(folder.Path);
-        Player.Init(Store);
+        UseStore(EncryptedPreferences.Open(folder.Path));
         Analytics.Init(folder.Path, recording: true);
         Returning(coins: 100);
         OpenUpgradePage();
@@ -99,8 +98,7 @@ public sealed class UpgradePageTests : MenuPagesTestBase
     public void An_upgrade_and_its_price_are_one_write_of_the_profile()
     {
         var store = new ChangeRecordingStore();
-        Store = store;
-        Player.Init(store);
+        UseStore(store);
         Returning(coins: 100);
         OpenUpgradePage();
         Tap(DeckCardOf(HeroType.warrior));
@@ -149,7 +147,7 @@ public sealed class UpgradePageTests : MenuPagesTestBase
         Assert.Equal(former, roman.HeroData.Type); // the old deck hero joins the others
         Assert.All(Page.Deck, c => Assert.False(c.SelectArrow.gameObject.activeSelf));
         Assert.False(Panel.IsOpen);
-        Assert.Equal((int)HeroType.roman, Store.GetInt("UserCard2", -1));
+        Assert.Equal((int)HeroType.roman, ProfileStore.GetInt("UserCard2", -1));
         Assert.Equal([1, 0, (int)HeroType.roman, 3, 4], Player.Deck);
         Assert.Equal((5, 10), (Page.Deck.Count, Page.Heroes.Count));
 
