@@ -79,7 +79,6 @@ public static class MenuScene
             m.Matchmaking = matchmaking;
             m._profileAndSettings = profileCorner.gameObject;
         });
-        upgrade.CoinsChanged = menu.UpdateCoins;
         play.onClick.AddListener(menu.OnButtonPlay);
         tabs[1].Button.onClick.AddListener(menu.OnPageButtonUpgrade);
         tabs[2].Button.onClick.AddListener(menu.OnPageButtonGame);

@@ -246,6 +246,63 @@ public sealed class UpgradePageTests : MenuPagesTestBase
         Assert.True(content.anchoredPosition.Y < wheeled - 20f, $"the drag moved the content from {wheeled} to {content.anchoredPosition.Y}");
     }
 
+    /// <summary>A user back from the guided match: the menu lesson not yet seen, the warrior never upgraded.</summary>
+    private void NewMenuUser(int coins)
+    {
+        Returning(coins);
+        Player.NewUserMenu = true;
+        OpenUpgradePage();
+    }
+
+    [Fact]
+    public void The_first_visit_lesson_walks_through_one_upgrade_and_ends_on_the_game_tab()
+    {
+        NewMenuUser(coins: 30);
+        var first = Page.Deck[0];
+        Assert.Equal(TutorialMenuStep.FocusDeckHero, Menu.TutorialMenuStep);
+        Assert.True(first.TutorialCircle.activeSelf);
+
+        Tap(first);
+        Assert.Equal(TutorialMenuStep.FocusUpgradeHero, Menu.TutorialMenuStep);
+        Assert.False(first.TutorialCircle.activeSelf);
+        Assert.False(Panel._closeButton.activeSelf);
+        TapDimmedScreen();
+        Assert.True(Panel.IsOpen, "the dimmed screen closed the panel before the upgrade");
+
+        TapPanelButton("Upgrade");
+        Assert.Equal(TutorialMenuStep.FocusCloseUpgradeHero, Menu.TutorialMenuStep);
+        Assert.True(Panel._closeButton.activeSelf);
+
+        TapPanelButton("Close");
+        Assert.Equal(TutorialMenuStep.FocusGamePageButton, Menu.TutorialMenuStep);
+        Tap(first);
+        Assert.False(Panel.IsOpen);
+
+        Tap(Menu.GameButton.Button);
+        Assert.False(Player.NewUserMenu);
+        Assert.True(first.Button.interactable);
+        Assert.Equal(1, Player.GetHeroLevel(HeroType.warrior));
+    }
+
+    [Fact]
+    public void The_lesson_never_holds_the_panel_of_a_user_who_cannot_pay()
+    {
+        NewMenuUser(coins: 10);
+        Tap(Page.Deck[0]);
+
+        Assert.True(Panel._closeButton.activeSelf);
+        TapDimmedScreen();
+        Assert.False(Panel.IsOpen);
+    }
+
+    /// <summary>A tap on the dimmed screen under the panel, below the panel's box.</summary>
+    private void TapDimmedScreen()
+    {
+        var dim = (RectTransform)Panel._bgButton.transform;
+        Finger.Tap(PointerDriver.ScreenOf(dim.TransformPoint(new Vector3(0f, -850f, 0f))));
+        Host.StepFrames(2);
+    }
+
     private sealed class TempFolder : IDisposable
     {
         public readonly string Path = Directory.CreateTempSubdirectory("upgrade-page").FullName;

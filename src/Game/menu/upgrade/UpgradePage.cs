@@ -22,12 +22,6 @@ public sealed class UpgradePage : Behaviour
     public readonly List<DeckCard> Heroes = [];
     public DeckCard? _heroesCard;
 
-    /// <summary>Runs after an upgrade has taken coins (the menu refreshes its counter).</summary>
-    public Action? CoinsChanged;
-
-    /// <summary>The menu tutorial's steps on this page: the panel opened, an upgrade bought, the panel closing.</summary>
-    public Action? HeroPanelOpened, HeroUpgraded, HeroPanelClosing;
-
     public bool SwapPending => _heroesCard != null;
 
     public void Open()
@@ -127,8 +121,34 @@ public sealed class UpgradePage : Behaviour
         foreach (var card in Deck) card.StopSelect();
     }
 
-    internal void OnCoinsChanged() => CoinsChanged?.Invoke();
-    internal void OnHeroPanelOpened() => HeroPanelOpened?.Invoke();
-    internal void OnHeroUpgraded() => HeroUpgraded?.Invoke();
-    internal void OnHeroPanelClosing() => HeroPanelClosing?.Invoke();
+    internal static void OnCoinsChanged() => MenuManager.Instance?.UpdateCoins();
+
+    // The first-visit lesson: opening a hero's panel, buying its upgrade and closing the panel each move it on.
+    internal static void OnHeroPanelOpened() => Advance(TutorialMenuStep.FocusDeckHero, TutorialMenuStep.FocusUpgradeHero);
+    internal static void OnHeroUpgraded() => Advance(TutorialMenuStep.FocusUpgradeHero, TutorialMenuStep.FocusCloseUpgradeHero);
+    internal static void OnHeroPanelClosing() => Advance(TutorialMenuStep.FocusCloseUpgradeHero, TutorialMenuStep.FocusGamePageButton);
+
+    private static void Advance(TutorialMenuStep from, TutorialMenuStep to)
+    {
+        if (MenuManager.Instance is { } menu && menu.InTutorialStep(from)) menu.SetTutorialStep(to);
+    }
+
+    /// <summary>
+    /// What a step of the first-visit lesson asks of the page: the first deck card ringed until
+    /// its panel opens; the panel kept open (no close button, the dimmed screen inert) until the
+    /// upgrade is bought; the first deck card inert while the lesson points at the game tab.
+    /// A null step is the lesson's end.
+    /// </summary>
+    public void ShowTutorialStep(TutorialMenuStep? step)
+    {
+        if (Deck.Count == 0) return;
+        var first = Deck[0];
+        if (step == TutorialMenuStep.FocusDeckHero) first.ShowTutorialCircle();
+        else first.HideTutorialCircle();
+        // The panel only holds on to a user who can pay for the upgrade it waits for.
+        bool holdPanel = step == TutorialMenuStep.FocusUpgradeHero && Player.Coins >= _upgradeUnit._upgradeCost;
+        _upgradeUnit._closeButton.SetActive(!holdPanel);
+        _upgradeUnit._bgButton.interactable = !holdPanel;
+        first.Button.interactable = step != TutorialMenuStep.FocusGamePageButton;
+    }
 }

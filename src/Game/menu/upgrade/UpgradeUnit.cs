@@ -42,7 +42,6 @@ public sealed class UpgradeUnit : Behaviour
 
     public void Open(DeckCard deckCard, bool fromDeck)
     {
-        _upgradePage.OnHeroPanelOpened();
         _panel.SetActive(true);
         _deckCard = deckCard;
         _hero = deckCard.HeroData;
@@ -50,6 +49,8 @@ public sealed class UpgradeUnit : Behaviour
         _heroMaterial = _heroImage.material;
         var hero = _hero;
         UpdateUpgrade();
+        // After the price is known: the lesson holds the panel open only for a user who can pay.
+        UpgradePage.OnHeroPanelOpened();
 
         _buttonEquip.sprite = Atlas.GetSprite(ArtNames.Menu, fromDeck ? "button-grey00" : "button-green00");
 
@@ -116,11 +117,11 @@ public sealed class UpgradeUnit : Behaviour
             Player.Coins -= cost;
         });
         Analytics.Upgrade(hero.InternalName, level);
-        _upgradePage.OnCoinsChanged();
+        UpgradePage.OnCoinsChanged();
 
         _level.text = DeckCard.LevelText(hero.UpgradeLevelVisual);
         UpdateUpgrade();
-        _upgradePage.OnHeroUpgraded();
+        UpgradePage.OnHeroUpgraded();
     }
 
     private void PlayFeedback()
@@ -156,7 +157,7 @@ public sealed class UpgradeUnit : Behaviour
 
     public void Close()
     {
-        _upgradePage.OnHeroPanelClosing();
+        UpgradePage.OnHeroPanelClosing();
         _upgradePage.QuickSetup();
         _panel.SetActive(false);
     }
