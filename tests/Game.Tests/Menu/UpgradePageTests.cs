@@ -189,6 +189,23 @@ public sealed class UpgradePageTests : MenuPagesTestBase
     }
 
     [Fact]
+    public void Leaving_the_page_calls_a_waiting_swap_off()
+    {
+        Returning(coins: 0);
+        OpenUpgradePage();
+        Tap(HeroCardOf(HeroType.roman));
+        TapPanelButton("Equip");
+
+        Tap(Menu.GameButton.Button);
+        Tap(Menu.UpgradeButton.Button);
+        Tap(Page.Deck[2]);
+
+        Assert.True(Panel.IsOpen);
+        Assert.Equal(HeroType.tiki, Page.Deck[2].HeroData.Type);
+        Assert.Equal([1, 0, 2, 3, 4], Player.Deck);
+    }
+
+    [Fact]
     public void A_locked_hero_is_a_black_silhouette_with_the_cups_it_unlocks_at()
     {
         Returning(coins: 0, maxCups: 100);
@@ -240,10 +257,12 @@ public sealed class UpgradePageTests : MenuPagesTestBase
         float wheeled = content.anchoredPosition.Y;
         Assert.True(wheeled > top + 50f, $"the wheel moved the content from {top} to {wheeled}");
 
-        var from = PointerDriver.ScreenOf(UpgradeArea);
+        // A drag that starts on a card scrolls the page and does not open the card.
+        var from = PointerDriver.ScreenOf((RectTransform)HeroCardOf(HeroType.bomb).transform);
         Finger.Drag(from, from + new Vector2(0f, -120f));
         Host.StepSeconds(1f);
         Assert.True(content.anchoredPosition.Y < wheeled - 20f, $"the drag moved the content from {wheeled} to {content.anchoredPosition.Y}");
+        Assert.False(Panel.IsOpen);
     }
 
     /// <summary>A user back from the guided match: the menu lesson not yet seen, the warrior never upgraded.</summary>

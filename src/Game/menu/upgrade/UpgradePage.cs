@@ -84,7 +84,6 @@ public sealed class UpgradePage : Behaviour
         if (SwapPending)
         {
             // Tapping another hero while the deck waits only calls the swap off.
-            _heroesCard = null;
             StopArrows();
             return;
         }
@@ -112,12 +111,16 @@ public sealed class UpgradePage : Behaviour
         deckCard.Setup(waiting.HeroData);
         waiting.Setup(former);
         StopArrows();
-        _heroesCard = null;
         Player.Deck = Deck.Select(c => (int)c.HeroData.Type).ToList();
     }
 
+    /// <summary>
+    /// The arrows stop, and with them the swap they wait for: the menu calls this when the page
+    /// is left, and a swap kept waiting there would swap the next deck card tapped unannounced.
+    /// </summary>
     public void StopArrows()
     {
+        _heroesCard = null;
         foreach (var card in Deck) card.StopSelect();
     }
 
