@@ -13,10 +13,10 @@ namespace Game;
 /// </summary>
 public sealed class MenuPagesShowcase : Behaviour
 {
-    public enum Shot { Page, Hero, HeroPoor, Swap, Profile, Editor }
+    public enum Shot { Page, Hero, HeroPoor, HeroSpecial, Swap, Profile, Editor }
 
     public static IEnumerable<SceneEntry> Scenes =>
-        new[] { ("menu-upgrade", Shot.Page), ("menu-hero", Shot.Hero), ("menu-hero-poor", Shot.HeroPoor),
+        new[] { ("menu-upgrade", Shot.Page), ("menu-hero", Shot.Hero), ("menu-hero-poor", Shot.HeroPoor), ("menu-hero-special", Shot.HeroSpecial),
                 ("menu-swap", Shot.Swap), ("menu-profile", Shot.Profile), ("menu-profile-edit", Shot.Editor) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
@@ -68,6 +68,9 @@ public sealed class MenuPagesShowcase : Behaviour
             case Shot.Hero:
             case Shot.HeroPoor:
                 page.RecieveSwap(page.Deck.First(c => c.HeroData.Type == HeroType.warrior));
+                break;
+            case Shot.HeroSpecial:
+                page.OpenUnitUpgrade(page.Heroes.First(c => c.HeroData.Type == HeroType.bomb));
                 break;
             case Shot.Swap:
                 page._upgradeUnit.Open(page.Heroes.First(c => c.HeroData.Type == HeroType.roman), false);

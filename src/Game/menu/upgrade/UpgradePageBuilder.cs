@@ -47,7 +47,7 @@ public static class UpgradePageBuilder
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
 
         Heading(content, "BATTLE DECK", "Your five heroes in a match");
-        var deckRow = Row(content, "Deck", DeckCardSize.Y + 110f);
+        var deckRow = Row(content, "Deck", DeckCardSize.Y + 140f);
         var deckLayout = deckRow.gameObject.AddComponent<HorizontalLayoutGroup>();
         deckLayout.childAlignment = TextAnchor.LowerCenter;
         deckLayout.spacing = 14f;
@@ -176,14 +176,14 @@ public static class UpgradePageBuilder
         var close = Ui.Button("Close", panel, new Vector2(420f, 660f), new Vector2(110f, 110f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Close), "", () => { }, out _);
 
         var stage = Ui.Image("Stage", panel, new Vector2(0f, 330f), new Vector2(860f, 380f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), new Color(0.1f, 0.09f, 0.17f, 1f));
-        var building = Ui.Image("Building", stage.transform, new Vector2(-200f, 10f), new Vector2(300f, 300f), null, Color.white);
+        var building = Ui.Image("Building", stage.transform, UpgradeUnit.BuildingBesideTroop, new Vector2(300f, 300f), null, Color.white);
         building.preserveAspect = true;
         var heroImage = Ui.Image("Hero", stage.transform, new Vector2(190f, 40f), new Vector2(230f, 230f), null, Color.white);
         heroImage.preserveAspect = true;
         heroImage.material = new Material(heroImage.material);
         var weapon = Ui.Image("Weapon", heroImage.transform, new Vector2(70f, -30f), new Vector2(130f, 130f), null, Color.white);
         weapon.preserveAspect = true;
-        var level = Ui.Text("Level", stage.transform, new Vector2(190f, -140f), new Vector2(300f, 60f), 46f, Gold);
+        var level = Ui.Text("Level", stage.transform, UpgradeUnit.LevelUnderTroop, new Vector2(300f, 60f), 46f, Gold);
         level.outline = true;
         var jump = Ui.Image("LevelUp", level.transform, UpgradeUnit.JumpStart, new Vector2(54f, 54f), Atlas.GetSprite(ArtNames.Menu, ArtNames.RankUp), Color.white);
         jump.gameObject.SetActive(false);

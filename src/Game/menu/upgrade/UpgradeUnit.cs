@@ -17,6 +17,7 @@ public sealed class UpgradeUnit : Behaviour
 {
     public const string Green = "<color=green><size=32><material=LuckiestGuy-Regular SDF Outline>+{0}</material></size></color>";
     public static readonly Vector2 JumpStart = new(42f, 36f);
+    public static readonly Vector2 BuildingBesideTroop = new(-200f, 10f), LevelUnderTroop = new(190f, -140f);
 
     public UpgradePage _upgradePage = null!;
     public RectTransform _jumpRectTransform = null!;
@@ -69,6 +70,9 @@ public sealed class UpgradeUnit : Behaviour
         bool troop = hero.PlaceableType == PlaceableType.Troop;
         _heroImage.gameObject.SetActive(troop);
         _heroWeapon.gameObject.SetActive(troop);
+        // A troop stands beside its house; a building alone takes the middle of the stage.
+        _heroBuilding.rectTransform.anchoredPosition = troop ? BuildingBesideTroop : new Vector2(0f, BuildingBesideTroop.Y + 20f);
+        _level.rectTransform.anchoredPosition = troop ? LevelUnderTroop : new Vector2(0f, LevelUnderTroop.Y);
         if (troop)
         {
             _heroImage.sprite = Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_00");
