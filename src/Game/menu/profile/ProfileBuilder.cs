@@ -19,7 +19,6 @@ public static class ProfileBuilder
     /// <summary>The card filling <paramref name="corner"/> (laid out for <see cref="CardSize"/>), with its editor under <paramref name="screen"/>.</summary>
     public static ProfileWidget Build(RectTransform corner, Transform screen)
     {
-        RichTextIcons.Register();
         var card = Ui.Image("Profile", corner, Vector2.Zero, CardSize, Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), CardColor);
         var rt = card.transform;
 

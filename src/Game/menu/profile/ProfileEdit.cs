@@ -53,6 +53,8 @@ public sealed class ProfileEdit : Behaviour
         SelectedAvatarId = Player.AvatarId;
         avatar.sprite = AvatarSprite(SelectedAvatarId);
         UpdateButtons();
+        // On the desktop the name can be typed at once; Enter saves.
+        inputField.ActivateInputField();
     }
 
     /// <summary>Chooses an avatar; a locked hero's is refused.</summary>

@@ -25,7 +25,6 @@ public static class UpgradePageBuilder
     /// <param name="topInset">Room kept free at the top of the area (the coins counter sits there).</param>
     public static UpgradePage Build(RectTransform area, Transform screen, float topInset = 0f)
     {
-        RichTextIcons.Register();
         var view = Ui.Rect("UpgradeScroll", area, Vector2.Zero, Vector2.Zero);
         view.Stretch(0f, 0f, 0f, topInset);
         // Transparent, but it takes the pointer, so a drag anywhere on the page scrolls it.
