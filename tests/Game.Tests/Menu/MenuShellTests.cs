@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -64,6 +65,30 @@ public class MenuShellTests : MenuTestBase
         Tap(Menu.PVPButton.Button);
         Assert.Equal(MenuManager.MenuPage.Game, Menu.page);
         Assert.Equal(3, Sound.Played.Count);
+    }
+
+    [Fact]
+    public void A_button_under_the_mouse_shows_its_sheen_until_it_is_pressed_or_left()
+    {
+        ReturningPlayer(120);
+        OpenMenu();
+        var play = Menu.PlayButton.GetComponent<HoverGlint>()!;
+        var over = Engine.EventSystems.PointerDriver.ScreenOf((RectTransform)Menu.PlayButton.transform);
+
+        Finger.MoveTo(over);
+        Assert.True(play.Hovered && play.Glint.enabled);
+        Finger.Press(over);
+        Assert.False(play.Glint.enabled);
+        Assert.True(Menu.PlayButton.isPressed);
+        Menu.Matchmaking.WaitOverride = 60f;
+        Finger.Release();
+        // The search screen now lies over the button.
+        Host.Step();
+        Assert.False(play.Glint.enabled);
+
+        Tap(Menu.Matchmaking._cancelButton);
+        Finger.MoveTo(over + new Vector2(0f, 400f));
+        Assert.False(play.Glint.enabled);
     }
 
     private static void AssertSelected(MenuButton tab, bool selected)
