@@ -25,7 +25,9 @@ public static class CommandLine
     public static string Usage => UsageOptions + "\n" + SceneList();
 
     private const string UsageOptions = """
-        usage: Desktop [options]
+        Tiny Battler, a portrait auto-battler.
+        usage: tinybattler [options]
+          (from the source tree: dotnet run -c Release --project src/Desktop -- [options])
           --headless            run without a window (fixed 1/30 s frames)
           --frames N            stop after N frames
           --seed N              seed the game's random source (a run replays exactly)
@@ -38,7 +40,7 @@ public static class CommandLine
           --no-analytics        do not record analytics events
           --autoplay            headless: the demo player plays match after match on the
                                 profile of --data-dir (which it needs)
-          --help                show this text
+          --help                show this text and the list of scenes
         """;
 
     public static string UnknownScene(string name) => $"unknown scene '{name}'\n" + SceneList();
