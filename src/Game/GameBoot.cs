@@ -47,8 +47,6 @@ public static class GameBoot
         Haptics.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
-        // Read now, so a broken value in the shipped data is reported in every run, once.
-        _ = LeaderboardTuning.Current;
         GameScenes.RegisterAll();
     }
 

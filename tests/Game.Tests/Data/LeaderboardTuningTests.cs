@@ -108,7 +108,7 @@ public class LeaderboardTuningTests : ProfileTestBase
             Resources.AssetRoot = _dir;
             EngineLoop.Reset();
             Log.Message += (level, text) => { if (level == LogLevel.Warning && text.Contains("Leaderboard")) warnings.Add(text); };
-            GameBoot.Start(new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false });
+            DataResources.Register();
             Assert.Single(warnings);
             _ = LeaderboardTuning.Current.popupAppearDuration;
             _ = Player.Rank;
