@@ -12,7 +12,7 @@ namespace Game;
 public static class MatchScene
 {
     public const string Name = "2_Game";
-    public const string MenuScene = "1_Menu";
+    public const string MenuScene = Game.MenuScene.Name;
 
     /// <summary>Where the camera hangs above the board; the board lies at heights 0.5 to 5 below it.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 30f, 0f);
