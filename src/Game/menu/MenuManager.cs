@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Leaderboards;
 
 namespace Game;
 
@@ -36,7 +37,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public Canvas Canvas = null!;
     public MenuButton UpgradeButton = null!, GameButton = null!, LeaderboardButton = null!, PVPButton = null!, ShopButton = null!;
     public UpgradePage _upgradePage = null!;
-    public Leaderboards.Leaderboard Leaderboard = null!;
+    public Leaderboard Leaderboard = null!;
     public ArenaSelector ArenaSelector = null!;
     public ProfileWidget Profile = null!;
     public Button PlayButton = null!;
@@ -51,12 +52,6 @@ public sealed class MenuManager : Behaviour, IRewardMenu
 
     /// <summary>True once the opening fade has uncovered the menu.</summary>
     public bool Opened { get; private set; }
-
-    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
-    public RectTransform? UpgradeTarget => UpgradeButton ? UpgradeButton.ButtonImage.rectTransform : null;
-
-    /// <summary>After a reward screen: the card shows the arena the player is in now.</summary>
-    public void RefreshArena() => ArenaSelector.UpdateElements(false);
 
     protected override void Awake()
     {
@@ -102,7 +97,9 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         {
             Opening = pending;
             rewards!.Menu = this;
-            rewards.OpenPending();
+            if (pending == MenuOpening.ArenaReward) rewards.OpenArena();
+            else if (pending == MenuOpening.HeroReward) rewards.OpenHero();
+            else rewards.OpenDivision();
         }
         else if (OpenLeaderboard)
         {
@@ -113,6 +110,15 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     }
 
     public void UpdateCoins() => CoinsText.text = Player.Coins.ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>A division prize flies into the coins icon.</summary>
+    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
+
+    /// <summary>A new hero's icon flies into the upgrade tab, which then pulses.</summary>
+    public RectTransform? UpgradeTarget => UpgradeButton ? (RectTransform)UpgradeButton.transform : null;
+
+    /// <summary>After a reward screen: the arena card shows the arena the user is in now.</summary>
+    public void RefreshArena() => ArenaSelector.UpdateElements(false);
 
     /// <summary>
     /// The first-visit lesson teaches one hero upgrade; a user whose warrior is already upgraded

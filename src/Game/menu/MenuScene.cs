@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.Leaderboards;
 
 namespace Game;
 
@@ -42,7 +43,7 @@ public static class MenuScene
         var upgradePage = Page("UpgradePage", pages);
         var upgrade = UpgradePage.Build(upgradePage);
         var leaderboardPage = Page("LeaderboardPage", pages);
-        var leaderboard = Leaderboards.LeaderboardBuilder.Build(root, leaderboardPage);
+        var leaderboard = LeaderboardBuilder.Build(root, leaderboardPage);
         var endlessPage = Page("EndlessPage", pages);
         MenuArtPieces.Notice(endlessPage, "PVP", "Battles against friends are on their way.");
 

@@ -48,7 +48,7 @@ public sealed class RewardManager : Behaviour
     /// <summary>The menu behind the screen; set by the menu while it is open.</summary>
     public IRewardMenu? Menu;
 
-    /// <summary>The screen shown now, or last shown while it fades away.</summary>
+    /// <summary>The screen on show (also while it fades away), or none.</summary>
     public Screen Showing { get; private set; }
 
     public bool IsOpen => canvas && canvas.gameObject.activeSelf;
@@ -86,20 +86,6 @@ public sealed class RewardManager : Behaviour
     }
 
     private IRewardMenu? LiveMenu => Menu is Component c && !c ? null : Menu;
-
-    /// <summary>
-    /// Opens the first pending reward (arena, then hero, then division); false when none is pending.
-    /// One screen per menu opening: the others wait for later openings.
-    /// </summary>
-    public bool OpenPending()
-    {
-        var store = Player.Preferences;
-        if (store.HasKey(PlayerKeys.UnlockArena)) OpenArena();
-        else if (store.HasKey(PlayerKeys.UnlockHero)) OpenHero();
-        else if (store.HasKey(PlayerKeys.UnlockDivision)) OpenDivision();
-        else return false;
-        return true;
-    }
 
     public void OpenArena()
     {
@@ -162,6 +148,7 @@ public sealed class RewardManager : Behaviour
             _actionOnClose = null;
             action?.Invoke();
             canvas.gameObject.SetActive(false);
+            Showing = Screen.None;
             _closing = false;
             LiveMenu?.RefreshArena();
         });

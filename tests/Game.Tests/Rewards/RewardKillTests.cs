@@ -32,6 +32,8 @@ public sealed class RewardKillTests : MenuScreensTestBase
                     Host.StepSeconds(1f);
                 }
                 catch (KilledException) { }
+                // A kill inside a script of the frame (the menu's start, its fade's end) comes wrapped by the strict host.
+                catch (Engine.ScriptFaultException e) when (e.InnerException is KilledException) { }
 
                 NewProcess(EncryptedPreferences.Open(dir));
                 var found = (pending: Player.Preferences.HasKey(flag), Player.Coins, golem: Player.GetHeroLevel(HeroType.golem));
