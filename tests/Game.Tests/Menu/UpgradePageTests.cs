@@ -125,6 +125,19 @@ public sealed class UpgradePageTests : MenuPagesTestBase
     }
 
     [Fact]
+    public void Esc_closes_the_hero_panel()
+    {
+        Returning(coins: 0);
+        OpenUpgradePage();
+        Tap(DeckCardOf(HeroType.warrior));
+
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(2);
+
+        Assert.False(Panel.IsOpen);
+    }
+
+    [Fact]
     public void Equipping_a_hero_and_tapping_the_third_deck_card_swaps_them_in_the_stored_deck()
     {
         Returning(coins: 0);
