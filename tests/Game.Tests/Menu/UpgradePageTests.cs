@@ -153,12 +153,14 @@ public sealed class UpgradePageTests : MenuPagesTestBase
 
         Assert.False(Panel.IsOpen);
         Assert.All(Page.Deck, c => Assert.True(c.SelectArrow.gameObject.activeSelf && c.IsSelecting));
+        Assert.Contains("Roman", Page._deckHint!.text);
 
         Tap(third);
 
         Assert.Equal(HeroType.roman, third.HeroData.Type);
         Assert.Equal(former, roman.HeroData.Type); // the old deck hero joins the others
         Assert.All(Page.Deck, c => Assert.False(c.SelectArrow.gameObject.activeSelf));
+        Assert.Equal(UpgradePage.DeckHint, Page._deckHint.text);
         Assert.False(Panel.IsOpen);
         Assert.Equal((int)HeroType.roman, ProfileStore.GetInt("UserCard2", -1));
         Assert.Equal([1, 0, (int)HeroType.roman, 3, 4], Player.Deck);
