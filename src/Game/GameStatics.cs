@@ -51,6 +51,7 @@ public static class GameStatics
         GameManager.s_KillAgents = null;
         GameManager.s_CleanAgents = null;
         Placeable.s_DraggingBumper = null;
+        Placeable.s_Carried = null;
         Map.s_Separation = 1f;
         PauseStatus.UnPause();
         GameButtonX2.SpeedX2 = false;
@@ -80,6 +81,8 @@ public static class GameStatics
         Fade.Instance = null;
         ResourcesManager.Instance = null;
         RewardManager.Instance = null;
+        FocusPause.Instance = null;
+        SaveNotice.Unsaved = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();
 

@@ -4,8 +4,7 @@ public static partial class Config
 {
     /// <summary>
     /// True when any of the services that live on the persistent managers object is missing, so
-    /// a scene must make the object from its template: sound, resource fly-in, effects, fade,
-    /// unlock reward screens.
+    /// a scene must make the object from its template: sound, resource fly-in, effects, fade, unlock rewards.
     /// </summary>
     public static bool CheckDontDestroys() =>
         !SoundManager.Instance

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Leaderboards;
 
 namespace Game;
 
@@ -37,7 +36,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public Canvas Canvas = null!;
     public MenuButton UpgradeButton = null!, GameButton = null!, LeaderboardButton = null!, PVPButton = null!, ShopButton = null!;
     public UpgradePage _upgradePage = null!;
-    public Leaderboard Leaderboard = null!;
+    public Leaderboards.Leaderboard Leaderboard = null!;
     public ArenaSelector ArenaSelector = null!;
     public ProfileWidget Profile = null!;
     public Button PlayButton = null!;
@@ -53,6 +52,12 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     /// <summary>True once the opening fade has uncovered the menu.</summary>
     public bool Opened { get; private set; }
 
+    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
+    public RectTransform? UpgradeTarget => UpgradeButton ? UpgradeButton.ButtonImage.rectTransform : null;
+
+    /// <summary>After a reward screen: the card shows the arena the player is in now.</summary>
+    public void RefreshArena() => ArenaSelector.UpdateElements(false);
+
     protected override void Awake()
     {
         Instance = this;
@@ -62,6 +67,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     protected override void Start()
     {
         SelectedArena = Player.CurrentArenaInfo.ArenaIndex;
+        if (RewardManager.Instance is { } rewards) rewards.Menu = this;
         ArenaSelector.UpdateElements(Player.Preferences.HasKey(PlayerKeys.UnlockArena));
         UpdateCoins();
         page = MenuPage.Game;
@@ -88,21 +94,15 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         Opened = true;
         var prefs = Player.Preferences;
         var rewards = RewardManager.Instance;
-        if (rewards) rewards!.Menu = this;
-        if (prefs.HasKey(PlayerKeys.UnlockArena) && rewards)
+        var pending = prefs.HasKey(PlayerKeys.UnlockArena) ? MenuOpening.ArenaReward
+            : prefs.HasKey(PlayerKeys.UnlockHero) ? MenuOpening.HeroReward
+            : prefs.HasKey(PlayerKeys.UnlockDivision) ? MenuOpening.DivisionReward
+            : MenuOpening.None;
+        if (pending != MenuOpening.None && rewards)
         {
-            Opening = MenuOpening.ArenaReward;
-            rewards!.OpenArena();
-        }
-        else if (prefs.HasKey(PlayerKeys.UnlockHero) && rewards)
-        {
-            Opening = MenuOpening.HeroReward;
-            rewards!.OpenHero();
-        }
-        else if (prefs.HasKey(PlayerKeys.UnlockDivision) && rewards)
-        {
-            Opening = MenuOpening.DivisionReward;
-            rewards!.OpenDivision();
+            Opening = pending;
+            rewards!.Menu = this;
+            rewards.OpenPending();
         }
         else if (OpenLeaderboard)
         {
@@ -113,15 +113,6 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     }
 
     public void UpdateCoins() => CoinsText.text = Player.Coins.ToString("0", CultureInfo.InvariantCulture);
-
-    /// <summary>A division prize flies into the coins icon.</summary>
-    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
-
-    /// <summary>A new hero's icon flies into the upgrade tab, which then pulses.</summary>
-    public RectTransform? UpgradeTarget => UpgradeButton ? (RectTransform)UpgradeButton.transform : null;
-
-    /// <summary>After a reward screen: the arena card shows the arena the user is in now.</summary>
-    public void RefreshArena() => ArenaSelector.UpdateElements(false);
 
     /// <summary>
     /// The first-visit lesson teaches one hero upgrade; a user whose warrior is already upgraded
@@ -141,6 +132,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         Press();
         page = MenuPage.Game;
         SelectButton();
+        if (InTutorialStep(TutorialMenuStep.FocusGamePageButton)) FinishMenuTutorial();
     }
 
     public void OnPageButtonUpgrade()
@@ -150,6 +142,24 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         page = MenuPage.Upgrade;
         _upgradePage.Open();
         SelectButton();
+        if (InTutorialStep(TutorialMenuStep.FocusUpgrade)) SetTutorialStep(TutorialMenuStep.FocusDeckHero);
+    }
+
+    /// <summary>True while the first-visit lesson runs and stands at <paramref name="step"/>.</summary>
+    public bool InTutorialStep(TutorialMenuStep step) => Player.NewUserMenu && TutorialMenuStep == step;
+
+    /// <summary>Moves the lesson on; the upgrade page shows what the step asks of it.</summary>
+    public void SetTutorialStep(TutorialMenuStep step)
+    {
+        TutorialMenuStep = step;
+        _upgradePage.ShowTutorialStep(step);
+    }
+
+    /// <summary>The lesson is learnt: it never runs again, and the upgrade page is whole again.</summary>
+    public void FinishMenuTutorial()
+    {
+        Player.NewUserMenu = false;
+        _upgradePage.ShowTutorialStep(null);
     }
 
     public void OnPageButtonLeaderboard()

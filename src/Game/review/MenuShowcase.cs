@@ -7,17 +7,19 @@ namespace Game;
 /// <summary>
 /// Scripted menu screens for looking at the layouts by eye, on a throw-away profile:
 /// "splash" (the start screen held at 42 %), "menu-game" (the game page of a returning player),
-/// "menu-search" (matchmaking searching) and "menu-found" (the opponent found, just before the
-/// match loads).
+/// "menu-search" (matchmaking searching), "menu-found" (the opponent found, just before the
+/// match loads), "menu-heroes" and "menu-ranking" (the other two pages) and "menu-reward" (the
+/// menu opening on a pending arena reward).
 /// </summary>
 public sealed class MenuShowcase : Behaviour
 {
-    public enum Shot { Splash, Game, Search, Found }
+    public enum Shot { Splash, Game, Search, Found, Heroes, Ranking, Reward }
 
     public Shot shot;
 
     public static IEnumerable<SceneEntry> Scenes =>
-        new[] { ("splash", Shot.Splash), ("menu-game", Shot.Game), ("menu-search", Shot.Search), ("menu-found", Shot.Found) }
+        new[] { ("splash", Shot.Splash), ("menu-game", Shot.Game), ("menu-search", Shot.Search), ("menu-found", Shot.Found),
+                ("menu-heroes", Shot.Heroes), ("menu-ranking", Shot.Ranking), ("menu-reward", Shot.Reward) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
@@ -42,6 +44,11 @@ public sealed class MenuShowcase : Behaviour
             EngineObject.DestroyImmediate(splash);
             return;
         }
+        if (shot == Shot.Reward)
+        {
+            Player.CurrentArenaInfo = ArenaInfo.Arenas[2];
+            Player.Preferences.SetBool(PlayerKeys.UnlockArena, true);
+        }
         MenuScene.Build();
         new GameObject("Showcase").AddComponent<MenuShowcase>(m => m.shot = shot);
     }
@@ -52,7 +59,12 @@ public sealed class MenuShowcase : Behaviour
     {
         var menu = MenuManager.Instance!;
         while (!menu.Opened) yield return null;
-        if (shot == Shot.Game) yield break;
+        switch (shot)
+        {
+            case Shot.Game or Shot.Reward: yield break;
+            case Shot.Heroes: menu.OnPageButtonUpgrade(); yield break;
+            case Shot.Ranking: menu.OnPageButtonLeaderboard(); yield break;
+        }
         // Long enough to look at the search, short enough that the found screen comes soon after.
         menu.Matchmaking.WaitOverride = shot == Shot.Search ? 60f : 0.5f;
         menu.OnButtonPlay();

@@ -87,6 +87,20 @@ public sealed class RewardManager : Behaviour
 
     private IRewardMenu? LiveMenu => Menu is Component c && !c ? null : Menu;
 
+    /// <summary>
+    /// Opens the first pending reward (arena, then hero, then division); false when none is pending.
+    /// One screen per menu opening: the others wait for later openings.
+    /// </summary>
+    public bool OpenPending()
+    {
+        var store = Player.Preferences;
+        if (store.HasKey(PlayerKeys.UnlockArena)) OpenArena();
+        else if (store.HasKey(PlayerKeys.UnlockHero)) OpenHero();
+        else if (store.HasKey(PlayerKeys.UnlockDivision)) OpenDivision();
+        else return false;
+        return true;
+    }
+
     public void OpenArena()
     {
         _actionOnClose = null;
@@ -97,7 +111,10 @@ public sealed class RewardManager : Behaviour
         arenaDescription.text = arena.Name;
     }
 
-    public void OpenHero()
+    /// <summary>The hero reward: its pending key goes and the hero's level comes in one write of the profile.</summary>
+    public void OpenHero() => Player.Change(OpenHeroReward);
+
+    private void OpenHeroReward()
     {
         var hero = NewHero();
         Open(PlayerKeys.UnlockHero, Screen.Hero, heroRectTransform, 1f, null,
@@ -115,7 +132,10 @@ public sealed class RewardManager : Behaviour
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }
 
-    public void OpenDivision()
+    /// <summary>The division reward: its pending key goes and the prize comes in one write of the profile.</summary>
+    public void OpenDivision() => Player.Change(OpenDivisionReward);
+
+    private void OpenDivisionReward()
     {
         _actionOnClose = null;
         var arena = Player.CurrentArenaInfo;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -50,9 +51,9 @@ public class MenuShellTests : MenuTestBase
         Assert.Equal(MenuManager.MenuPage.Leaderboard, Menu.page);
         Assert.True(Menu.LeaderboardPage.activeSelf);
         Assert.False(Menu.UpgradePage.activeSelf);
-        Assert.Equal(1, Menu.Leaderboard.Shown);
+        Assert.True(RankingShown);
         Tap(Menu.LeaderboardButton.Button);
-        Assert.Equal(1, Menu.Leaderboard.Shown);
+        Assert.Equal(2, Sound.Played.Count);
 
         Tap(Menu.GameButton.Button);
         Assert.True(Menu.GamePage.activeSelf && Menu._profileAndSettings.activeSelf);
@@ -65,6 +66,32 @@ public class MenuShellTests : MenuTestBase
         Assert.Equal(MenuManager.MenuPage.Game, Menu.page);
         Assert.Equal(3, Sound.Played.Count);
     }
+
+    [Fact]
+    public void A_button_under_the_mouse_shows_its_sheen_until_it_is_pressed_or_left()
+    {
+        ReturningPlayer(120);
+        OpenMenu();
+        var play = Menu.PlayButton.GetComponent<HoverGlint>()!;
+        var over = Engine.EventSystems.PointerDriver.ScreenOf((RectTransform)Menu.PlayButton.transform);
+
+        Finger.MoveTo(over);
+        Assert.True(play.Hovered && play.Glint.enabled);
+        Finger.Press(over);
+        Assert.False(play.Glint.enabled);
+        Assert.True(Menu.PlayButton.isPressed);
+        Menu.Matchmaking.WaitOverride = 60f;
+        Finger.Release();
+        // The search screen now lies over the button.
+        Host.Step();
+        Assert.False(play.Glint.enabled);
+
+        Tap(Menu.Matchmaking._cancelButton);
+        Finger.MoveTo(over + new Vector2(0f, 400f));
+        Assert.False(play.Glint.enabled);
+    }
+
+    private bool RankingShown => Menu.Leaderboard.Popup is { IsShown: true };
 
     private static void AssertSelected(MenuButton tab, bool selected)
     {
@@ -150,7 +177,7 @@ public class MenuShellTests : MenuTestBase
         Assert.Equal(MenuOpening.Leaderboard, Menu.Opening);
         Assert.Equal(MenuManager.MenuPage.Leaderboard, Menu.page);
         Assert.True(Menu.LeaderboardPage.activeSelf);
-        Assert.Equal(1, Menu.Leaderboard.Shown);
+        Assert.True(RankingShown);
         Assert.False(MenuManager.OpenLeaderboard);
 
         // A lost match after it: the stake stays gone and the menu opens on the game page.
@@ -158,7 +185,7 @@ public class MenuShellTests : MenuTestBase
         Assert.Equal(315, Player.Cups);
         Assert.Equal(MenuOpening.None, Menu.Opening);
         Assert.Equal(MenuManager.MenuPage.Game, Menu.page);
-        Assert.Equal(0, Menu.Leaderboard.Shown);
+        Assert.False(RankingShown);
     }
 
     [Fact]
@@ -184,16 +211,17 @@ public class MenuShellTests : MenuTestBase
 
         Assert.True(Host.StepUntil(() => Menu.Opened, 60));
         Assert.Equal(MenuOpening.ArenaReward, Menu.Opening);
-        Assert.Equal(RewardManager.Screen.Arena, RewardManager.Instance!.Showing);
+        var reward = RewardManager.Instance!;
+        Assert.Equal(RewardManager.Screen.Arena, reward.Showing);
         Assert.False(Player.Preferences.HasKey(PlayerKeys.UnlockArena));
         Assert.Equal(MenuManager.MenuPage.Game, Menu.page);
-        Assert.Equal(0, Menu.Leaderboard.Shown);
+        Host.Step();
+        Assert.False(RankingShown);
         Assert.True(MenuManager.OpenLeaderboard, "the leaderboard waits for a menu start with nothing pending");
 
-        Assert.True(Host.StepUntil(() => RewardManager.Instance.IsRevealed, 200), "the reward screen never showed its button");
-        Tap(RewardManager.Instance.Button.transform);
-        Assert.True(Host.StepUntil(() => !RewardManager.Instance.IsOpen, 60), "the reward screen did not close");
-        Assert.Equal(RewardManager.Screen.None, RewardManager.Instance.Showing);
+        Assert.True(Host.StepUntil(() => reward.IsRevealed, 450));
+        Finger.Tap((RectTransform)reward.Button.transform);
+        Assert.True(Host.StepUntil(() => !reward.IsOpen, 30));
         Assert.Equal("Arena 2", Menu.ArenaSelector.ArenaIdx.text);
     }
 

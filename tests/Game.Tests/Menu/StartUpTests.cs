@@ -24,6 +24,8 @@ public class StartUpTests : MenuTestBase
         Host.StepFrames(5);
         Assert.NotNull(GameManager.s_Instance);
         Assert.Single(EngineObject.FindObjectsOfType<SoundManager>());
+        Assert.False(Config.CheckDontDestroys(), "a service of the persistent managers is missing");
+        Assert.NotNull(RewardManager.Instance);
     }
 
     [Theory]

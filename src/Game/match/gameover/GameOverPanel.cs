@@ -34,6 +34,8 @@ public sealed class GameOverPanel : Behaviour
     public Label _coinsClearText = null!;
     public GameObject _coinsObject = null!;
     public Label _cupsClearText = null!;
+    /// <summary>The "+" in front of a won amount; a lost amount carries its own minus.</summary>
+    public Label? _coinsSign, _cupsSign;
     public Button _homeButton = null!;
     public Label _homeText = null!;
 
@@ -73,7 +75,8 @@ public sealed class GameOverPanel : Behaviour
 
         // The rewards view shows the arena the match was played in, even after a promotion.
         _lastArenaInfo = Player.CurrentArenaInfo;
-        MatchBooking.Book(_playerWin);
+        if (GameManager.s_Instance is { } gm && gm) gm.BookResult(_playerWin);
+        else MatchBooking.Book(_playerWin);
 
         _canvasGroupPVP.alpha = 0f;
         Tweens.To(_canvasGroupPVP, g => g.alpha, (g, a) => g.alpha = a, 1f, k_Time);
@@ -113,6 +116,8 @@ public sealed class GameOverPanel : Behaviour
         _middle.TweenScale(1f, k_Time).SetDelay(0.2f);
         _coinsObject.SetActive(_playerWin);
         if (_playerWin) CountUp(_coinsClearText, coins);
+        if (_coinsSign != null) _coinsSign.text = coins > 0 ? "+" : "";
+        if (_cupsSign != null) _cupsSign.text = cups > 0 ? "+" : "";
         _cupsClearText.transform.parent!.gameObject.SetActive(!newUser);
         if (!newUser) CountUp(_cupsClearText, cups);
 
