@@ -111,10 +111,8 @@ public sealed class RewardManager : Behaviour
         arenaDescription.text = arena.Name;
     }
 
-    /// <summary>The hero reward: its pending key goes and the hero's level comes in one write of the profile.</summary>
-    public void OpenHero() => Player.Change(OpenHeroReward);
-
-    private void OpenHeroReward()
+    /// <summary>The hero reward: the newest hero the best cups reach, at the average level of the user's heroes.</summary>
+    public void OpenHero()
     {
         var hero = NewHero();
         Open(PlayerKeys.UnlockHero, Screen.Hero, heroRectTransform, 1f, null,
@@ -132,10 +130,8 @@ public sealed class RewardManager : Behaviour
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }
 
-    /// <summary>The division reward: its pending key goes and the prize comes in one write of the profile.</summary>
-    public void OpenDivision() => Player.Change(OpenDivisionReward);
-
-    private void OpenDivisionReward()
+    /// <summary>The division reward: five times the arena's coin reward, paid as the screen opens.</summary>
+    public void OpenDivision()
     {
         _actionOnClose = null;
         var arena = Player.CurrentArenaInfo;
