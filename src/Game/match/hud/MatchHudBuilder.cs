@@ -349,9 +349,10 @@ public static class MatchHudBuilder
 
         var settings = Ui.Image("Settings", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 640f), Atlas.GetSprite("Menu", "panel"), PanelColor);
         Ui.Text("Title", settings.transform, new Vector2(0f, 240f), new Vector2(700f, 90f), 64f, Color.white, "SETTINGS").outline = true;
-        panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-230f, 50f), panel.OnSound, () => panel.Sprites[PausePanel.SoundOn]);
-        panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(0f, 50f), panel.OnMusic, () => panel.Sprites[PausePanel.MusicOn]);
-        panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(230f, 50f), panel.OnVibration, () => panel.Sprites[PausePanel.VibrationOn]);
+        panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-270f, 50f), panel.OnSound, () => panel.Sprites[PausePanel.SoundOn]);
+        panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(-90f, 50f), panel.OnMusic, () => panel.Sprites[PausePanel.MusicOn]);
+        panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(90f, 50f), panel.OnVibration, () => panel.Sprites[PausePanel.VibrationOn]);
+        ShakeSwitch(settings.transform, new Vector2(270f, 50f));
         Ui.Button("Close", settings.transform, new Vector2(0f, -220f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button-green00"), "RESUME", panel.Close, out _);
         panel.Settings = settings.gameObject;
 
@@ -366,14 +367,32 @@ public static class MatchHudBuilder
         return panel;
     }
 
+    /// <summary>The camera shake switch: explosions jolt the view unless it is off.</summary>
+    private static void ShakeSwitch(Transform parent, Vector2 at)
+    {
+        var on = Atlas.GetSprite("Menu", Art.ArtNames.ShakeOn);
+        var off = Atlas.GetSprite("Menu", Art.ArtNames.ShakeOff);
+        Image? icon = null;
+        icon = Switch(parent, "Shake", at, () =>
+        {
+            ScreenShake.SetEnabled(Stores.Switches, !ScreenShake.Enabled);
+            icon!.sprite = ScreenShake.Enabled ? on : off;
+            MatchSound.ButtonPress();
+            Haptics.Play(HapticPreset.LightImpact);
+        }, () => on);
+        icon.sprite = ScreenShake.Enabled ? on : off;
+        // Whatever set the switch since, it shows the stored state when the settings open.
+        icon.gameObject.AddComponent<ShakeSwitchSync>(s => { s.Icon = icon; s.On = on; s.Off = off; });
+    }
+
     private static Image Switch(Transform parent, string caption, Vector2 at, Action onClick, Func<Sprite?> onSprite)
     {
-        Ui.Button(caption, parent, at, new Vector2(170f, 170f), Atlas.GetSprite("Menu", "panel"), "", onClick, out var frame);
+        Ui.Button(caption, parent, at, new Vector2(150f, 150f), Atlas.GetSprite("Menu", "panel"), "", onClick, out var frame);
         frame.color = SwitchLook.OnFrame;
-        var icon = Ui.Image("Icon", frame.transform, new Vector2(0f, 6f), new Vector2(120f, 120f), null, Color.white);
+        var icon = Ui.Image("Icon", frame.transform, new Vector2(0f, 6f), new Vector2(108f, 108f), null, Color.white);
         icon.preserveAspect = true;
-        Ui.Text("Caption", parent, at + new Vector2(0f, -112f), new Vector2(220f, 44f), 30f, Color.white, caption);
-        var state = Ui.Text("State", parent, at + new Vector2(0f, -152f), new Vector2(160f, 38f), 28f, Color.white, "ON");
+        Ui.Text("Caption", parent, at + new Vector2(0f, -102f), new Vector2(176f, 44f), 30f, Color.white, caption);
+        var state = Ui.Text("State", parent, at + new Vector2(0f, -142f), new Vector2(160f, 38f), 28f, Color.white, "ON");
         state.outline = true;
         frame.gameObject.AddComponent<SwitchLook>(l =>
         {
