@@ -66,7 +66,7 @@ public static class ArtNames
 
     // Board pieces (Environment atlas).
     public const string GroundUser = "ground_player", GroundUserBack = "ground_player_bg", GroundOpp = "ground_opp",
-        GroundOppBack = "ground_opp_bg", DividerLine = "divider_line", DividerFlash = "divider_flash",
+        GroundOppBack = "ground_opp_bg", DividerLine = "divider_line", DividerBand = "divider_band", DividerFlash = "divider_flash",
         Footprint = "footprint", RangeDisc = "range_disc", RangeSpin = "range_spin";
 
     // Unit pieces (Heroes atlas).

@@ -16,7 +16,7 @@ public static class MatchHudBuilder
     internal static readonly Color OppRed = new(0.95f, 0.3f, 0.3f, 1f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     // The offer hides the board, the empty band and the fight button well enough to read as its own screen.
-    private static readonly Color OfferDim = new(0.03f, 0.02f, 0.07f, 0.78f);
+    private static readonly Color OfferDim = new(0.03f, 0.02f, 0.07f, 0.85f);
 
     /// <summary>The interface pieces the controller drives.</summary>
     public sealed class Pieces
@@ -112,7 +112,8 @@ public static class MatchHudBuilder
         var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
         name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         name.outline = true;
-        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ReadyTick), Color.white);
+        // At the end of the heart row, clear of the avatar and the hearts.
+        var tick = Ui.Image("Ready", top, new Vector2(sign * 140f, -34f), new Vector2(54f, 54f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ReadyTick), Color.white);
         tick.gameObject.SetActive(false);
         var hearts = new List<GameObject>();
         for (int i = 0; i < HUD.Hearts; i++)
