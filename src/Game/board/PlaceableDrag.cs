@@ -20,7 +20,8 @@ public enum DropAction
 /// The finger's hold on one building: lifting it, following the finger with the footprint ghost
 /// and the merge highlight, and the drop. Every drop goes through <see cref="ChooseDrop"/> (what
 /// the drop would do at a point) and <see cref="Drop"/> (doing it), so another way of moving a
-/// building (a click on a cell, a new drop zone) adds its case in one place.
+/// building (a click on a cell, a new drop zone) adds its case in one place. Click-to-place
+/// (<c>Placeable.Click.cs</c>) lifts, moves and drops through these same calls.
 /// </summary>
 public sealed class PlaceableDrag
 {
@@ -56,8 +57,13 @@ public sealed class PlaceableDrag
     /// <summary>Selling needs a building already on the board, outside the guided first match.</summary>
     private bool CanSellNow => !Player.NewUser && _building.Card == null && GameManager.s_Player is { } p && p.Placeables.Count > 0;
 
-    /// <summary>The lower quarter of the screen is the sell zone while selling is allowed.</summary>
-    public bool IsOverSellZone(Vector2 screen) => screen.Y < Screen.height / 4 && CanSellNow;
+    /// <summary>
+    /// Whether the finger is over the sell zone as it is shown (it only shows while selling is
+    /// allowed). What the player sees decides: the zone reaches above the board's lowest rows,
+    /// and a drop inside it sells rather than places.
+    /// </summary>
+    public bool IsOverSellZone(Vector2 screen) =>
+        CanSellNow && GameManager.s_Instance?.GameInteraction is { } ui && ui.IsOverTrash(screen);
 
     /// <summary>The user may pick the building up now.</summary>
     public bool CanLift => _building.Interactable && !_building.IsBlock;
@@ -118,8 +124,8 @@ public sealed class PlaceableDrag
         if (!Holding) return;
         var b = _building;
         ObjectivePosition = new Vector3(world.X, 5f, world.Z);
-        b.inGrid = Board != null && Board.ViablePosition(b);
         b.toSell = IsOverSellZone(screen);
+        b.inGrid = !b.toSell && Board != null && Board.ViablePosition(b);
         var target = MergeTarget();
         b.HandleHover(target);
         var colors = Colors.Data;
@@ -157,10 +163,10 @@ public sealed class PlaceableDrag
     public DropAction ChooseDrop(Vector2 screen, out Placeable? mergeInto)
     {
         mergeInto = null;
+        if (IsOverSellZone(screen)) return DropAction.Sell;
         if (Board != null && Board.ViablePosition(_building)) return DropAction.Place;
         mergeInto = MergeTarget();
-        if (mergeInto != null) return DropAction.Merge;
-        return IsOverSellZone(screen) ? DropAction.Sell : DropAction.Return;
+        return mergeInto != null ? DropAction.Merge : DropAction.Return;
     }
 
     /// <summary>The finger let go at <paramref name="screen"/>.</summary>
@@ -168,17 +174,7 @@ public sealed class PlaceableDrag
     {
         if (!Holding) return;
         var b = _building;
-        b.Dragging = false;
-        Placeable.s_DraggingBumper = null;
-        DrawAboveInterface.Set(b.gameObject, false);
-        Haptics.Play(HapticPreset.LightImpact);
-        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
-        if (b._areaPreview != null)
-        {
-            b._areaPreview.sortingOrder = -1;
-            if (b.Hero.Type != HeroType.dummy) b._areaPreview.gameObject.SetActive(false);
-        }
-        if (Board?.Preview != null) Board.Preview.color = Colors.Data.ClearWhite;
+        LetGo();
         // The drop point may differ from the last move, so the tests of a drag are taken again here.
         b.toSell = IsOverSellZone(screen);
         switch (ChooseDrop(screen, out var target))
@@ -202,5 +198,30 @@ public sealed class PlaceableDrag
                 b.ResetPositionToStart();
                 break;
         }
+    }
+
+    /// <summary>Called off (a right click, Esc, a dialog): back where it came from, as a drop that does nothing.</summary>
+    public void Cancel()
+    {
+        if (!_building.Dragging) return;
+        LetGo();
+        _building.ResetPositionToStart();
+    }
+
+    /// <summary>What every end of a hold does first, wherever the building ends up.</summary>
+    private void LetGo()
+    {
+        var b = _building;
+        b.Dragging = false;
+        Placeable.s_DraggingBumper = null;
+        DrawAboveInterface.Set(b.gameObject, false);
+        Haptics.Play(HapticPreset.LightImpact);
+        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
+        if (b._areaPreview != null)
+        {
+            b._areaPreview.sortingOrder = -1;
+            if (b.Hero.Type != HeroType.dummy) b._areaPreview.gameObject.SetActive(false);
+        }
+        if (Board?.Preview != null) Board.Preview.color = Colors.Data.ClearWhite;
     }
 }

@@ -46,7 +46,8 @@ public sealed class ReviewMenu : Behaviour, IRewardMenu
     public static ReviewMenu Build(Canvas canvas)
     {
         var root = canvas.transform;
-        var page = Ui.Rect("LeaderboardPage", root, Vector2.Zero, new Vector2(1080f, 1920f));
+        // Where the menu has its pages: above a tab bar of 210.
+        var page = Ui.Rect("LeaderboardPage", root, new Vector2(0f, 105f), new Vector2(1080f, 1710f));
         var board = LeaderboardBuilder.Build(root, page);
         var bar = Ui.Image("CoinsBar", root, new Vector2(0f, 880f), new Vector2(320f, 96f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), new Color(0.08f, 0.06f, 0.14f, 0.9f));
         var coin = Ui.Image("Coin", bar.transform, new Vector2(-110f, 0f), new Vector2(80f, 80f), Atlas.GetSprite(ArtNames.Items, ArtNames.Coin), Color.white);

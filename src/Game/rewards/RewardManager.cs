@@ -105,16 +105,20 @@ public sealed class RewardManager : Behaviour
     {
         _actionOnClose = null;
         var arena = Player.CurrentArenaInfo;
-        Open(PlayerKeys.UnlockArena, Screen.Arena, arenaRectTransform, 1f, () => FillArenaCards(arena));
+        Open(PlayerKeys.UnlockArena, Screen.Arena, arenaRectTransform, 1f, () => FillArenaCards(arena), null);
         arenaImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, arena.SpriteName);
         arenaTitle.text = NewArenaTitle;
         arenaDescription.text = arena.Name;
     }
 
-    public void OpenHero()
+    /// <summary>The hero reward: its pending key goes and the hero's level comes in one write of the profile.</summary>
+    public void OpenHero() => Player.Change(OpenHeroReward);
+
+    private void OpenHeroReward()
     {
         var hero = NewHero();
-        Open(PlayerKeys.UnlockHero, Screen.Hero, heroRectTransform, 1f, null);
+        Open(PlayerKeys.UnlockHero, Screen.Hero, heroRectTransform, 1f, null,
+            hero == null ? null : () => Player.SetHeroLevel(hero.Type, Player.GetAverageHeroLevel()));
         if (hero == null)
         {
             heroTitle.text = NewHeroTitle;
@@ -122,20 +126,22 @@ public sealed class RewardManager : Behaviour
             _actionOnClose = null;
             return;
         }
-        Player.SetHeroLevel(hero.Type, Player.GetAverageHeroLevel());
         heroCard.Setup(hero);
         heroTitle.text = NewHeroTitle;
         heroDescription.text = hero.Description;
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }
 
-    public void OpenDivision()
+    /// <summary>The division reward: its pending key goes and the prize comes in one write of the profile.</summary>
+    public void OpenDivision() => Player.Change(OpenDivisionReward);
+
+    private void OpenDivisionReward()
     {
         _actionOnClose = null;
         var arena = Player.CurrentArenaInfo;
         int prize = DivisionPrize(arena);
-        Open(PlayerKeys.UnlockDivision, Screen.Division, _leagueRectTransform, DivisionPanelScale, () => _leagueWidget.Setup(Player.Cups));
-        Player.Coins += prize;
+        Open(PlayerKeys.UnlockDivision, Screen.Division, _leagueRectTransform, DivisionPanelScale, () => _leagueWidget.Setup(Player.Cups),
+            () => Player.Coins += prize);
         _rewaradAmountText.text = prize.ToString(CultureInfo.InvariantCulture) + CoinGlyph;
         _leagueTitle.text = NewDivisionTitle;
         _leagueDescription.text = arena.LeagueName + " " + arena.GetDivisionString(arena.GetDivision(Player.Cups));
@@ -186,9 +192,18 @@ public sealed class RewardManager : Behaviour
         _ => Atlas.GetSprite(Art.ArtNames.Heroes, hero.InternalName + "_00"),
     };
 
-    private void Open(string key, Screen screen, RectTransform panel, float panelScale, Action? onReveal)
+    /// <summary>
+    /// Takes the screen's flag and applies its reward (<paramref name="apply"/>) in one write of
+    /// the profile, then starts the chest: after a crash the reward is either taken and applied or
+    /// still pending, never one without the other.
+    /// </summary>
+    private void Open(string key, Screen screen, RectTransform panel, float panelScale, Action? onReveal, Action? apply)
     {
-        Player.Preferences.DeleteKey(key);
+        Player.Change(() =>
+        {
+            Player.Preferences.DeleteKey(key);
+            apply?.Invoke();
+        });
         Showing = screen;
         _closing = false;
         openSequence.Kill();

@@ -80,10 +80,7 @@ public static class RewardScreenBuilder
         m.heroCard = CardVisual.Create(panel, new Vector2(400f, 500f));
         ((RectTransform)m.heroCard.transform).anchoredPosition = new Vector2(0f, 130f);
         var description = Ui.Text("Description", panel, new Vector2(0f, -300f), new Vector2(860f, 260f), 46f, Color.white);
-        description.enableAutoSizing = true;
-        description.fontSizeMin = 26f;
-        description.fontSizeMax = 46f;
-        description.overflow = Engine.Text.TextOverflow.Truncate;
+        description.FitToBox(26f);
         description.outline = true;
         m.heroDescription = description;
         m.heroRectTransform = panel;
@@ -125,9 +122,7 @@ public static class RewardScreenBuilder
     private static void FitOneLine(Label label, float min, float max)
     {
         label.wrap = false;
-        label.enableAutoSizing = true;
-        label.fontSizeMin = min;
-        label.fontSizeMax = max;
-        label.overflow = Engine.Text.TextOverflow.Truncate;
+        label.fontSize = max;
+        label.FitToBox(min);
     }
 }

@@ -36,28 +36,31 @@ public static class LeaderboardBuilder
         var host = new GameObject("Leaderboard", owner);
         var board = host.AddComponent<Leaderboard>(l => l.data = data);
 
-        var dim = Ui.Image("LeaderboardPopup", page, Vector2.Zero, new Vector2(1080f, 1920f), null, Dim);
+        // The dim covers the page it is on (between the menu's top bar and its tab bar), not the whole screen.
+        var dim = Ui.Image("LeaderboardPopup", page, Vector2.Zero, Vector2.Zero, null, Dim);
+        dim.rectTransform.anchorMin = Vector2.Zero;
+        dim.rectTransform.anchorMax = Vector2.One;
         dim.raycastTarget = true;
         var root = dim.gameObject;
 
-        var panel = Ui.Image("Popup", root.transform, new Vector2(0f, -20f), new Vector2(1000f, 1540f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), PanelColor);
-        var title = Ui.Text("Title", panel.transform, new Vector2(0f, 700f), new Vector2(760f, 90f), 64f, Gold);
+        var panel = Ui.Image("Popup", root.transform, new Vector2(0f, -40f), new Vector2(1000f, 1460f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), PanelColor);
+        var title = Ui.Text("Title", panel.transform, new Vector2(0f, 650f), new Vector2(760f, 90f), 64f, Gold);
         FitOneLine(title, 40f, 64f);
         title.outline = true;
 
-        Ui.Button("Close", panel.transform, new Vector2(430f, 700f), new Vector2(96f, 96f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Close), "", () => board.Hide(null), out _);
+        Ui.Button("Close", panel.transform, new Vector2(430f, 650f), new Vector2(96f, 96f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Close), "", () => board.Hide(null), out _);
 
         board.TopRankItems =
         [
-            PodiumPlace(panel.transform, new Vector2(0f, 455f), 1.12f, 0),
-            PodiumPlace(panel.transform, new Vector2(-310f, 430f), 1f, 1),
-            PodiumPlace(panel.transform, new Vector2(310f, 430f), 1f, 2),
+            PodiumPlace(panel.transform, new Vector2(0f, 400f), 1.12f, 0),
+            PodiumPlace(panel.transform, new Vector2(-310f, 380f), 1f, 1),
+            PodiumPlace(panel.transform, new Vector2(310f, 380f), 1f, 2),
         ];
 
         // The list: a window of 31 rows, scrolled so the user's row ends in the middle.
-        var view = Ui.Image("ScrollView", panel.transform, new Vector2(0f, -270f), new Vector2(940f, 960f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), ListColor);
+        var view = Ui.Image("ScrollView", panel.transform, new Vector2(0f, -290f), new Vector2(940f, 860f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), ListColor);
         view.raycastTarget = true;
-        var viewport = Ui.Rect("Viewport", view.transform, Vector2.Zero, new Vector2(920f, 940f));
+        var viewport = Ui.Rect("Viewport", view.transform, Vector2.Zero, new Vector2(920f, 840f));
         float contentHeight = Rows * RowHeight;
         var content = Ui.Anchored("Content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(920f, contentHeight));
         var rows = new Item[Rows];
@@ -160,9 +163,7 @@ public static class LeaderboardBuilder
     private static void FitOneLine(Label label, float min, float max)
     {
         label.wrap = false;
-        label.enableAutoSizing = true;
-        label.fontSizeMin = min;
-        label.fontSizeMax = max;
-        label.overflow = TextOverflow.Truncate;
+        label.fontSize = max;
+        label.FitToBox(min);
     }
 }
