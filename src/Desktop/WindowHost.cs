@@ -102,6 +102,7 @@ public sealed class WindowHost
         // Frames are paced here, so the devices can be read between them.
         Raylib.SetTargetFPS(0);
         PlaceWindow();
+        _device.HookButtons();
         if (_settings.fullscreen) Raylib.ToggleBorderlessWindowed();
         SetIcon();
         return true;
