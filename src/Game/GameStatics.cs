@@ -61,6 +61,11 @@ public static class GameStatics
         MenuHandOff.OpenLeaderboard = false;
         MenuHandOff.State = LeaderboardState.None;
 
+        // The menu and its pages.
+        MenuManager.Instance = null;
+        MenuManager.SelectedArena = 0;
+        HoverGlint.ClearStatics();
+
         // Combat: managers, pools and the effect hooks.
         AgentManager.s_Instance = null;
         AgentManager.s_Active = false;

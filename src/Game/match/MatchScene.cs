@@ -12,7 +12,7 @@ namespace Game;
 public static class MatchScene
 {
     public const string Name = "2_Game";
-    public const string MenuScene = "1_Menu";
+    public const string MenuScene = Game.MenuScene.Name;
 
     /// <summary>Height of the sell zone in interface units: a quarter of the 1920-unit screen.</summary>
     public const float SellZoneHeight = 1920f / 4f;
