@@ -19,6 +19,7 @@ public static class GameScenes
         new(MenuScene.Name, MenuScene.Build),
         new(MatchScene.Name, MatchScene.Build),
         .. MenuShowcase.Scenes,
+        .. MenuPagesShowcase.Scenes,
         .. MatchShowcase.Scenes,
         .. HudShowcase.Scenes,
         .. LeaderboardShowcase.Scenes,

@@ -56,6 +56,7 @@ public static class MatchScene
             g._pvpDeckInfo = panels.Deck;
             g.SkillSelectPVP = panels.Skills;
             g._roundTokens = panels.RoundTokens;
+            g._leaveQuestion = panels.Leave;
             g.gameOverPanel = over;
             g._cardTemplate = Card.Create;
             g.BuyBoardZ = BuyBoardZ;

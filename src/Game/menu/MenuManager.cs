@@ -138,6 +138,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         Press();
         page = MenuPage.Game;
         SelectButton();
+        if (InTutorialStep(TutorialMenuStep.FocusGamePageButton)) FinishMenuTutorial();
     }
 
     public void OnPageButtonUpgrade()
@@ -147,6 +148,24 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         page = MenuPage.Upgrade;
         _upgradePage.Open();
         SelectButton();
+        if (InTutorialStep(TutorialMenuStep.FocusUpgrade)) SetTutorialStep(TutorialMenuStep.FocusDeckHero);
+    }
+
+    /// <summary>True while the first-visit lesson runs and stands at <paramref name="step"/>.</summary>
+    public bool InTutorialStep(TutorialMenuStep step) => Player.NewUserMenu && TutorialMenuStep == step;
+
+    /// <summary>Moves the lesson on; the upgrade page shows what the step asks of it.</summary>
+    public void SetTutorialStep(TutorialMenuStep step)
+    {
+        TutorialMenuStep = step;
+        _upgradePage.ShowTutorialStep(step);
+    }
+
+    /// <summary>The lesson is learnt: it never runs again, and the upgrade page is whole again.</summary>
+    public void FinishMenuTutorial()
+    {
+        Player.NewUserMenu = false;
+        _upgradePage.ShowTutorialStep(null);
     }
 
     public void OnPageButtonLeaderboard()

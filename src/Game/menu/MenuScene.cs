@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
-using Game.Leaderboards;
 
 namespace Game;
 
@@ -41,17 +40,20 @@ public static class MenuScene
         var arena = BuildArenaCard(gamePage);
         var play = MenuArtPieces.Button("PlayButton", gamePage, new Vector2(0f, -600f), new Vector2(600f, 200f), "button-orange00", "PLAY", 104f, out _, out _);
         var upgradePage = Page("UpgradePage", pages);
-        var upgrade = UpgradePage.Build(upgradePage);
+        var upgrade = UpgradePageBuilder.Build(upgradePage, root, topInset: 170f);
         var leaderboardPage = Page("LeaderboardPage", pages);
-        var leaderboard = LeaderboardBuilder.Build(root, leaderboardPage);
+        var leaderboard = Leaderboards.LeaderboardBuilder.Build(root, leaderboardPage);
         var endlessPage = Page("EndlessPage", pages);
         MenuArtPieces.Notice(endlessPage, "PVP", "Battles against friends are on their way.");
 
-        var profileCorner = Ui.Anchored("ProfileAndSettings", root, new Vector2(0f, 1f), new Vector2(30f, -36f), new Vector2(560f, 140f));
-        var profile = ProfileWidget.Build(profileCorner);
+        var profileCorner = Ui.Anchored("ProfileAndSettings", root, new Vector2(0f, 1f), new Vector2(30f, -36f), ProfileBuilder.CardSize);
+        var profile = ProfileBuilder.Build(profileCorner, root);
         var coins = BuildCoins(root, out var coinsText, out var coinsImage);
 
         var tabs = BuildTabBar(root);
+        // The hero panel and the profile editor open over the pages and the tab bar.
+        upgrade._upgradeUnit.transform.SetAsLastSibling();
+        profile._profileEdit.transform.SetAsLastSibling();
         var matchmaking = MatchmakingBuilder.Build(root);
 
         var menu = menuGo.AddComponent<MenuManager>(m =>

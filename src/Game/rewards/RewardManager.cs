@@ -87,6 +87,20 @@ public sealed class RewardManager : Behaviour
 
     private IRewardMenu? LiveMenu => Menu is Component c && !c ? null : Menu;
 
+    /// <summary>
+    /// Opens the first pending reward (arena, then hero, then division); false when none is pending.
+    /// One screen per menu opening: the others wait for later openings.
+    /// </summary>
+    public bool OpenPending()
+    {
+        var store = Player.Preferences;
+        if (store.HasKey(PlayerKeys.UnlockArena)) OpenArena();
+        else if (store.HasKey(PlayerKeys.UnlockHero)) OpenHero();
+        else if (store.HasKey(PlayerKeys.UnlockDivision)) OpenDivision();
+        else return false;
+        return true;
+    }
+
     public void OpenArena()
     {
         _actionOnClose = null;
@@ -97,10 +111,8 @@ public sealed class RewardManager : Behaviour
         arenaDescription.text = arena.Name;
     }
 
-    /// <summary>The hero reward: its pending key goes and the hero's level comes in one write of the profile.</summary>
-    public void OpenHero() => Player.Change(OpenHeroReward);
-
-    private void OpenHeroReward()
+    /// <summary>The hero reward: the newest hero the best cups reach, at the average level of the user's heroes.</summary>
+    public void OpenHero()
     {
         var hero = NewHero();
         Open(PlayerKeys.UnlockHero, Screen.Hero, heroRectTransform, 1f, null,
@@ -118,10 +130,8 @@ public sealed class RewardManager : Behaviour
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }
 
-    /// <summary>The division reward: its pending key goes and the prize comes in one write of the profile.</summary>
-    public void OpenDivision() => Player.Change(OpenDivisionReward);
-
-    private void OpenDivisionReward()
+    /// <summary>The division reward: five times the arena's coin reward, paid as the screen opens.</summary>
+    public void OpenDivision()
     {
         _actionOnClose = null;
         var arena = Player.CurrentArenaInfo;

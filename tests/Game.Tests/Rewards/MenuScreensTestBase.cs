@@ -14,6 +14,16 @@ public abstract class MenuScreensTestBase : MenuTestBase
 {
     protected MenuScreensTestBase() => ReturningPlayer(120);
 
+    /// <summary>
+    /// The menu's scenes go with the test: a match test after this one must not find a menu to
+    /// return to that its own start never registered.
+    /// </summary>
+    public override void Dispose()
+    {
+        SceneManager.ClearRegistrations();
+        base.Dispose();
+    }
+
     protected Leaderboard Leaders => Menu.Leaderboard;
     protected Popup Popup => Leaders.Popup!;
     protected RewardManager Rewards => RewardManager.Instance!;

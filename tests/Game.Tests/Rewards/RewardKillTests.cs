@@ -31,9 +31,8 @@ public sealed class RewardKillTests : MenuScreensTestBase
                     MenuStart();
                     Host.StepSeconds(1f);
                 }
-                catch (KilledException) { }
-                // A kill inside a script of the frame (the menu's start, its fade's end) comes wrapped by the strict host.
-                catch (Engine.ScriptFaultException e) when (e.InnerException is KilledException) { }
+                // The menu opens the reward inside a frame, so the kill can come wrapped as a script's fault.
+                catch (Exception e) when (e is KilledException || e.InnerException is KilledException) { }
 
                 NewProcess(EncryptedPreferences.Open(dir));
                 var found = (pending: Player.Preferences.HasKey(flag), Player.Coins, golem: Player.GetHeroLevel(HeroType.golem));

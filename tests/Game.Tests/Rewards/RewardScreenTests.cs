@@ -116,7 +116,7 @@ public class RewardScreenTests : MenuScreensTestBase
         Assert.Equal(HeroData.Find(HeroType.roman)!.Description, Rewards.heroDescription.text);
 
         RevealAndClose();
-        var tab = Menu.UpgradeButton.transform;
+        var tab = Menu.UpgradeTarget!.transform;
         Assert.True(Host.StepUntil(() => tab.localScale.X > 1.1f, 90), "the upgrade tab never pulsed");
         Assert.True(Host.StepUntil(() => tab.localScale.X == 1f, 30), "the upgrade tab stayed large");
     }
@@ -170,53 +170,6 @@ public class RewardScreenTests : MenuScreensTestBase
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    [Theory]
-    [InlineData(PlayerKeys.UnlockHero)]
-    [InlineData(PlayerKeys.UnlockDivision)]
-    public void Opening_a_reward_killed_at_any_write_leaves_it_taken_and_applied_or_still_pending(string flag)
-    {
-        string root = Directory.CreateTempSubdirectory("reward-atomic").FullName;
-        try
-        {
-            OpenMenu();
-            string Run(int killAt, out bool killed)
-            {
-                var dir = Path.Combine(root, Guid.NewGuid().ToString("N"));
-                var fs = new Profile.KillingFileSystem();
-                Player.Init(EncryptedPreferences.Open(dir, fs));
-                ReturningPlayer(45);
-                Player.Coins = 10;
-                Player.SetHeroLevel(HeroType.warrior, 4);
-                Pending(flag);
-                fs.Arm(killAt);
-                try
-                {
-                    if (flag == PlayerKeys.UnlockHero) Rewards.OpenHero();
-                    else Rewards.OpenDivision();
-                }
-                catch (Profile.KilledException) { }
-                killed = fs.Killed;
-                var store = EncryptedPreferences.Open(dir);
-                return $"{store.HasKey(flag)} {store.GetInt(PlayerKeys.Coins)} {store.GetInt(PlayerKeys.HeroLevel(HeroType.golem))}";
-            }
-
-            string pending = "True 10 0";
-            string taken = flag == PlayerKeys.UnlockHero ? "False 10 1" : "False 160 0";
-            Assert.Equal(taken, Run(0, out _));
-            for (int killAt = 1; killAt < 40; killAt++)
-            {
-                string found = Run(killAt, out bool killed);
-                Assert.True(found == pending || found == taken, $"killed at write step {killAt}: {found}");
-                if (!killed) return;
-            }
-            Assert.Fail("opening the reward never finished");
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
         }
     }
 }
