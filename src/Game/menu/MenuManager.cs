@@ -122,14 +122,40 @@ public sealed class MenuManager : Behaviour, IRewardMenu
 
     /// <summary>
     /// The first-visit lesson teaches one hero upgrade; a user whose warrior is already upgraded
-    /// (a reinstall that kept the level) has nothing to learn and loses the flag. The lesson's
-    /// own steps live with the tutorial overlay.
+    /// (a reinstall that kept the level) has nothing to learn and loses the flag. A user who
+    /// cannot pay for that upgrade yet is not shut in a lesson it cannot finish: the lesson
+    /// waits for a menu start with the coins. The hand, ring and texts are the tutorial overlay's.
     /// </summary>
     private void StartMenuTutorial()
     {
         if (!Player.NewUserMenu) return;
-        if (Player.GetHeroLevel(HeroType.warrior) < 1) TutorialMenuStep = TutorialMenuStep.FocusUpgrade;
-        else Player.NewUserMenu = false;
+        int level = Player.GetHeroLevel(HeroType.warrior);
+        if (level >= 1)
+        {
+            Player.NewUserMenu = false;
+            return;
+        }
+        if (Player.Coins < Config.GetUpgradePrice(level)) return;
+        SetTutorialStep(TutorialMenuStep.FocusUpgrade);
+    }
+
+    /// <summary>The lesson leaves only the way to the upgrade and back: these wait until it is over.</summary>
+    private IEnumerable<GameObject> HiddenDuringLesson()
+    {
+        yield return LeaderboardButton.gameObject;
+        yield return ShopButton.gameObject;
+        yield return PVPButton.gameObject;
+        if (CoinsImage.transform.parent?.parent is { } coins) yield return coins.gameObject;
+        yield return PlayButton.gameObject;
+        yield return Profile.gameObject;
+    }
+
+    /// <summary>What a step of the lesson asks of the menu itself (null: the lesson is over).</summary>
+    private void ShowLessonStep(TutorialMenuStep? step)
+    {
+        foreach (var go in HiddenDuringLesson()) go.SetActive(step == null);
+        // While the lesson is inside the upgrade page, the game tab does not take the player away.
+        GameButton.Button.interactable = step is not (TutorialMenuStep.FocusDeckHero or TutorialMenuStep.FocusUpgradeHero or TutorialMenuStep.FocusCloseUpgradeHero);
     }
 
     public void OnPageButtonGame()
@@ -158,6 +184,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public void SetTutorialStep(TutorialMenuStep step)
     {
         TutorialMenuStep = step;
+        ShowLessonStep(step);
         _upgradePage.ShowTutorialStep(step);
     }
 
@@ -165,6 +192,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public void FinishMenuTutorial()
     {
         Player.NewUserMenu = false;
+        ShowLessonStep(null);
         _upgradePage.ShowTutorialStep(null);
     }
 
