@@ -216,7 +216,7 @@ public partial class Agent
 
     private void FireAtSwingTarget()
     {
-        var hit = RangedHit.Take(_swingTarget, IsPlayer, _attack);
+        var hit = RangedHit.Take(_swingTarget, IsPlayer, _attack, this);
         ProjectileManager.s_Instance?.SpawnProjectile(Type, _weapon.transform.position, Target, hit.Land);
     }
 }
