@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 
 namespace Desktop;
 
@@ -13,8 +14,36 @@ public static class GameRunner
             Console.Error.WriteLine(CommandLine.UnknownScene(options.Scene));
             return 2;
         }
+        bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null;
+        // Checked before any folder, key or log is made: a run that cannot show anything leaves nothing behind.
+        if (window && !DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 2;
+        }
+        if (options.Headless && (options.Screenshot != null || options.StartupProbe))
+        {
+            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
+            return 2;
+        }
+
+        if (options.DataDir != null)
+        {
+            // A folder the player named must work: playing on without saving would lose their progress silently.
+            if (AppPaths.WhyUnusable(options.DataDir) is { } why)
+            {
+                Console.Error.WriteLine($"cannot use the data folder: {why}");
+                return 2;
+            }
+            AppPaths.UseDataDir(options.DataDir);
+        }
+        else if (FirstUnusableFolder() is { } why)
+        {
+            // The player's own folders: the game still runs, and says on screen that nothing will be kept.
+            Game.SaveNotice.Unsaved = why;
+        }
+
         Engine.Text.Font.Preload();
-        if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -35,6 +64,7 @@ public static class GameRunner
         using var held = folderLock;
         OpenLogFile();
         Game.GameFolders.ReportStartUp();
+        if (Game.SaveNotice.Unsaved is { } reason) Log.Warning($"progress will not be saved: {reason}");
         Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
@@ -42,15 +72,7 @@ public static class GameRunner
         string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 
-        if (!options.Headless)
-        {
-            return new WindowHost(options).Run(firstScene);
-        }
-        if (options.Screenshot != null || options.StartupProbe)
-        {
-            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
-            return 2;
-        }
+        if (window) return new WindowHost(options).Run(firstScene);
 
         firstScene();
         var host = new HeadlessHost(1f / 30f, strict: false);
@@ -58,6 +80,13 @@ public static class GameRunner
         for (int i = 0; i < frames && !EngineLoop.QuitHasBeenRequested; i++) host.Step();
         Log.Info($"ran {Time.frameCount} frames headless");
         return 0;
+    }
+
+    private static string? FirstUnusableFolder()
+    {
+        foreach (var dir in Game.GameFolders.All)
+            if (AppPaths.WhyUnusable(dir) is { } why) return why;
+        return null;
     }
 
     /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console); the last few runs' stay beside it.</summary>

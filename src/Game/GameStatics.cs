@@ -51,6 +51,7 @@ public static class GameStatics
         GameManager.s_KillAgents = null;
         GameManager.s_CleanAgents = null;
         Placeable.s_DraggingBumper = null;
+        Placeable.s_Carried = null;
         Map.s_Separation = 1f;
         PauseStatus.UnPause();
         GameButtonX2.SpeedX2 = false;
@@ -59,6 +60,11 @@ public static class GameStatics
         GameOverPanel.s_isOpen = false;
         MenuHandOff.OpenLeaderboard = false;
         MenuHandOff.State = LeaderboardState.None;
+
+        // The menu and its pages.
+        MenuManager.Instance = null;
+        MenuManager.SelectedArena = 0;
+        HoverGlint.ClearStatics();
 
         // Combat: managers, pools and the effect hooks.
         AgentManager.s_Instance = null;
@@ -75,6 +81,8 @@ public static class GameStatics
         Fade.Instance = null;
         ResourcesManager.Instance = null;
         RewardManager.Instance = null;
+        FocusPause.Instance = null;
+        SaveNotice.Unsaved = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();
 

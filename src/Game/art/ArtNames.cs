@@ -57,7 +57,8 @@ public static class ArtNames
         SoundOn = "sound_on", SoundOff = "sound_off", MusicOn = "music_on", MusicOff = "music_off",
         VibrationOn = "vibration_on", VibrationOff = "vibration_off", RankUp = "rank_up", RankDown = "rank_down",
         Search = "search", Close = "close", Panel = "panel", CardFrame = "card", Bar = "bar", BarFill = "bar_fill",
-        Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
+        Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", TitleLogo = "title_logo",
+        MenuBackdrop = "menu_backdrop", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
 
     public static readonly string[] Clouds = ["cloud_0", "cloud_1", "cloud_2"];
 

@@ -20,7 +20,8 @@ public enum DropAction
 /// The finger's hold on one building: lifting it, following the finger with the footprint ghost
 /// and the merge highlight, and the drop. Every drop goes through <see cref="ChooseDrop"/> (what
 /// the drop would do at a point) and <see cref="Drop"/> (doing it), so another way of moving a
-/// building (a click on a cell, a new drop zone) adds its case in one place.
+/// building (a click on a cell, a new drop zone) adds its case in one place. Click-to-place
+/// (<c>Placeable.Click.cs</c>) lifts, moves and drops through these same calls.
 /// </summary>
 public sealed class PlaceableDrag
 {
@@ -165,17 +166,7 @@ public sealed class PlaceableDrag
     {
         if (!Holding) return;
         var b = _building;
-        b.Dragging = false;
-        Placeable.s_DraggingBumper = null;
-        DrawAboveInterface.Set(b.gameObject, false);
-        Haptics.Play(HapticPreset.LightImpact);
-        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
-        if (b._areaPreview != null)
-        {
-            b._areaPreview.sortingOrder = -1;
-            if (b.Hero.Type != HeroType.dummy) b._areaPreview.gameObject.SetActive(false);
-        }
-        if (Board?.Preview != null) Board.Preview.color = Colors.Data.ClearWhite;
+        LetGo();
         // The drop point may differ from the last move, so the tests of a drag are taken again here.
         b.toSell = IsOverSellZone(screen);
         switch (ChooseDrop(screen, out var target))
@@ -199,5 +190,30 @@ public sealed class PlaceableDrag
                 b.ResetPositionToStart();
                 break;
         }
+    }
+
+    /// <summary>Called off (a right click, Esc, a dialog): back where it came from, as a drop that does nothing.</summary>
+    public void Cancel()
+    {
+        if (!_building.Dragging) return;
+        LetGo();
+        _building.ResetPositionToStart();
+    }
+
+    /// <summary>What every end of a hold does first, wherever the building ends up.</summary>
+    private void LetGo()
+    {
+        var b = _building;
+        b.Dragging = false;
+        Placeable.s_DraggingBumper = null;
+        DrawAboveInterface.Set(b.gameObject, false);
+        Haptics.Play(HapticPreset.LightImpact);
+        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
+        if (b._areaPreview != null)
+        {
+            b._areaPreview.sortingOrder = -1;
+            if (b.Hero.Type != HeroType.dummy) b._areaPreview.gameObject.SetActive(false);
+        }
+        if (Board?.Preview != null) Board.Preview.color = Colors.Data.ClearWhite;
     }
 }

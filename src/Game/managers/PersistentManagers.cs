@@ -36,6 +36,8 @@ public static class PersistentManagers
         FadeTemplate.Create(root.transform);
         CreateResources(root.transform);
         RewardScreenBuilder.Create(root.transform);
+        FocusPause.Create(root.transform);
+        SaveNotice.Create(root.transform);
         return root;
     }
 

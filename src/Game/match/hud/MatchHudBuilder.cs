@@ -27,6 +27,7 @@ public static class MatchHudBuilder
         public RoundTokens RoundTokens = null!;
         public GameButtonX2 SpeedButton = null!;
         public PausePanel Pause = null!;
+        public LeaveQuestion Leave = null!;
         public SkillSelectPVP Skills = null!;
     }
 
@@ -86,6 +87,7 @@ public static class MatchHudBuilder
         pauseButton.onClick.AddListener(pieces.Pause.OpenSettings);
         hud._pausePanel = pieces.Pause;
         surrenderButton.onClick.AddListener(pieces.Pause.OpenSurrender);
+        pieces.Leave = BuildLeaveQuestion(root);
         return pieces;
     }
 
@@ -364,6 +366,24 @@ public static class MatchHudBuilder
         panel.Surrender = surrender.gameObject;
         screen.gameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The question a window close asks in the middle of a match, above everything else of the match.</summary>
+    private static LeaveQuestion BuildLeaveQuestion(Transform root)
+    {
+        var screen = Ui.Image("LeaveQuestion", root, Vector2.Zero, new Vector2(1080f, 1920f), null, Dim);
+        screen.raycastTarget = true;
+        var question = screen.gameObject.AddComponent<LeaveQuestion>();
+        var box = Ui.Image("Box", screen.transform, new Vector2(0f, 60f), new Vector2(800f, 520f), Atlas.GetSprite("Menu", "panel"), PanelColor);
+        Ui.Text("Title", box.transform, new Vector2(0f, 170f), new Vector2(740f, 90f), 64f, Color.white, "QUIT?").outline = true;
+        var text = Ui.Text("Question", box.transform, new Vector2(0f, 30f), new Vector2(700f, 150f), 42f, new Color(1f, 1f, 1f, 0.9f), LeaveQuestion.Question);
+        text.enableAutoSizing = true;
+        text.fontSizeMin = 24f;
+        text.fontSizeMax = 42f;
+        Ui.Button("Leave", box.transform, new Vector2(-180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button_orange_small"), "LEAVE", question.Leave, out _);
+        Ui.Button("Stay", box.transform, new Vector2(180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button-green00"), "STAY", question.Stay, out _);
+        screen.gameObject.SetActive(false);
+        return question;
     }
 
     private static Image Switch(Transform parent, string caption, Vector2 at, Action onClick, Func<Sprite?> onSprite)
