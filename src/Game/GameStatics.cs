@@ -29,11 +29,12 @@ public static class GameStatics
         Stores.UseMemory();
         Player.Init(Stores.Profile);
         Haptics.Init(Stores.Switches);
+        ScreenShake.Init(Stores.Switches);
     }
 
     /// <summary>
     /// The game's statics back to their values at launch. What start-up sets from the stores
-    /// (the stores themselves, the vibration switch, analytics) stays until the next start-up.
+    /// (the stores themselves, the vibration and shake switches, analytics) stays until the next start-up.
     /// </summary>
     public static void ClearState()
     {

@@ -55,7 +55,7 @@ public static class ArtNames
         TabUpgrade = "tab_upgrade", TabBattle = "tab_battle", TabLeaderboard = "tab_leaderboard", TabPvp = "tab_pvp",
         SpeedNormal = "speed_x1", SpeedDouble = "speed_x2", SpeedLocked = "speed_locked", Pause = "pause", Settings = "settings",
         SoundOn = "sound_on", SoundOff = "sound_off", MusicOn = "music_on", MusicOff = "music_off",
-        VibrationOn = "vibration_on", VibrationOff = "vibration_off", RankUp = "rank_up", RankDown = "rank_down",
+        VibrationOn = "vibration_on", VibrationOff = "vibration_off", ShakeOn = "shake_on", ShakeOff = "shake_off", RankUp = "rank_up", RankDown = "rank_down",
         Search = "search", Close = "close", Panel = "panel", CardFrame = "card", Bar = "bar", BarFill = "bar_fill",
         Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", TitleLogo = "title_logo",
         MenuBackdrop = "menu_backdrop", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
@@ -67,7 +67,7 @@ public static class ArtNames
 
     // Board pieces (Environment atlas).
     public const string GroundUser = "ground_player", GroundUserBack = "ground_player_bg", GroundOpp = "ground_opp",
-        GroundOppBack = "ground_opp_bg", DividerLine = "divider_line", DividerFlash = "divider_flash",
+        GroundOppBack = "ground_opp_bg", DividerLine = "divider_line", DividerBand = "divider_band", DividerFlash = "divider_flash",
         Footprint = "footprint", RangeDisc = "range_disc", RangeSpin = "range_spin";
 
     // Unit pieces (Heroes atlas).

@@ -92,7 +92,7 @@ public sealed class Card : Behaviour
         var group = go.AddComponent<CanvasGroup>();
 
         // Behind the card, a glowing rim while the mouse is over a card that can be picked up.
-        var hover = Ui.Image("Hover", rt, Vector2.Zero, new Vector2(Width + 24f, Height + 24f), Atlas.GetSprite("Menu", "panel"), new Color(1f, 0.92f, 0.45f, 0.9f));
+        var hover = Ui.Image("Hover", rt, Vector2.Zero, new Vector2(Width + 44f, Height + 44f), Atlas.GetSprite("Menu", "panel"), new Color(1f, 0.86f, 0.25f, 1f));
         hover.gameObject.SetActive(false);
         var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), Atlas.GetSprite("Menu", "card"), new Color(0.98f, 0.95f, 0.86f, 1f));
         float top = Height / 2f - 32f;

@@ -45,7 +45,7 @@ public static class UpgradePageBuilder
         column.childForceExpandWidth = true;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
 
-        Heading(content, "BATTLE DECK", "Your five heroes in a match");
+        var deckHint = Heading(content, "BATTLE DECK", UpgradePage.DeckHint);
         var deckRow = Row(content, "Deck", DeckCardSize.Y + 140f);
         var deckLayout = deckRow.gameObject.AddComponent<HorizontalLayoutGroup>();
         deckLayout.childAlignment = TextAnchor.LowerCenter;
@@ -70,6 +70,7 @@ public static class UpgradePageBuilder
 
         var page = area.gameObject.AddComponent<UpgradePage>();
         page._parent = content;
+        page._deckHint = deckHint;
         page._deckParent = deckRow;
         page._heroesParent = heroesRow;
         page._deckCardTemplate = parent => DeckCardTemplate(parent, parent == deckRow ? DeckCardSize : HeroCardSize);
@@ -77,12 +78,12 @@ public static class UpgradePageBuilder
         return page;
     }
 
-    private static void Heading(RectTransform content, string title, string hint)
+    private static Label Heading(RectTransform content, string title, string hint)
     {
         var box = Row(content, title, 110f);
         var t = Ui.Text("Title", box, new Vector2(0f, 16f), new Vector2(1000f, 70f), 56f, Color.white, title);
         t.outline = true;
-        Ui.Text("Hint", box, new Vector2(0f, -38f), new Vector2(1000f, 40f), 28f, Faint, hint);
+        return Ui.Text("Hint", box, new Vector2(0f, -38f), new Vector2(1000f, 40f), 28f, Faint, hint);
     }
 
     private static RectTransform Row(RectTransform content, string name, float height)
