@@ -14,6 +14,8 @@ public static class GameRunner
             return 2;
         }
         Engine.Text.Font.Preload();
+        AppPaths.UseFolderName(Game.GameBoot.FolderName);
+        if (!options.Headless) Engine.Platform.RaylibAudio.Install();
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

@@ -62,6 +62,11 @@ public static class MatchScene
         });
         buy.CombatButton.onClick.AddListener(gm.OnButtonReadyCombat);
         buy.RerollButton.onClick.AddListener(gm.Reroll);
+        // Components update in the order they were made, so the match controller is made before
+        // the agent manager: its Update releases this frame's units and decides the end of a
+        // combat, and the agent manager's Update then walks the units already knowing it. The
+        // other way round, units decided out would fight one frame after the result, and new
+        // units would wait a frame before their first step.
         CombatScene.Build();
         gmGo.SetActive(true);
     }

@@ -5,8 +5,15 @@ namespace Engine.Tests.Physics;
 
 public class OverlapQueryTests : EngineTestBase
 {
-    private static readonly int PlayerAgents = LayerMask.NameToLayer("PlayerAgents");
-    private static readonly int OppAgents = LayerMask.NameToLayer("OppAgents");
+    // The two unit layers as a game defines them (the engine has no such names of its own).
+    private static readonly int PlayerAgents = Define(6, "PlayerAgents");
+    private static readonly int OppAgents = Define(7, "OppAgents");
+
+    private static int Define(int layer, string name)
+    {
+        LayerMask.DefineLayer(layer, name);
+        return LayerMask.NameToLayer(name);
+    }
 
     private static SphereCollider Unit(string name, Vector3 at, float radius = 0.25f, int layer = 0, Transform? parent = null)
     {
