@@ -127,31 +127,14 @@ public sealed partial class Placeable : Behaviour
         LevelWidget?.UpdateWidget((1, 0));
     }
 
-    /// <summary>"op" for the opponent's buildings, nothing for the user's.</summary>
-    private string Prefix => IsPlayer ? "" : "op";
-
     /// <summary>The sprite name for the building's current level; level 5 shows the level-4 picture.</summary>
-    public string SpriteName
-    {
-        get
-        {
-            if (Type == PlaceableType.Pylon) return Hero.InternalName;
-            int shown = Math.Min(Hero.Level, 4) - 1;
-            string kind = Hero.Type.ToString();
-            return Hero.Type switch
-            {
-                HeroType.bomb => $"{Prefix}{kind}_{shown:00}",
-                HeroType.trap => $"{Prefix}{kind}_{shown:00}b",
-                _ => $"{Prefix}{kind}_building_{shown:00}",
-            };
-        }
-    }
+    public string SpriteName => Type == PlaceableType.Pylon ? Hero.InternalName : Art.ArtNames.Building(Hero, Hero.Level, !IsPlayer);
 
     internal void SetLevelSprite()
     {
-        var sprite = Atlas.GetSprite("Buildings", SpriteName);
+        var sprite = Atlas.GetSprite(Art.ArtNames.Buildings, SpriteName);
         Renderer.sprite = sprite;
-        RendererShadow.sprite = Type == PlaceableType.Pylon ? Atlas.GetSprite("Buildings", "pilon_shadow") : sprite;
+        RendererShadow.sprite = Type == PlaceableType.Pylon ? Atlas.GetSprite(Art.ArtNames.Buildings, Art.ArtNames.PylonShadow) : sprite;
     }
 
     internal void SetSpriteColor(Color c)

@@ -43,19 +43,9 @@ public partial class Placeable
         bool buy = GameManager.s_GameState == GameState.Buy;
         bool combat = GameManager.s_GameState == GameState.Combat;
         if (_sizePreview != null) _sizePreview.color = buy ? _previewColor : s_ClearWhite;
-        if (combat && Type == PlaceableType.Pylon && PylonIcon(Hero.Type) is { } icon)
-            CombatFx.DoIcon(transform.position + new Vector3(0f, 0f, 0.3f), Atlas.GetSprite("Menu", icon));
+        if (combat && Type == PlaceableType.Pylon && Art.ArtNames.PylonBonusIcon(Hero.Type) is { } icon)
+            CombatFx.DoIcon(transform.position + new Vector3(0f, 0f, 0.3f), Atlas.GetSprite(Art.ArtNames.Menu, icon));
     }
-
-    private static string? PylonIcon(HeroType type) => type switch
-    {
-        HeroType.pylonRed => "Icon_Knives",
-        HeroType.pylonYellow => "Icon_Mana 1",
-        HeroType.pylonPurple => "gem 2",
-        HeroType.pylonGreen => "ItemHealth 1",
-        HeroType.pylonBlue => "Icon_AttackSpeed 1",
-        _ => null,
-    };
 
     public void DoSpawnLogic(float delta)
     {
@@ -75,8 +65,6 @@ public partial class Placeable
         }
     }
 
-    private string OwnerPrefix => IsPlayer ? "" : "op";
-
     // The trap's armed and sprung sprite names, made once per owner and kind: a waiting trap
     // asks for its armed look every frame.
     private (bool player, HeroType type, string armed, string sprung) _trapSprites;
@@ -85,8 +73,7 @@ public partial class Placeable
     {
         if (_trapSprites.armed == null || _trapSprites.player != IsPlayer || _trapSprites.type != Hero.Type)
         {
-            string stem = OwnerPrefix + Hero.Type;
-            _trapSprites = (IsPlayer, Hero.Type, stem + "_00a", stem + "_00b");
+            _trapSprites = (IsPlayer, Hero.Type, Art.ArtNames.TrapLook(!IsPlayer, sprung: false), Art.ArtNames.TrapLook(!IsPlayer, sprung: true));
         }
         return (_trapSprites.armed, _trapSprites.sprung);
     }
@@ -227,7 +214,7 @@ public partial class Placeable
     private void SetSprite(string name)
     {
         if (Renderer == null || Renderer.sprite?.name == name) return;
-        var sprite = Atlas.GetSprite("Buildings", name);
+        var sprite = Atlas.GetSprite(Art.ArtNames.Buildings, name);
         Renderer.sprite = sprite;
         if (RendererShadow != null) RendererShadow.sprite = sprite;
     }

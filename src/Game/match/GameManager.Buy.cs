@@ -160,7 +160,7 @@ public sealed partial class GameManager
             placeable.transform.TweenScale(2.2f, 0.1f).SetLoops(2, LoopType.Yoyo);
             placeable.SetLevelSprite();
             FXManager.Fusion(placeable.transform.position, true);
-            FXManager.DoIcon(placeable.transform.position, Atlas.GetSprite("Menu", "Icon_ImageIcon_Knife_Battle"));
+            FXManager.DoIcon(placeable.transform.position, Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.LevelUpIcon));
             current++;
         }
         yield return null;

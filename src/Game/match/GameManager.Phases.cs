@@ -327,7 +327,7 @@ public sealed partial class GameManager
 
     /// <summary>Token icons flying to the counter from a board point (or the screen's centre).</summary>
     private void FlyTokens(int amount, Vector3 from, float delay) =>
-        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite("Items", "gem 1"), amount, GameInteraction?.CoinsParent, from, 0.7f, delay, null);
+        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), amount, GameInteraction?.CoinsParent, from, 0.7f, delay, null);
 
     /// <summary>Leaves the match for the menu; the game-over panel calls it when it closes.</summary>
     public void ExitGame(bool win, bool surrender)

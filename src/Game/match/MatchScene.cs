@@ -87,18 +87,18 @@ public static class MatchScene
             slots.Add(slot.gameObject.AddComponent<CanvasGroup>());
         }
 
-        var reroll = Ui.Button("Reroll", panel, new Vector2(-390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite("Menu", "button_blue_small"), "", () => { }, out var rerollImage);
-        Ui.Image("Gem", reroll.transform, new Vector2(-88f, 4f), new Vector2(44f, 44f), Atlas.GetSprite("Items", "gem 1"), Color.white);
+        var reroll = Ui.Button("Reroll", panel, new Vector2(-390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "", () => { }, out var rerollImage);
+        Ui.Image("Gem", reroll.transform, new Vector2(-88f, 4f), new Vector2(44f, 44f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
         var rerollText = Ui.Text("Label", reroll.transform, new Vector2(22f, 4f), new Vector2(190f, 80f), 32f, Color.white, "1  REROLL");
         rerollText.wrap = false;
         rerollText.outline = true;
         var rerollCg = reroll.gameObject.AddComponent<CanvasGroup>();
 
-        var fight = Ui.Button("Fight", panel, new Vector2(390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite("Menu", "button_orange_small"), "FIGHT!", () => { }, out var fightImage);
+        var fight = Ui.Button("Fight", panel, new Vector2(390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "FIGHT!", () => { }, out var fightImage);
         var fightCg = fight.gameObject.AddComponent<CanvasGroup>();
 
-        var coins = Ui.Image("Tokens", panel, new Vector2(0f, 186f), new Vector2(200f, 76f), Atlas.GetSprite("Menu", "panel"), Ink);
-        Ui.Image("Gem", coins.transform, new Vector2(-56f, 0f), new Vector2(56f, 56f), Atlas.GetSprite("Items", "gem 1"), Color.white);
+        var coins = Ui.Image("Tokens", panel, new Vector2(0f, 186f), new Vector2(200f, 76f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Ink);
+        Ui.Image("Gem", coins.transform, new Vector2(-56f, 0f), new Vector2(56f, 56f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
         var coinLabel = Ui.Text("Count", coins.transform, new Vector2(26f, 2f), new Vector2(120f, 70f), 46f, Color.white, "0");
         coinLabel.outline = true;
 
@@ -109,10 +109,10 @@ public static class MatchScene
         var trashBack = trashRect.gameObject.AddComponent<Image>();
         trashBack.color = new Color(0.75f, 0.18f, 0.18f, 0.9f);
         trashBack.raycastTarget = false;
-        Ui.Image("Icon", trashRect, new Vector2(-90f, 20f), new Vector2(120f, 120f), Atlas.GetSprite("Menu", "trash"), Color.white);
+        Ui.Image("Icon", trashRect, new Vector2(-90f, 20f), new Vector2(120f, 120f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Trash), Color.white);
         var sellText = Ui.Text("Sell", trashRect, new Vector2(70f, 20f), new Vector2(220f, 110f), 72f, Color.white, "+0");
         sellText.outline = true;
-        Ui.Image("Gem", trashRect, new Vector2(200f, 20f), new Vector2(70f, 70f), Atlas.GetSprite("Items", "gem 1"), Color.white);
+        Ui.Image("Gem", trashRect, new Vector2(200f, 20f), new Vector2(70f, 70f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
         Ui.Text("Hint", trashRect, new Vector2(0f, -120f), new Vector2(900f, 60f), 32f, new Color(1f, 1f, 1f, 0.8f), "Drop here to sell");
         var trashGroup = trashRect.gameObject.AddComponent<CanvasGroup>();
         trashGroup.blocksRaycasts = false;

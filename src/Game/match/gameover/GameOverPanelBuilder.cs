@@ -31,25 +31,25 @@ public static class GameOverPanelBuilder
         panel._PVPResultObject = view;
         panel._canvasGroupPVP = view.gameObject.AddComponent<CanvasGroup>();
 
-        panel._victory = Banner(view, "Victory", "banner_victory");
-        panel._defeat = Banner(view, "Defeat", "banner_defeat");
+        panel._victory = Banner(view, "Victory", Art.ArtNames.VictoryBanner);
+        panel._defeat = Banner(view, "Defeat", Art.ArtNames.DefeatBanner);
 
         panel._playerRectTransform = Half(view, panel, true);
         panel._oppRectTransform = Half(view, panel, false);
 
         panel._dividerLeft = Ui.Image("DividerLeft", view, new Vector2(-300f, 0f), new Vector2(380f, 8f), null, new Color(1f, 1f, 1f, 0.6f)).rectTransform;
         panel._dividerRight = Ui.Image("DividerRight", view, new Vector2(300f, 0f), new Vector2(380f, 8f), null, new Color(1f, 1f, 1f, 0.6f)).rectTransform;
-        var central = Ui.Image("DividerCentral", view, Vector2.Zero, new Vector2(150f, 150f), Atlas.GetSprite("Menu", "fx_star"), Gold);
+        var central = Ui.Image("DividerCentral", view, Vector2.Zero, new Vector2(150f, 150f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.FxStar), Gold);
         central.preserveAspect = true;
         panel._dividerCentral = central.rectTransform;
 
-        var cont = Ui.Button("Continue", view, new Vector2(0f, -800f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button-green00"), "CONTINUE", panel.OpenReward, out _);
+        var cont = Ui.Button("Continue", view, new Vector2(0f, -800f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "CONTINUE", panel.OpenReward, out _);
         panel._continueButton = (RectTransform)cont.transform;
     }
 
     private static RectTransform Banner(RectTransform view, string name, string sprite)
     {
-        var banner = Ui.Image(name, view, new Vector2(0f, 740f), new Vector2(820f, 260f), Atlas.GetSprite("Menu", sprite), Color.white);
+        var banner = Ui.Image(name, view, new Vector2(0f, 740f), new Vector2(820f, 260f), Atlas.GetSprite(Art.ArtNames.Menu, sprite), Color.white);
         // The banner pictures carry their own lettering.
         banner.preserveAspect = true;
         return banner.rectTransform;
@@ -62,12 +62,12 @@ public static class GameOverPanelBuilder
     private static RectTransform Half(RectTransform view, GameOverPanel panel, bool user)
     {
         var half = Ui.Rect(user ? "PlayerHalf" : "OppHalf", view, Vector2.Zero, new Vector2(1080f, 1920f));
-        var box = Ui.Image("Box", half, new Vector2(0f, user ? 310f : -330f), new Vector2(1040f, 540f), Atlas.GetSprite("Menu", "panel"), user ? UserColor : OppColor);
+        var box = Ui.Image("Box", half, new Vector2(0f, user ? 310f : -330f), new Vector2(1040f, 540f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), user ? UserColor : OppColor);
         var avatar = Ui.Image("Avatar", box.transform, new Vector2(-400f, 160f), new Vector2(150f, 150f), null, Color.white);
         var name = Ui.Text("Name", box.transform, new Vector2(-60f, 190f), new Vector2(500f, 70f), 52f, Color.white);
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
-        Ui.Image("Cup", box.transform, new Vector2(-280f, 128f), new Vector2(48f, 48f), Atlas.GetSprite("Items", "cup"), Color.white);
+        Ui.Image("Cup", box.transform, new Vector2(-280f, 128f), new Vector2(48f, 48f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white);
         var cups = Ui.Text("Cups", box.transform, new Vector2(-20f, 128f), new Vector2(460f, 50f), 38f, Gold);
         cups.alignment = TextAnchor.MiddleLeft;
         var league = League(box.transform, new Vector2(390f, 150f));
@@ -97,7 +97,7 @@ public static class GameOverPanelBuilder
         var widget = badge.gameObject.AddComponent<LeagueWidget>(w => w._leagueImage = badge);
         for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Image("Star" + i, badge.transform, new Vector2((i - 1) * 44f, -86f), new Vector2(40f, 40f), Atlas.GetSprite("Menu", "division_star"), Color.white);
+            var star = Ui.Image("Star" + i, badge.transform, new Vector2((i - 1) * 44f, -86f), new Vector2(40f, 40f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.StarFull), Color.white);
             widget._divisionStars.Add(star.gameObject);
         }
         return widget;
@@ -109,12 +109,12 @@ public static class GameOverPanelBuilder
         panel._rewardsObject = view;
         panel._canvasGroupRewards = view.gameObject.AddComponent<CanvasGroup>();
 
-        var middle = Ui.Image("Middle", view, new Vector2(0f, -330f), new Vector2(760f, 420f), Atlas.GetSprite("Menu", "panel"), new Color(0.13f, 0.12f, 0.2f, 0.95f));
+        var middle = Ui.Image("Middle", view, new Vector2(0f, -330f), new Vector2(760f, 420f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.13f, 0.12f, 0.2f, 0.95f));
         panel._middle = middle.transform;
         Ui.Text("Title", middle.transform, new Vector2(0f, 150f), new Vector2(700f, 80f), 56f, Color.white, "REWARDS").outline = true;
 
         var coinsRow = Ui.Rect("CoinsRow", middle.transform, new Vector2(0f, 30f), new Vector2(600f, 110f));
-        Ui.Image("Coin", coinsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite("Items", "ItemCoin"), Color.white);
+        Ui.Image("Coin", coinsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Coin), Color.white);
         var coins = Ui.Text("Count", coinsRow, new Vector2(60f, 0f), new Vector2(260f, 100f), 72f, Gold, "0");
         coins.alignment = TextAnchor.MiddleLeft;
         coins.outline = true;
@@ -122,13 +122,13 @@ public static class GameOverPanelBuilder
         panel._coinsClearText = coins;
 
         var cupsRow = Ui.Rect("CupsRow", middle.transform, new Vector2(0f, -100f), new Vector2(600f, 110f));
-        Ui.Image("Cup", cupsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite("Items", "cup"), Color.white);
+        Ui.Image("Cup", cupsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white);
         var cups = Ui.Text("Count", cupsRow, new Vector2(60f, 0f), new Vector2(260f, 100f), 72f, Color.white, "0");
         cups.alignment = TextAnchor.MiddleLeft;
         cups.outline = true;
         panel._cupsClearText = cups;
 
-        var home = Ui.Button("Home", view, new Vector2(0f, -760f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button_orange_small"), "HOME", panel.Home, out _);
+        var home = Ui.Button("Home", view, new Vector2(0f, -760f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "HOME", panel.Home, out _);
         panel._homeButton = home;
         panel._homeText = home.GetComponentInChildren<Label>()!;
     }
