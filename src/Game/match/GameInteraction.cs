@@ -82,7 +82,7 @@ public sealed class GameInteraction : Behaviour
         bool hasBuilding = GameManager.s_Player is { } p && p.Placeables.Count > 0;
         CombatButton.interactable = hasBuilding;
         CombatImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, hasBuilding ? Art.ArtNames.ButtonOrange : Art.ArtNames.ButtonGrey);
-        bool hasTokens = GameManager.s_Player is { } q && q.Info.SoftCoins > 0;
+        bool hasTokens = GameManager.s_Player is { } q && q.Info.SoftCoins >= MatchTuning.RerollPrice;
         RerollButton.interactable = hasTokens;
         RerollImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, hasTokens ? Art.ArtNames.ButtonBlue : Art.ArtNames.ButtonGrey);
     }

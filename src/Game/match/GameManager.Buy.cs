@@ -140,10 +140,10 @@ public sealed partial class GameManager
     public void Reroll()
     {
         // A side that has readied has its hand put away: nothing to reroll.
-        if (_drawCR != null || s_Player!.Info.SoftCoins <= 0 || s_Player.Info.Ready || s_GameState != GameState.Buy) return;
+        if (_drawCR != null || s_Player!.Info.SoftCoins < MatchTuning.RerollPrice || s_Player.Info.Ready || s_GameState != GameState.Buy) return;
         SoundManager.Instance?.Play(Sound.SoundNames.ButtonPress, 1f, 1f);
         Haptics.Play(HapticPreset.LightImpact);
-        EditMoney(-1);
+        EditMoney(-MatchTuning.RerollPrice);
         _drawCR = StartCoroutine(CleanCardsAndDraw());
     }
 

@@ -264,7 +264,7 @@ public sealed partial class GameManager
         if (MatchOver) return;
         Surrendered = true;
         StopOppLayout();
-        s_Opp!.Info.Points = 3;
+        s_Opp!.Info.Points = MatchTuning.PointsToWin;
         if (s_GameState == GameState.GameOver && _gameOverCR != null)
         {
             // The end of a combat is under way and would lead into the next turn: its result
@@ -288,7 +288,7 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(2f);
 
         s_CleanAgents?.Invoke();
-        float push = (win ? 0.1f : -0.1f) * (ends ? 10f : 1f);
+        float push = (win ? MatchTuning.PushStep : -MatchTuning.PushStep) * (ends ? MatchTuning.DecidingPushFactor : 1f);
         Map?.UpdatePushEffect(push, 0.5f);
         yield return new WaitForSeconds(1f);
 
@@ -309,14 +309,14 @@ public sealed partial class GameManager
         {
             if (s_OnboardingPhase > OnboardingPhases.GoToCombat2)
             {
-                FlyTokens(10, Vector3.Zero, 0f);
-                EditMoney(10);
-                opp.SoftCoins = 6;
+                FlyTokens(MatchTuning.GuidedLateUserTokens, Vector3.Zero, 0f);
+                EditMoney(MatchTuning.GuidedLateUserTokens);
+                opp.SoftCoins = MatchTuning.GuidedLateOppTokens;
             }
             else
             {
-                EditMoney(3);
-                opp.SoftCoins += 3;
+                EditMoney(MatchTuning.GuidedTurnTokens);
+                opp.SoftCoins += MatchTuning.GuidedTurnTokens;
             }
             return;
         }

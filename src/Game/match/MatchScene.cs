@@ -89,7 +89,7 @@ public static class MatchScene
 
         var reroll = Ui.Button("Reroll", panel, new Vector2(-390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "", () => { }, out var rerollImage);
         Ui.Image("Gem", reroll.transform, new Vector2(-88f, 4f), new Vector2(44f, 44f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
-        var rerollText = Ui.Text("Label", reroll.transform, new Vector2(22f, 4f), new Vector2(190f, 80f), 32f, Color.white, "1  REROLL");
+        var rerollText = Ui.Text("Label", reroll.transform, new Vector2(22f, 4f), new Vector2(190f, 80f), 32f, Color.white, $"{MatchTuning.RerollPrice}  REROLL");
         rerollText.wrap = false;
         rerollText.outline = true;
         var rerollCg = reroll.gameObject.AddComponent<CanvasGroup>();
