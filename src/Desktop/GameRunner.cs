@@ -23,11 +23,20 @@ public static class GameRunner
             var ex = e.ExceptionObject as Exception;
             Log.ConsoleEnabled = false;
             Log.Error($"uncaught {ex?.GetType().Name}: {ex?.Message}\n{ex?.StackTrace}");
-            Console.Error.WriteLine($"the game stopped after an unexpected error; details are in {Log.FilePath ?? "the log"}");
+            var where = Log.FilePath != null && Log.FileStopReason == null ? Log.FilePath : "the log";
+            try { Console.Error.WriteLine($"the game stopped after an unexpected error; details are in {where}"); }
+            catch (IOException) { }
             Environment.Exit(70);
         };
 
+        if (!Game.GameFolders.Claim(out var folderLock, out var refusal))
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+        using var held = folderLock;
         OpenLogFile();
+        Game.GameFolders.ReportStartUp();
         Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
@@ -53,11 +62,11 @@ public static class GameRunner
         return 0;
     }
 
-    /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console).</summary>
+    /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console); the last few runs' stay beside it.</summary>
     private static void OpenLogFile()
     {
         if (Log.FilePath != null) return;
-        try { Log.OpenFile(Path.Combine(AppPaths.stateDir, "game.log")); }
+        try { Log.OpenFile(Path.Combine(AppPaths.stateDir, "game.log"), Game.GameFolders.KeptLogs); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"the log file could not be opened ({e.Message}); logging to the console only");

@@ -87,13 +87,18 @@ public sealed class WindowHost
         return true;
     }
 
-    /// <summary>A badge drawn in code stands for the game in the task bar.</summary>
+    /// <summary>The game's icon from its art stands for it in the task bar (a plain badge if the art is missing).</summary>
     private static unsafe void SetIcon()
     {
-        var pixels = Game.Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+        var pixels = Game.Art.WindowIcon.Pixels(out int w, out int h);
+        if (pixels == null)
+        {
+            pixels = Game.Gallery.GalleryArt.Badge(new Engine.Color(0.25f, 0.5f, 0.95f), 64).texture.Pixels!;
+            w = h = 64;
+        }
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image);
         }
     }

@@ -18,6 +18,8 @@ public static class GameScenes
         new(MatchScene.Name, MatchScene.Build),
         .. MatchShowcase.Scenes,
         .. HudShowcase.Scenes,
+        .. LeaderboardShowcase.Scenes,
+        .. RewardShowcase.Scenes,
         new(CombatMatchShowcase.Name, CombatMatchShowcase.Build),
         new(CombatDemoScene.Name, CombatDemoScene.Build),
         new(PresentationReviewScene.Name, PresentationReviewScene.Build),

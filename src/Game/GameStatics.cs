@@ -79,8 +79,14 @@ public static class GameStatics
         SoundManager.Instance = null;
         Fade.Instance = null;
         ResourcesManager.Instance = null;
+        RewardManager.Instance = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();
+
+        // The leaderboard's invented players and the last result it showed.
+        Leaderboards.Leaderboard.ClearStatics();
+        Leaderboards.LeaderBoardData.ClearAsset();
+        Leaderboards.TwAnimation.Routines.Clear();
 
         // Caches of loaded resources and of the profile (read again on next use).
         Atlas.ClearCache();

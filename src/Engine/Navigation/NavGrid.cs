@@ -16,6 +16,14 @@ internal sealed class NavGrid
     private readonly int[] _nearest;
     // Connected walkable regions: cells with the same number reach each other (-1 for blocked cells).
     private readonly int[] _region;
+    // For each cell the nearest cell of the open ground (-1 when the grid has none).
+    private readonly int[] _nearestOpen;
+
+    /// <summary>
+    /// The open ground: the largest connected region, the one the board's free space belongs to.
+    /// Smaller regions are pockets walled in by obstacles (-1 when nothing is walkable).
+    /// </summary>
+    public int OpenRegion { get; private set; } = -1;
 
     public NavGrid(float minX, float minZ, float cellSize, int width, int height)
     {
@@ -27,6 +35,7 @@ internal sealed class NavGrid
         _walkable = new bool[width * height];
         _nearest = new int[width * height];
         _region = new int[width * height];
+        _nearestOpen = new int[width * height];
     }
 
     public int RegionOf(int cell) => _region[cell];
@@ -98,6 +107,81 @@ internal sealed class NavGrid
         }
         BuildNearest();
         BuildRegions();
+        BuildNearestOpen();
+    }
+
+    public bool IsOpenPoint(Vector2 p)
+    {
+        int x = CellX(p.X), z = CellZ(p.Y);
+        return IsWalkable(x, z) && _region[z * Width + x] == OpenRegion;
+    }
+
+    /// <summary>The open-ground point nearest to <paramref name="p"/> (p itself when it is on open ground); false when there is none.</summary>
+    public bool ClampToOpen(Vector2 p, out Vector2 result)
+    {
+        result = p;
+        if (IsOpenPoint(p)) return true;
+        int target = _nearestOpen[CellAt(p)];
+        if (target < 0) return false;
+        result = InsideCell(target, p);
+        return true;
+    }
+
+    /// <summary>
+    /// The point nearest to <paramref name="to"/> that an agent standing at <paramref name="from"/>
+    /// can walk to (a blocked start counts from the walkable cell it steps out to); false when nothing is walkable.
+    /// </summary>
+    public bool ClosestReachable(Vector2 from, Vector2 to, out Vector2 result)
+    {
+        result = from;
+        int start = _nearest[CellAt(from)];
+        if (start < 0) return false;
+        int region = _region[start];
+        if (_region[CellAt(to)] == region)
+        {
+            result = to;
+            return true;
+        }
+        int cell = NearestInRegion(to, region);
+        if (cell < 0) return false;
+        result = InsideCell(cell, to);
+        return true;
+    }
+
+    // The point of a cell closest to p, kept a hair inside it.
+    private Vector2 InsideCell(int cell, Vector2 p)
+    {
+        var c = CenterOf(cell);
+        float inner = CellSize * 0.499f;
+        return new Vector2(Math.Clamp(p.X, c.X - inner, c.X + inner), Math.Clamp(p.Y, c.Y - inner, c.Y + inner));
+    }
+
+    /// <summary>Breadth-first from the open ground outwards, so every cell knows the way back onto it.</summary>
+    private void BuildNearestOpen()
+    {
+        var queue = new int[_walkable.Length];
+        int head = 0, tail = 0;
+        for (int i = 0; i < _walkable.Length; i++)
+        {
+            bool open = OpenRegion >= 0 && _region[i] == OpenRegion;
+            _nearestOpen[i] = open ? i : -1;
+            if (open) queue[tail++] = i;
+        }
+        while (head < tail)
+        {
+            int cell = queue[head++];
+            int cx = cell % Width, cz = cell / Width;
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    int nx = cx + dx, nz = cz + dz;
+                    if (nx < 0 || nz < 0 || nx >= Width || nz >= Height) continue;
+                    int n = nz * Width + nx;
+                    if (_nearestOpen[n] >= 0) continue;
+                    _nearestOpen[n] = _nearestOpen[cell];
+                    queue[tail++] = n;
+                }
+        }
     }
 
     /// <summary>Labels the walkable cells by the region they belong to, moving as agents do (no corner cutting).</summary>
@@ -105,21 +189,29 @@ internal sealed class NavGrid
     {
         Array.Fill(_region, -1);
         var stack = new Stack<int>();
-        int next = 0;
+        int next = 0, largest = 0;
+        OpenRegion = -1;
         for (int seed = 0; seed < _walkable.Length; seed++)
         {
             if (!_walkable[seed] || _region[seed] >= 0) continue;
             _region[seed] = next;
             stack.Push(seed);
+            int size = 0;
             while (stack.Count > 0)
             {
                 int cell = stack.Pop();
+                size++;
                 int cx = cell % Width, cz = cell / Width;
                 // Straight steps suffice: a diagonal step without corner cutting has a straight detour.
                 Visit(cx + 1, cz);
                 Visit(cx - 1, cz);
                 Visit(cx, cz + 1);
                 Visit(cx, cz - 1);
+            }
+            if (size > largest)
+            {
+                largest = size;
+                OpenRegion = next;
             }
             next++;
         }
@@ -168,10 +260,7 @@ internal sealed class NavGrid
         if (IsWalkablePoint(p)) return true;
         int target = _nearest[CellAt(p)];
         if (target < 0) return false;
-        // The point of that cell closest to p, kept a hair inside it.
-        var c = CenterOf(target);
-        float inner = CellSize * 0.499f;
-        result = new Vector2(Math.Clamp(p.X, c.X - inner, c.X + inner), Math.Clamp(p.Y, c.Y - inner, c.Y + inner));
+        result = InsideCell(target, p);
         return true;
     }
 

@@ -115,6 +115,33 @@ public sealed class NavSurface : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Whether the point is on the open ground: walkable and connected to the largest free area,
+    /// not in a pocket that obstacles wall in.
+    /// </summary>
+    public bool IsOnOpenGround(Vector3 world) => Grid != null && Grid.IsOpenPoint(new Vector2(world.X, world.Z));
+
+    /// <summary>The open-ground point nearest to <paramref name="world"/> (height kept); false when the surface has none.</summary>
+    public bool SampleOpenGround(Vector3 world, out Vector3 result)
+    {
+        result = world;
+        if (Grid == null || !Grid.ClampToOpen(new Vector2(world.X, world.Z), out var p)) return false;
+        result = new Vector3(p.X, world.Y, p.Y);
+        return true;
+    }
+
+    /// <summary>
+    /// The point nearest to <paramref name="to"/> that an agent at <paramref name="from"/> can walk
+    /// to (height of <paramref name="to"/>); false when the surface has no walkable ground.
+    /// </summary>
+    public bool ClosestReachable(Vector3 from, Vector3 to, out Vector3 result)
+    {
+        result = to;
+        if (Grid == null || !Grid.ClosestReachable(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z), out var p)) return false;
+        result = new Vector3(p.X, to.Y, p.Y);
+        return true;
+    }
+
     /// <summary>Whether the straight line between two points stays on walkable ground.</summary>
     public bool HasLineOfSight(Vector3 from, Vector3 to) =>
         Grid == null || Grid.LineOfSight(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));

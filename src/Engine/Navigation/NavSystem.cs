@@ -101,8 +101,9 @@ public static class NavSystem
         {
             var p = agent.transform.position;
             agent.Position = new Vector2(p.X, p.Z);
-            // Spawned or pushed off the ground (inside a building's clearance): step out to the nearest walkable point.
-            if (grid != null && !grid.IsWalkablePoint(agent.Position) && grid.Clamp(agent.Position, out var onGround)) agent.Position = onGround;
+            // Spawned or pushed off the ground (inside a building's clearance): step out to the
+            // nearest point of the open ground, never into a pocket the buildings wall in.
+            if (grid != null && !grid.IsWalkablePoint(agent.Position) && grid.ClampToOpen(agent.Position, out var onGround)) agent.Position = onGround;
             Plan(agent, grid);
         }
         if (grid != null) RunSearches(grid, surface!.Finder!);

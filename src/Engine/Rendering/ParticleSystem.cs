@@ -258,7 +258,10 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private Vector3 WorldPosition(int i) => simulateInWorld ? _particles[i].Position : transform.TransformPoint(_particles[i].Position);
+    // Local particles follow the object's position and scale but stay on the board's plane: a
+    // parent turned to face the camera (a building, a unit) must not stand their circle on edge.
+    private Vector3 WorldPosition(int i) =>
+        simulateInWorld ? _particles[i].Position : transform.position + _particles[i].Position * MathF.Abs(transform.lossyScale.X);
 
     protected override void Emit(DrawList list, in DrawSlot slot)
     {

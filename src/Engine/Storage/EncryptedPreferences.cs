@@ -34,6 +34,7 @@ public sealed class EncryptedPreferences : IPreferences
     // Depth of the changes begun and not yet ended, and whether any of them changed something.
     private int _changeDepth;
     private bool _changePending;
+    private readonly SaveFailures _failures = new("Profile");
 
     private EncryptedPreferences(string directory, IFileSystem fs)
     {
@@ -53,6 +54,9 @@ public sealed class EncryptedPreferences : IPreferences
     private string? _readOnlyReason;
 
     public IReadOnlyCollection<string> keys => _entries.Keys;
+
+    /// <summary>Saves that failed this session (only the first of each kind is logged).</summary>
+    public int failedSaves => _failures.total;
 
     /// <summary>Opens (or starts) the profile in <paramref name="directory"/>, e.g. <see cref="AppPaths.dataDir"/>.</summary>
     public static EncryptedPreferences Open(string directory, IFileSystem? fileSystem = null)
@@ -145,9 +149,10 @@ public sealed class EncryptedPreferences : IPreferences
         var sealedBytes = ProfileEnvelope.Seal(_key!, formatVersion, PreferencesPayload.Write(_entries));
         if (!_files.TryWrite(sealedBytes, out var error))
         {
-            Log.Error($"Profile could not be saved to {filePath}: {error}. The change is kept for this session and goes into the next save that succeeds.");
+            _failures.Report("write " + error, $"Profile could not be saved to {filePath}: {SaveFailures.Clause(error)}. The change is kept for this session and goes into the next save that succeeds; further failures like this one are counted, not logged.");
             return false;
         }
+        _failures.Saved();
         _inSync = true;
         if (state == StoreState.Unavailable) state = StoreState.New;
         return true;
@@ -266,7 +271,7 @@ public sealed class EncryptedPreferences : IPreferences
         var key = ProfileKey.NewKey();
         if (!_keyFile.TryCreate(ProfileKey.Encode(key), out var error))
         {
-            Log.Error($"Profile key {keyPath} could not be created: {error}. Changes are kept for this session only.");
+            _failures.Report("key " + error, $"Profile key {keyPath} could not be created: {SaveFailures.Clause(error)}. Changes are kept for this session only.");
             return false;
         }
         _key = key;
@@ -283,12 +288,12 @@ public sealed class EncryptedPreferences : IPreferences
         }
         catch (Exception e) when (StoreFileSet.IsFileError(e))
         {
-            Log.Error($"Profile could not be saved: folder {directory} cannot be used: {e.Message}.");
+            _failures.Report("folder " + e.Message, $"Profile could not be saved: folder {directory} cannot be used: {SaveFailures.Clause(e.Message)}.");
             return false;
         }
         if (_fs.FileExists(keyPath) || _files.ExistingFiles().Count > 0)
         {
-            Log.Error($"Profile could not be saved: {directory} gained profile files while the game was running; they are left untouched.");
+            _failures.Report("gained files", $"Profile could not be saved: {directory} gained profile files while the game was running; they are left untouched.");
             return false;
         }
         return CreateKey();

@@ -9,7 +9,7 @@ public interface IFileSystem
 {
     bool FileExists(string path);
 
-    /// <summary>Creates the folder (and its parents) readable by the owner only, or tightens an existing one to that.</summary>
+    /// <summary>Creates the folder (and its parents) readable by the owner only, or tightens an existing one to that (never through a link).</summary>
     void CreatePrivateDirectory(string path);
 
     /// <summary>Names of the files in <paramref name="directory"/> matching a simple '*' pattern, as full paths.</summary>

@@ -22,6 +22,9 @@ public sealed partial class OsFileSystem : IFileSystem
         }
         if (!Directory.Exists(path))
             Directory.CreateDirectory(path, OwnerDirectory);
+        // A link someone placed (or a folder the user linked elsewhere) is used as it is: chmod
+        // would change the folder it points at, which is not ours to tighten.
+        if (IsLink(path)) return;
         if ((File.GetUnixFileMode(path) & ~OwnerDirectory) != 0)
             File.SetUnixFileMode(path, OwnerDirectory);
     }
@@ -66,6 +69,44 @@ public sealed partial class OsFileSystem : IFileSystem
 
     public void Delete(string path) => File.Delete(path);
 
+    /// <summary>
+    /// Opens <paramref name="path"/> for appending (created owner-only when missing) without
+    /// following a link: a link placed where one of our files belongs is refused with an
+    /// <see cref="IOException"/>, so nothing of ours is ever written through it.
+    /// </summary>
+    public static FileStream OpenAppendNoFollow(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            int fd = open(path, O_WRONLY | O_CREAT | O_APPEND | O_NOFOLLOW | O_CLOEXEC, 0x180 /* 0600 */);
+            if (fd < 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                throw errno == ELOOP
+                    ? new IOException($"{path} is a link; the game does not write its files through links")
+                    : new IOException($"{path} cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}");
+            }
+            return new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, bufferSize: 0);
+        }
+        if (IsLink(path)) throw new IOException($"{path} is a link; the game does not write its files through links");
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerFile;
+        return new FileStream(path, options);
+    }
+
+    /// <summary>True when <paramref name="path"/> itself is a symbolic link (or another reparse point), whatever it points at.</summary>
+    public static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static bool TryHardLink(string existing, string newPath)
     {
         if (OperatingSystem.IsWindows()) return CreateHardLinkW(newPath, existing, IntPtr.Zero);
@@ -80,9 +121,14 @@ public sealed partial class OsFileSystem : IFileSystem
 
     private const int EEXIST = 17;
     private const int EINVAL = 22;
+    private const int ELOOP = 40;
+    private const int O_WRONLY = 0x1, O_CREAT = 0x40, O_APPEND = 0x400, O_NOFOLLOW = 0x20000, O_CLOEXEC = 0x80000;
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags, int mode);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int fsync(int fd);

@@ -20,6 +20,7 @@ public sealed class PlainPreferences : IIntPreferences
     private Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _inSync;
     private bool _refusalLogged;
+    private readonly SaveFailures _failures = new("Settings");
 
     private PlainPreferences(string directory, IFileSystem fs)
     {
@@ -33,6 +34,9 @@ public sealed class PlainPreferences : IIntPreferences
     public StoreState state { get; private set; }
     public bool isReadOnly { get; private set; }
     public IReadOnlyCollection<string> keys => _values.Keys;
+
+    /// <summary>Saves that failed this session (only the first of each kind is logged).</summary>
+    public int failedSaves => _failures.total;
 
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>, e.g. <see cref="AppPaths.configDir"/>.</summary>
     public static PlainPreferences Open(string directory, IFileSystem? fileSystem = null)
@@ -85,14 +89,15 @@ public sealed class PlainPreferences : IIntPreferences
         }
         catch (Exception e) when (StoreFileSet.IsFileError(e))
         {
-            Log.Error($"Settings could not be saved: folder {directory} cannot be used: {e.Message}. The change is kept for this session.");
+            _failures.Report("folder " + e.Message, $"Settings could not be saved: folder {directory} cannot be used: {SaveFailures.Clause(e.Message)}. The change is kept for this session.");
             return false;
         }
         if (!_files.TryWrite(Encode(_values), out var error))
         {
-            Log.Error($"Settings could not be saved to {filePath}: {error}. The change is kept for this session and goes into the next save that succeeds.");
+            _failures.Report("write " + error, $"Settings could not be saved to {filePath}: {SaveFailures.Clause(error)}. The change is kept for this session and goes into the next save that succeeds; further failures like this one are counted, not logged.");
             return false;
         }
+        _failures.Saved();
         _inSync = true;
         if (state == StoreState.Unavailable) state = StoreState.New;
         return true;

@@ -180,14 +180,16 @@ internal sealed class StoreFileSet
         catch (Exception e) when (IsFileError(e)) { /* the disk is failing; the next open reads whatever survived */ }
     }
 
+    // Closing a temporary on a full disk fails again (it flushes); it is deleted all the same.
     private void DiscardTemp(ITempFile temp)
     {
+        try { temp.Dispose(); }
+        catch (Exception e) when (IsFileError(e)) { /* the handle is gone either way */ }
         try
         {
-            temp.Dispose();
             if (_fs.FileExists(temp.path)) _fs.Delete(temp.path);
         }
-        catch (Exception e) when (IsFileError(e)) { /* removed at the next open */ }
+        catch (Exception e) when (IsFileError(e)) { /* removed at the next start */ }
     }
 
     public static bool IsFileError(Exception e) => e is IOException or UnauthorizedAccessException;

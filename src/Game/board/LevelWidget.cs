@@ -45,6 +45,7 @@ public sealed class LevelWidget : Behaviour
         w.Level = label.gameObject.AddComponent<Label>();
         w.Level.fontSize = 28f;
         w.Level.outline = true;
+        w.Level.FitToBox(16f);
         w.Level.alignment = TextAnchor.MiddleCenter;
         w.Level.raycastTarget = false;
         for (int i = 0; i < 3; i++)

@@ -67,7 +67,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
     public void HandleEndDrag()
     {
         var gm = GameManager.s_Instance;
-        if (Card == null) gm?.GameInteraction?.HideTrash();
+        if (Card == null) HideOwnSellZone();
         else
         {
             var side = IsPlayer ? GameManager.s_Player : GameManager.s_Opp;
@@ -81,6 +81,17 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         CheckPylons(IsPlayer);
     }
 
+    /// <summary>
+    /// The sell zone belongs to the drag that showed it: the end of this building's own drag (or
+    /// its removal) hides it, while another building landing, merging or going (the opponent's
+    /// placements included) leaves a drag in progress alone.
+    /// </summary>
+    private void HideOwnSellZone()
+    {
+        if (s_DraggingBumper != null && s_DraggingBumper != this) return;
+        GameManager.s_Instance?.GameInteraction?.HideTrash();
+    }
+
     public void ResetPositionToStart()
     {
         transform.position = Drag.StartPosition;
@@ -89,7 +100,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         if (s_DraggingBumper == this) s_DraggingBumper = null;
         DrawAboveInterface.Set(gameObject, false);
         SetSpriteColor(Color.white);
-        GameManager.s_Instance?.GameInteraction?.HideTrash();
+        HideOwnSellZone();
         if (_hoverPlaceable != null)
         {
             _hoverPlaceable.HideMerge();
@@ -151,7 +162,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         int price = GetSellPrice();
         GameManager.s_Instance?.EditMoney(price);
         FlyTokens(price, GameManager.s_Instance?.GameInteraction?.CoinsParent, 0.2f);
-        GameManager.s_Instance?.GameInteraction?.HideTrash();
+        HideOwnSellZone();
         Delete();
     }
 
@@ -185,7 +196,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
             if (GameManager.s_Opp != null) GameManager.s_Opp.Info.SoftCoins += refund;
             FlyTokens(refund, GameManager.s_Instance?.HUD?.OppName.rectTransform, 0f);
         }
-        GameManager.s_Instance?.GameInteraction?.HideTrash();
+        HideOwnSellZone();
         Delete();
     }
 }

@@ -146,8 +146,9 @@ public sealed partial class Placeable
         fx.shapeRadius = 0.8f;
         fx.startLifetimeMin = 0.8f;
         fx.startLifetimeMax = 1.4f;
-        fx.startSpeedMin = 0.3f;
-        fx.startSpeedMax = 0.7f;
+        // A slow swirl about the building's foot that stays close to it.
+        fx.startSpeedMin = 0.1f;
+        fx.startSpeedMax = 0.35f;
         fx.startSizeMin = 0.15f;
         fx.startSizeMax = 0.3f;
         fx.sizeOverLifetimeEnd = 0.3f;

@@ -50,8 +50,13 @@ public sealed class PlaceableDrag
     /// <summary>Selling needs a building already on the board, outside the guided first match.</summary>
     private bool CanSellNow => !Player.NewUser && _building.Card == null && GameManager.s_Player is { } p && p.Placeables.Count > 0;
 
-    /// <summary>The lower quarter of the screen is the sell zone while selling is allowed.</summary>
-    public bool IsOverSellZone(Vector2 screen) => screen.Y < Screen.height / 4 && CanSellNow;
+    /// <summary>
+    /// Whether the finger is over the sell zone as it is shown (it only shows while selling is
+    /// allowed). What the player sees decides: the zone reaches above the board's lowest rows,
+    /// and a drop inside it sells rather than places.
+    /// </summary>
+    public bool IsOverSellZone(Vector2 screen) =>
+        CanSellNow && GameManager.s_Instance?.GameInteraction is { } ui && ui.IsOverTrash(screen);
 
     /// <summary>The user may pick the building up now.</summary>
     public bool CanLift => _building.Interactable && !_building.IsBlock;
@@ -110,8 +115,8 @@ public sealed class PlaceableDrag
         if (!Holding) return;
         var b = _building;
         ObjectivePosition = new Vector3(world.X, 5f, world.Z);
-        b.inGrid = Board != null && Board.ViablePosition(b);
         b.toSell = IsOverSellZone(screen);
+        b.inGrid = !b.toSell && Board != null && Board.ViablePosition(b);
         var target = MergeTarget();
         b.HandleHover(target);
         var colors = Colors.Data;
@@ -149,10 +154,10 @@ public sealed class PlaceableDrag
     public DropAction ChooseDrop(Vector2 screen, out Placeable? mergeInto)
     {
         mergeInto = null;
+        if (IsOverSellZone(screen)) return DropAction.Sell;
         if (Board != null && Board.ViablePosition(_building)) return DropAction.Place;
         mergeInto = MergeTarget();
-        if (mergeInto != null) return DropAction.Merge;
-        return IsOverSellZone(screen) ? DropAction.Sell : DropAction.Return;
+        return mergeInto != null ? DropAction.Merge : DropAction.Return;
     }
 
     /// <summary>The finger let go at <paramref name="screen"/>.</summary>

@@ -160,10 +160,11 @@ public partial class Placeable
         var hero = Hero;
         Vector3 position;
         bool troop = hero.PlaceableType == PlaceableType.Troop;
+        float side = IsPlayer ? 1f : -1f;
         if (troop)
         {
-            float side = IsPlayer ? 1f : -1f;
             position = transform.position + new Vector3(Rng.Range(-0.8f, 0.8f), 0f, 0.8f * side);
+            position = SpawnGround.Place(position, side, LookAhead(position));
         }
         else
         {
@@ -174,8 +175,14 @@ public partial class Placeable
         _buff[2] = _extraMovementSpeed;
         var unit = AgentManager.s_Instance?.SpawnHero(hero, position, IsPlayer, _buff);
         if (unit == null) return;
-        // The special building becomes its unit until the next buy phase.
-        if (!troop) HideForCombat();
+        if (!troop)
+        {
+            // The special building becomes its unit until the next buy phase; a decoy's house
+            // leaves the ground to it, so the decoy can be reached from every side.
+            HideForCombat();
+            var ground = SpawnGround.Place(position, side, LookAhead(position));
+            if (ground != position) unit.transform.position = position = ground;
+        }
         PulseSprites();
         CombatFx.Play(Sound.SoundNames.Plop, 0.6f, 1f);
         CombatFx.Spawn(position);
@@ -184,10 +191,24 @@ public partial class Placeable
         _cooldownTimer = k_cooldownTimer;
     }
 
-    /// <summary>Off the board for the rest of the combat, with the level badge that follows the building.</summary>
+    /// <summary>How far ahead of a release point its open ground is looked for: past the house's front and two cells on.</summary>
+    private float LookAhead(Vector3 from)
+    {
+        float beyond = 2f * Map.s_Separation;
+        if (_obstacle == null || !_obstacle.activeInHierarchy || _obstacle.GetComponent<NavObstacle>() is not { } box) return beyond;
+        var f = box.GetFootprint();
+        return MathF.Abs((IsPlayer ? f.W : f.Y) - from.Z) + beyond;
+    }
+
+    /// <summary>
+    /// Off the board for the rest of the combat, with the level badge that follows the building.
+    /// A building units walk around stops being in their way: the walkable ground is baked again.
+    /// </summary>
     private void HideForCombat()
     {
+        bool inTheWay = _obstacle != null && _obstacle.activeInHierarchy;
         gameObject.SetActive(false);
+        if (inTheWay) _map?.RebuildNavigation();
         if (LevelWidget == null || !LevelWidget.gameObject.activeSelf) return;
         LevelWidget.gameObject.SetActive(false);
         _badgeHidden = true;

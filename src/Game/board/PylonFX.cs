@@ -55,8 +55,9 @@ public sealed class PylonFX : Behaviour
         ps.radiusThickness = 0f;
         ps.startLifetimeMin = 0.8f;
         ps.startLifetimeMax = 1.6f;
-        ps.startSpeedMin = 0.05f;
-        ps.startSpeedMax = 0.25f;
+        // Born on the rim and drifting inwards, so the ring never spills past the range.
+        ps.startSpeedMin = -0.25f;
+        ps.startSpeedMax = -0.05f;
         ps.startSizeMin = size * 0.6f;
         ps.startSizeMax = size;
         ps.rateOverTime = rate;
@@ -86,6 +87,8 @@ public sealed class PylonFX : Behaviour
         if (parentScale <= 0f) return;
         BaseImage.transform.localScale = new Vector3(DiscScale(BaseImage, _radius) / parentScale);
         RotationImage.transform.localScale = new Vector3(DiscScale(RotationImage, _radius) / parentScale);
+        // The rings are drawn at the building's scale too: their radius is the range in world units.
+        MainParticleSystem.shapeRadius = SecondaryParticleSystem.shapeRadius = _radius / parentScale;
     }
 
     private static float DiscScale(SpriteRenderer r, float radius)

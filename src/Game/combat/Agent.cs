@@ -272,8 +272,12 @@ public partial class Agent : Behaviour
     }
 
     /// <summary>Alive, shown, and popping in from nothing; walking starts when the pop-in ends.</summary>
+    /// <summary>Counts the lives of this unit object: a pooled troop is set up again and again.</summary>
+    public int LifeNumber { get; private set; }
+
     protected void BeginLife()
     {
+        LifeNumber++;
         State = AgentState.Wait;
         Target = null;
         IsActive = true;

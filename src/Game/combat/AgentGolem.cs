@@ -142,7 +142,8 @@ public sealed class AgentGolem : Agent
         var center = transform.position;
         foreach (float dx in s_SplitOffsets)
         {
-            var p = center + new Vector3(dx, 0f, 0f);
+            // A half beside a house or the board's edge lands on the open ground nearest to it.
+            var p = SpawnGround.Place(center + new Vector3(dx, 0f, 0f), IsPlayer ? 1f : -1f, 0f);
             var half = AgentManager.s_Instance?.SpawnHero(HeroData, p, IsPlayer, buffs);
             if (half is AgentGolem golem) golem.ConvertToSmall();
             CombatFx.Spawn(p);

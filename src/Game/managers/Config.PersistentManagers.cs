@@ -4,11 +4,12 @@ public static partial class Config
 {
     /// <summary>
     /// True when any of the services that live on the persistent managers object is missing, so
-    /// a scene must make the object from its template: sound, resource fly-in, effects, fade.
+    /// a scene must make the object from its template: sound, resource fly-in, effects, fade, unlock rewards.
     /// </summary>
     public static bool CheckDontDestroys() =>
         !SoundManager.Instance
         || !ResourcesManager.Instance
         || !FXManager.Instance
-        || !Fade.Instance;
+        || !Fade.Instance
+        || !RewardManager.Instance;
 }

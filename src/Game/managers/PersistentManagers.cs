@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The template of the object that carries the shared services across scene changes: sound,
-/// effects, the fade and the resource fly-in. The menu and the match make it when
+/// effects, the fade, the resource fly-in and the unlock reward screens. The menu and the match make it when
 /// <see cref="Config.CheckDontDestroys"/> says a service is missing, so it exists once per run.
 /// </summary>
 public static class PersistentManagers
@@ -35,6 +35,7 @@ public static class PersistentManagers
         CreateEffects(root.transform);
         FadeTemplate.Create(root.transform);
         CreateResources(root.transform);
+        RewardScreenBuilder.Create(root.transform);
         return root;
     }
 

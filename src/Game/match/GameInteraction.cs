@@ -129,6 +129,16 @@ public sealed class GameInteraction : Behaviour
 
     public bool TrashShown => Trash.gameObject.activeSelf;
 
+    /// <summary>Whether a screen point lies on the sell zone where it now shows (sliding in or out included).</summary>
+    public bool IsOverTrash(Vector2 screen)
+    {
+        if (!TrashShown || !RectTransformUtility.ScreenPointToLocalPointInRectangle(Trash.RectTransform, screen, null, out var p)) return false;
+        // Its top edge belongs to the board above it (a hundredth of a unit absorbs the rounding
+        // of the way from the screen to the zone).
+        var r = Trash.RectTransform.rect;
+        return p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y < r.y + r.height - 0.01f;
+    }
+
     public void ShowTrash(Placeable bumper)
     {
         KillTrashTweens();

@@ -14,6 +14,9 @@ public static class MatchScene
     public const string Name = "2_Game";
     public const string MenuScene = "1_Menu";
 
+    /// <summary>Height of the sell zone in interface units: a quarter of the 1920-unit screen.</summary>
+    public const float SellZoneHeight = 1920f / 4f;
+
     /// <summary>Where the camera hangs above the board; the board lies at heights 0.5 to 5 below it.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 30f, 0f);
 
@@ -105,7 +108,8 @@ public static class MatchScene
         var waiting = Ui.Text("Waiting", panel, new Vector2(0f, -40f), new Vector2(900f, 120f), 46f, new Color(1f, 1f, 1f, 0.85f), "Waiting for the opponent...");
         waiting.gameObject.SetActive(false);
 
-        var trashRect = Ui.Anchored("Trash", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, 470f));
+        // The sell zone is the lower quarter of the screen, and the red zone shows exactly that.
+        var trashRect = Ui.Anchored("Trash", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, SellZoneHeight));
         var trashBack = trashRect.gameObject.AddComponent<Image>();
         trashBack.color = new Color(0.75f, 0.18f, 0.18f, 0.9f);
         trashBack.raycastTarget = false;

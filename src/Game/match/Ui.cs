@@ -42,6 +42,8 @@ internal static class Ui
         label.fontSize = fontSize;
         label.color = color;
         label.text = text;
+        // Names, numbers and skill texts vary in length: every match label keeps to its box.
+        label.FitToBox(MathF.Max(fontSize * 0.5f, 14f));
         return label;
     }
 

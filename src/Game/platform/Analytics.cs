@@ -22,6 +22,9 @@ public static class Analytics
 
     public static bool IsInitialised => s_Initialised;
 
+    /// <summary>Events that could not be written this run.</summary>
+    public static int LostEvents { get; private set; }
+
     /// <summary>Where events are written; null when recording is off.</summary>
     public static string? FilePath => Recording ? s_Path : null;
 
@@ -31,6 +34,7 @@ public static class Analytics
         s_Path = Path.Combine(stateDirectory, "analytics.jsonl");
         s_Initialised = false;
         s_OnInitialised = null;
+        LostEvents = 0;
         EngineLoop.AddSystem(FramePhase.PostUpdate, "analytics-init", FinishInitialisation);
     }
 
@@ -95,14 +99,14 @@ public static class Analytics
             Directory.CreateDirectory(Path.GetDirectoryName(s_Path)!);
             var info = new FileInfo(s_Path);
             if (info.Exists && info.Length >= RotateBytes) File.Move(s_Path, s_Path + ".1", overwrite: true);
-            using var file = new FileStream(s_Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = Engine.Storage.OsFileSystem.OpenAppendNoFollow(s_Path);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             file.Write("\n"u8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Analytics must never disturb play; one line is enough.
-            Log.Warning($"analytics event not recorded: {e.Message}");
+            // Analytics must never disturb play; one line per run is enough, the rest are counted.
+            if (LostEvents++ == 0) Log.Warning($"analytics event not recorded: {e.Message.TrimEnd('.')}; later failures are only counted");
         }
     }
 }

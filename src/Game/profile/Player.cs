@@ -385,20 +385,8 @@ public static class Player
         Write(key, value);
     }
 
-    private static void Write(string key, int value)
-    {
-        if (!Store.SetInt(key, value)) ReportWriteFailure(key);
-    }
-
-    private static void Write(string key, bool value)
-    {
-        if (!Store.SetBool(key, value)) ReportWriteFailure(key);
-    }
-
-    private static void WriteText(string key, string value)
-    {
-        if (!Store.SetString(key, value)) ReportWriteFailure(key);
-    }
-
-    private static void ReportWriteFailure(string key) => Log.Error($"Could not save {key}; the change holds for this run only");
+    // A failed save keeps the value for this run; the store has already said why, once.
+    private static void Write(string key, int value) => Store.SetInt(key, value);
+    private static void Write(string key, bool value) => Store.SetBool(key, value);
+    private static void WriteText(string key, string value) => Store.SetString(key, value);
 }

@@ -19,6 +19,8 @@ public sealed class AutoMatchResult
     /// <summary>The exception a script threw, when one did; the match stops there.</summary>
     public Exception? ScriptFault;
     public int LowestUserTokens = int.MaxValue, LowestOppTokens = int.MaxValue;
+    /// <summary>How the match's combats ended and which units never struck a blow.</summary>
+    public readonly CombatWatch Watch = new();
 
     public bool Clean => ScriptFault == null && Faults.Count == 0;
 }
@@ -87,7 +89,9 @@ public static class AutoMatch
         if (GameManager.s_Player is { } user) result.LowestUserTokens = Math.Min(result.LowestUserTokens, user.Info.SoftCoins);
         if (GameManager.s_Opp is { } opp) result.LowestOppTokens = Math.Min(result.LowestOppTokens, opp.Info.SoftCoins);
         faults.Clear();
-        if (MatchAudit.Check(faults)) return;
+        MatchAudit.Check(faults);
+        result.Watch.Observe(faults);
+        if (faults.Count == 0) return;
         foreach (var f in faults)
             if (seen.Add(f) && result.Faults.Count < MaxFaultsKept)
                 result.Faults.Add($"frame {result.Frames}, turn {GameManager.s_Turn}: {f}");

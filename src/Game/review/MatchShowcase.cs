@@ -13,14 +13,14 @@ namespace Game;
 /// </summary>
 public sealed class MatchShowcase : Behaviour
 {
-    public enum Shot { Buy, DragPlace, DragMerge, Combat, Push, Victory, Defeat, Rewards }
+    public enum Shot { Buy, DragPlace, DragMerge, DragSell, Combat, Push, Victory, Defeat, Rewards }
 
     public Shot shot;
     private Placeable? _dragged;
     private Vector3 _dragTo;
 
     public static IEnumerable<SceneEntry> Scenes =>
-        new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
+        new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-sell", Shot.DragSell), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
                 ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
@@ -57,7 +57,7 @@ public sealed class MatchShowcase : Behaviour
         var gm = GameManager.s_Instance!;
         while (GameManager.s_Turn < 1 || gm.Cards.Count < 3 || gm.IsDealing) yield return null;
         var map = gm.Map!;
-        Place(map, HeroType.warrior, new Cell(2, 3), true);
+        var house = Place(map, HeroType.warrior, new Cell(2, 3), true);
         var golem = Place(map, HeroType.golem, new Cell(11, 8), true);
         golem.Hero.Exp = 3;
         golem.Hero.Level = 2;
@@ -79,6 +79,13 @@ public sealed class MatchShowcase : Behaviour
             // Over a free place, or over the warrior house at (2, 3) so the equal building pulses.
             var cell = shot == Shot.DragPlace ? new Vector2(12f, 16f) : new Vector2(4.5f, 6f);
             _dragTo = map.MapToWorldPosition(cell) - new Vector3(0f, 0f, 2f);
+            _dragged.OnBeginDrag(Pointer(_dragTo));
+        }
+        else if (shot == Shot.DragSell)
+        {
+            // The house held with the finger near the top of the red zone, over the board's lowest rows.
+            _dragged = house;
+            _dragTo = ScreenView.main.ScreenToWorld(new Vector2(Screen.width * 0.5f, Screen.height * 0.23f));
             _dragged.OnBeginDrag(Pointer(_dragTo));
         }
         else if (shot is Shot.Victory or Shot.Defeat or Shot.Rewards)

@@ -75,7 +75,8 @@ internal static class SoundCache
         try
         {
             Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A new file only: whatever already sits at that name (a link, a leftover) is never written through.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
                 var header = new MemoryStream();

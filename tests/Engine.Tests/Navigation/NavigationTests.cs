@@ -197,4 +197,45 @@ public class NavigationTests : EngineTestBase
         Assert.Null(board.Inside(spawned));
         Assert.True(board.Surface.IsWalkable(spawned.transform.position));
     }
+
+    /// <summary>Three 5 × 5 houses whose one-cell gaps the agents' clearance closes: a sealed pocket beside the middle one.</summary>
+    private static (Board board, GameObject gym) SealedPocket()
+    {
+        var board = new Board();
+        board.Building(13, 0, 5, 5);
+        var gym = board.Building(21, 0, 5, 5);
+        board.Building(19, 6, 5, 5);
+        board.Surface.BuildNavMesh();
+        return (board, gym);
+    }
+
+    [Fact]
+    public void A_unit_spawned_inside_a_house_beside_a_sealed_pocket_steps_out_onto_the_open_ground()
+    {
+        var (board, gym) = SealedPocket();
+        var pocket = Board.At(19.5f, 2.5f);
+        Assert.True(board.Surface.IsWalkable(pocket));
+        Assert.False(board.Surface.IsOnOpenGround(pocket));
+
+        // Nearer the pocket (columns 18 to 20) than any open ground.
+        var spawned = board.Agent(Board.At(21.6f, 2.5f));
+        Host.Step();
+
+        Assert.True(board.Surface.IsOnOpenGround(spawned.transform.position), $"stepped out into the pocket at {spawned.transform.position}");
+        Assert.Null(board.Inside(spawned));
+    }
+
+    [Fact]
+    public void The_closest_reachable_point_to_a_place_in_a_pocket_lies_outside_the_pocket()
+    {
+        var (board, _) = SealedPocket();
+        var pocket = Board.At(19.5f, 2.5f);
+        var outside = Board.At(10f, 10f);
+
+        Assert.True(board.Surface.ClosestReachable(outside, pocket, out var point));
+        Assert.True(board.Surface.IsOnOpenGround(point));
+        Assert.True(Board.Flat(point, pocket) > Board.Cell, $"{point} is in the pocket");
+        Assert.True(board.Surface.ClosestReachable(outside, Board.At(3f, 30f), out var open));
+        Assert.Equal(Board.At(3f, 30f), open);
+    }
 }

@@ -30,7 +30,7 @@ public class ManagersTests : PresentationTestBase
     public void Each_missing_service_asks_for_the_template()
     {
         var root = PersistentManagers.Create();
-        Func<Component?>[] services = [() => SoundManager.Instance, () => ResourcesManager.Instance, () => FXManager.Instance, () => Fade.Instance];
+        Func<Component?>[] services = [() => SoundManager.Instance, () => ResourcesManager.Instance, () => FXManager.Instance, () => Fade.Instance, () => RewardManager.Instance];
         foreach (var service in services)
         {
             EngineObject.DestroyImmediate(service()!);

@@ -34,6 +34,8 @@ public sealed class GameOverPanel : Behaviour
     public Label _coinsClearText = null!;
     public GameObject _coinsObject = null!;
     public Label _cupsClearText = null!;
+    /// <summary>The "+" in front of a won amount; a lost amount carries its own minus.</summary>
+    public Label? _coinsSign, _cupsSign;
     public Button _homeButton = null!;
     public Label _homeText = null!;
 
@@ -113,6 +115,8 @@ public sealed class GameOverPanel : Behaviour
         _middle.TweenScale(1f, k_Time).SetDelay(0.2f);
         _coinsObject.SetActive(_playerWin);
         if (_playerWin) CountUp(_coinsClearText, coins);
+        if (_coinsSign != null) _coinsSign.text = coins > 0 ? "+" : "";
+        if (_cupsSign != null) _cupsSign.text = cups > 0 ? "+" : "";
         _cupsClearText.transform.parent!.gameObject.SetActive(!newUser);
         if (!newUser) CountUp(_cupsClearText, cups);
 

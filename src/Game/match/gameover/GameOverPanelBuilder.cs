@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>Lays out the game-over panel on the match canvas: the result view over the rewards view.</summary>
 public static class GameOverPanelBuilder
 {
-    private static readonly Color Dim = new(0.04f, 0.03f, 0.08f, 0.9f);
+    // Opaque: the hand and its buttons must not show through around the panel's own buttons.
+    private static readonly Color Dim = new(0.06f, 0.05f, 0.11f, 1f);
     private static readonly Color UserColor = new(0.12f, 0.25f, 0.55f, 0.96f);
     private static readonly Color OppColor = new(0.5f, 0.12f, 0.14f, 0.96f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
@@ -49,7 +50,7 @@ public static class GameOverPanelBuilder
 
     private static RectTransform Banner(RectTransform view, string name, string sprite)
     {
-        var banner = Ui.Image(name, view, new Vector2(0f, 740f), new Vector2(820f, 260f), Atlas.GetSprite(Art.ArtNames.Menu, sprite), Color.white);
+        var banner = Ui.Image(name, view, new Vector2(0f, 770f), new Vector2(820f, 240f), Atlas.GetSprite(Art.ArtNames.Menu, sprite), Color.white);
         // The banner pictures carry their own lettering.
         banner.preserveAspect = true;
         return banner.rectTransform;
@@ -62,17 +63,17 @@ public static class GameOverPanelBuilder
     private static RectTransform Half(RectTransform view, GameOverPanel panel, bool user)
     {
         var half = Ui.Rect(user ? "PlayerHalf" : "OppHalf", view, Vector2.Zero, new Vector2(1080f, 1920f));
-        var box = Ui.Image("Box", half, new Vector2(0f, user ? 310f : -330f), new Vector2(1040f, 540f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), user ? UserColor : OppColor);
-        var avatar = Ui.Image("Avatar", box.transform, new Vector2(-400f, 160f), new Vector2(150f, 150f), null, Color.white);
-        var name = Ui.Text("Name", box.transform, new Vector2(-60f, 190f), new Vector2(500f, 70f), 52f, Color.white);
+        var box = Ui.Image("Box", half, new Vector2(0f, user ? 290f : -310f), new Vector2(1040f, 500f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), user ? UserColor : OppColor);
+        var avatar = Ui.Image("Avatar", box.transform, new Vector2(-400f, 140f), new Vector2(150f, 150f), null, Color.white);
+        var name = Ui.Text("Name", box.transform, new Vector2(-60f, 170f), new Vector2(500f, 70f), 52f, Color.white);
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
-        Ui.Image("Cup", box.transform, new Vector2(-280f, 128f), new Vector2(48f, 48f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white);
-        var cups = Ui.Text("Cups", box.transform, new Vector2(-20f, 128f), new Vector2(460f, 50f), 38f, Gold);
+        Ui.Image("Cup", box.transform, new Vector2(-280f, 108f), new Vector2(48f, 48f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white);
+        var cups = Ui.Text("Cups", box.transform, new Vector2(-20f, 108f), new Vector2(460f, 50f), 38f, Gold);
         cups.alignment = TextAnchor.MiddleLeft;
-        var league = League(box.transform, new Vector2(390f, 150f));
+        var league = League(box.transform, new Vector2(400f, 130f));
         var cards = user ? panel._playerCards : panel._oppCards;
-        for (int i = 0; i < PvPDeckInfo.Cards; i++) cards.Add(MatchHudBuilder.DeckCard(box.transform, new Vector2((i - 2) * 200f, -100f)));
+        for (int i = 0; i < PvPDeckInfo.Cards; i++) cards.Add(MatchHudBuilder.DeckCard(box.transform, new Vector2((i - 2) * 200f, -105f)));
         if (user)
         {
             panel._playerAvatar = avatar;
@@ -90,16 +91,24 @@ public static class GameOverPanelBuilder
         return half;
     }
 
+    /// <summary>
+    /// The league badge over a row of three star slots, the division's star lit in its own slot
+    /// (so both halves read alike), and the division named under them.
+    /// </summary>
     private static LeagueWidget League(Transform parent, Vector2 at)
     {
-        var badge = Ui.Image("League", parent, at, new Vector2(150f, 150f), null, Color.white);
+        var badge = Ui.Image("League", parent, at + new Vector2(0f, 14f), new Vector2(130f, 130f), null, Color.white);
         badge.preserveAspect = true;
         var widget = badge.gameObject.AddComponent<LeagueWidget>(w => w._leagueImage = badge);
         for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Image("Star" + i, badge.transform, new Vector2((i - 1) * 44f, -86f), new Vector2(40f, 40f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.StarFull), Color.white);
+            var slot = Ui.Image("StarSlot" + i, badge.transform, new Vector2((i - 1) * 40f, -84f), new Vector2(36f, 36f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.StarEmpty), Color.white);
+            var star = Ui.Image("Star" + i, slot.transform, Vector2.Zero, new Vector2(36f, 36f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.StarFull), Color.white);
             widget._divisionStars.Add(star.gameObject);
         }
+        var caption = Ui.Text("Division", badge.transform, new Vector2(0f, -120f), new Vector2(190f, 34f), 24f, Color.white);
+        caption.outline = true;
+        widget._divisionLabel = caption;
         return widget;
     }
 
@@ -109,27 +118,32 @@ public static class GameOverPanelBuilder
         panel._rewardsObject = view;
         panel._canvasGroupRewards = view.gameObject.AddComponent<CanvasGroup>();
 
-        var middle = Ui.Image("Middle", view, new Vector2(0f, -330f), new Vector2(760f, 420f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.13f, 0.12f, 0.2f, 0.95f));
+        var middle = Ui.Image("Middle", view, new Vector2(0f, -280f), new Vector2(760f, 520f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.13f, 0.12f, 0.2f, 0.95f));
         panel._middle = middle.transform;
-        Ui.Text("Title", middle.transform, new Vector2(0f, 150f), new Vector2(700f, 80f), 56f, Color.white, "REWARDS").outline = true;
+        Ui.Text("Title", middle.transform, new Vector2(0f, 180f), new Vector2(700f, 80f), 56f, Color.white, "REWARDS").outline = true;
 
-        var coinsRow = Ui.Rect("CoinsRow", middle.transform, new Vector2(0f, 30f), new Vector2(600f, 110f));
-        Ui.Image("Coin", coinsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Coin), Color.white);
-        var coins = Ui.Text("Count", coinsRow, new Vector2(60f, 0f), new Vector2(260f, 100f), 72f, Gold, "0");
-        coins.alignment = TextAnchor.MiddleLeft;
-        coins.outline = true;
+        var coinsRow = Ui.Rect("CoinsRow", middle.transform, new Vector2(0f, 40f), new Vector2(600f, 110f));
+        panel._coinsClearText = RewardCount(coinsRow, Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Coin), Gold, out panel._coinsSign);
         panel._coinsObject = coinsRow.gameObject;
-        panel._coinsClearText = coins;
 
-        var cupsRow = Ui.Rect("CupsRow", middle.transform, new Vector2(0f, -100f), new Vector2(600f, 110f));
-        Ui.Image("Cup", cupsRow, new Vector2(-120f, 0f), new Vector2(96f, 96f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white);
-        var cups = Ui.Text("Count", cupsRow, new Vector2(60f, 0f), new Vector2(260f, 100f), 72f, Color.white, "0");
-        cups.alignment = TextAnchor.MiddleLeft;
-        cups.outline = true;
-        panel._cupsClearText = cups;
+        var cupsRow = Ui.Rect("CupsRow", middle.transform, new Vector2(0f, -120f), new Vector2(600f, 110f));
+        panel._cupsClearText = RewardCount(cupsRow, Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white, out panel._cupsSign);
 
         var home = Ui.Button("Home", view, new Vector2(0f, -760f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "HOME", panel.Home, out _);
         panel._homeButton = home;
         panel._homeText = home.GetComponentInChildren<Label>()!;
+    }
+
+    /// <summary>An icon, then the won amount with its sign ("+15"; a loss counts down to "-8").</summary>
+    private static Label RewardCount(RectTransform row, Sprite? icon, Color color, out Label sign)
+    {
+        Ui.Image("Icon", row, new Vector2(-150f, 0f), new Vector2(96f, 96f), icon, Color.white);
+        sign = Ui.Text("Sign", row, new Vector2(-82f, 0f), new Vector2(44f, 100f), 72f, color, "+");
+        sign.alignment = TextAnchor.MiddleRight;
+        sign.outline = true;
+        var count = Ui.Text("Count", row, new Vector2(70f, 0f), new Vector2(260f, 100f), 72f, color, "0");
+        count.alignment = TextAnchor.MiddleLeft;
+        count.outline = true;
+        return count;
     }
 }

@@ -4,9 +4,9 @@ namespace Game;
 public enum LeaderboardState { None, Win, Lose }
 
 /// <summary>
-/// What the game-over panel leaves for the menu scene. The menu is not built yet: when it is, it
-/// reads these on opening (the leaderboard after a win, the rank moving by the result) and
-/// clears them. Until then nothing reads them.
+/// What the game-over panel leaves for the menu scene, which reads and clears them on opening:
+/// the menu opens the leaderboard after a win, and the leaderboard (as its <c>State</c>) moves
+/// the rank by the result.
 /// </summary>
 public static class MenuHandOff
 {

@@ -18,6 +18,8 @@ public sealed class GameButtonX2 : Behaviour
     public GameObject LockImage = null!;
     public Button button = null!;
     public Image? buttonImage;
+    /// <summary>The speed picture over the button: "speed_x1", "speed_x2" or "speed_locked".</summary>
+    public Image? Face;
 
     public bool Unlocked => Player.MaxArena > 1;
 
@@ -39,6 +41,7 @@ public sealed class GameButtonX2 : Behaviour
             ButtonText.color = Colors.Data.LightGrey;
             if (buttonImage != null) buttonImage.color = Colors.Data.Disabled;
             LockImage.SetActive(true);
+            ShowFace(Art.ArtNames.SpeedLocked, caption: true);
         }
     }
 
@@ -46,7 +49,15 @@ public sealed class GameButtonX2 : Behaviour
     {
         if (buttonImage != null) buttonImage.color = SpeedX2 ? Colors.Data.Orange : Colors.Data.Grey;
         ButtonText.text = SpeedX2 ? "x2" : "x1";
+        ShowFace(SpeedX2 ? Art.ArtNames.SpeedDouble : Art.ArtNames.SpeedNormal, caption: false);
         Time.timeScale = SpeedX2 ? 2f : 1f;
+    }
+
+    private void ShowFace(string sprite, bool caption)
+    {
+        if (Face == null) return;
+        Face.sprite = Atlas.GetSprite(Art.ArtNames.Menu, sprite) ?? Face.sprite;
+        if (ButtonText != null) ButtonText.enabled = caption;
     }
 
     public void ToggleSpeedX2()

@@ -15,6 +15,8 @@ public static class MatchHudBuilder
     internal static readonly Color UserBlue = new(0.25f, 0.55f, 1f, 1f);
     internal static readonly Color OppRed = new(0.95f, 0.3f, 0.3f, 1f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    // The offer hides the board, the empty band and the fight button well enough to read as its own screen.
+    private static readonly Color OfferDim = new(0.03f, 0.02f, 0.07f, 0.78f);
 
     /// <summary>The interface pieces the controller drives.</summary>
     public sealed class Pieces
@@ -148,15 +150,22 @@ public static class MatchHudBuilder
         hud.Bottom = row.gameObject;
 
         var speed = Ui.Button("SpeedX2", row, new Vector2(450f, 0f), new Vector2(150f, 96f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "", () => { }, out var speedImage);
-        var text = Ui.Text("Label", speed.transform, new Vector2(0f, 2f), new Vector2(150f, 96f), 40f, Color.white, "x1");
+        // The face is the art's own speed picture (x1, x2, locked); the button's tint stays underneath.
+        var face = Ui.Image("Face", speed.transform, Vector2.Zero, new Vector2(150f, 94f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.SpeedNormal), Color.white);
+        face.preserveAspect = true;
+        // The factor is on the face; the label only shows while locked, as a caption naming the stage that unlocks it.
+        var text = Ui.Text("Label", speed.transform, new Vector2(0f, -62f), new Vector2(170f, 80f), 26f, Color.white, "x1");
+        text.alignment = TextAnchor.LowerCenter;
         text.outline = true;
         var lockImage = Ui.Image("Lock", speed.transform, new Vector2(0f, 14f), new Vector2(44f, 44f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Lock), Color.white);
+        lockImage.color = Colors.Data.ClearWhite;
         return speed.gameObject.AddComponent<GameButtonX2>(b =>
         {
             b.button = speed;
             b.buttonImage = speedImage;
             b.ButtonText = text;
             b.LockImage = lockImage.gameObject;
+            b.Face = face;
         });
     }
 
@@ -204,7 +213,7 @@ public static class MatchHudBuilder
 
     private static SkillSelectPVP BuildSkillOffer(Transform root)
     {
-        var screen = Ui.Image("SkillOffer", root, Vector2.Zero, new Vector2(1080f, 1920f), null, Dim);
+        var screen = Ui.Image("SkillOffer", root, Vector2.Zero, new Vector2(1080f, 1920f), null, OfferDim);
         // The dim takes the pointer so the board waits while the user chooses.
         screen.raycastTarget = true;
         var body = Ui.Image("Body", screen.transform, new Vector2(0f, 80f), new Vector2(1040f, 760f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
@@ -267,6 +276,10 @@ public static class MatchHudBuilder
         var screen = Ui.Rect("VersusScreen", root, Vector2.Zero, new Vector2(1080f, 1920f));
         screen.gameObject.SetActive(false);
         var info = screen.gameObject.AddComponent<PvPDeckInfo>();
+        var backdrop = Ui.Image("Backdrop", screen, Vector2.Zero, new Vector2(1080f, 1920f), null, new Color(0.03f, 0.02f, 0.07f, 0f));
+        backdrop.rectTransform.Stretch();
+        backdrop.rectTransform.sizeDelta = new Vector2(0f, 400f);
+        info._backdrop = backdrop;
         info._oppRectTransform = DeckHalf(screen, info, false);
         info._playerRectTransform = DeckHalf(screen, info, true);
         Ui.Text("VS", screen, Vector2.Zero, new Vector2(300f, 160f), 120f, Color.white, "VS").outline = true;
@@ -336,9 +349,9 @@ public static class MatchHudBuilder
 
         var settings = Ui.Image("Settings", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 640f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
         Ui.Text("Title", settings.transform, new Vector2(0f, 240f), new Vector2(700f, 90f), 64f, Color.white, "SETTINGS").outline = true;
-        panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-230f, 40f), panel.OnSound);
-        panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(0f, 40f), panel.OnMusic);
-        panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(230f, 40f), panel.OnVibration);
+        panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-230f, 50f), panel.OnSound, () => panel.Sprites[PausePanel.SoundOn]);
+        panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(0f, 50f), panel.OnMusic, () => panel.Sprites[PausePanel.MusicOn]);
+        panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(230f, 50f), panel.OnVibration, () => panel.Sprites[PausePanel.VibrationOn]);
         Ui.Button("Close", settings.transform, new Vector2(0f, -220f), new Vector2(300f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "RESUME", panel.Close, out _);
         panel.Settings = settings.gameObject;
 
@@ -353,13 +366,22 @@ public static class MatchHudBuilder
         return panel;
     }
 
-    private static Image Switch(Transform parent, string caption, Vector2 at, Action onClick)
+    private static Image Switch(Transform parent, string caption, Vector2 at, Action onClick, Func<Sprite?> onSprite)
     {
         Ui.Button(caption, parent, at, new Vector2(170f, 170f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), "", onClick, out var frame);
-        frame.color = new Color(0.25f, 0.23f, 0.36f, 1f);
+        frame.color = SwitchLook.OnFrame;
         var icon = Ui.Image("Icon", frame.transform, new Vector2(0f, 6f), new Vector2(120f, 120f), null, Color.white);
         icon.preserveAspect = true;
-        Ui.Text("Caption", parent, at + new Vector2(0f, -118f), new Vector2(220f, 50f), 30f, Color.white, caption);
+        Ui.Text("Caption", parent, at + new Vector2(0f, -112f), new Vector2(220f, 44f), 30f, Color.white, caption);
+        var state = Ui.Text("State", parent, at + new Vector2(0f, -152f), new Vector2(160f, 38f), 28f, Color.white, "ON");
+        state.outline = true;
+        frame.gameObject.AddComponent<SwitchLook>(l =>
+        {
+            l.Icon = icon;
+            l.Frame = frame;
+            l.State = state;
+            l.OnSprite = onSprite;
+        });
         return icon;
     }
 }

@@ -10,6 +10,10 @@ public sealed class PvPDeckInfo : Behaviour
 {
     public const int Cards = 5;
     public const float k_Offscreen = 2000f;
+    public const float k_BackdropAlpha = 0.75f;
+
+    /// <summary>The dim over the board while the versus screen shows.</summary>
+    public Image? _backdrop;
 
     internal RectTransform _playerRectTransform = null!, _oppRectTransform = null!;
     internal Image _playerAvatar = null!, _oppAvatar = null!;
@@ -29,13 +33,21 @@ public sealed class PvPDeckInfo : Behaviour
         _oppRectTransform.anchoredPosition = _oppRectTransform.anchoredPosition with { X = k_Offscreen };
         if (_appearSequence.IsActive()) _appearSequence.Kill();
         MatchSound.Play(Sound.SoundNames.Swoop, 1f, 0.8f);
-        _appearSequence = Tweens.Sequence()
+        var seq = Tweens.Sequence()
             .Append(_playerRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
-            .Join(_oppRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine))
-            .AppendInterval(1.5f)
+            .Join(_oppRectTransform.TweenAnchorPosX(0f, 0.3f).SetEase(Ease.OutSine));
+        // The board dims behind the two halves while they are in, and comes back as they leave.
+        if (_backdrop != null)
+        {
+            _backdrop.color = _backdrop.color with { a = 0f };
+            seq.Join(_backdrop.TweenFade(k_BackdropAlpha, 0.3f));
+        }
+        seq.AppendInterval(1.5f)
             .AppendCallback(() => MatchSound.Play(Sound.SoundNames.Swoop, 1f, 0.8f))
             .Append(_playerRectTransform.TweenAnchorPosX(-k_Offscreen, 0.5f).SetEase(Ease.InSine))
-            .Join(_oppRectTransform.TweenAnchorPosX(k_Offscreen, 0.5f).SetEase(Ease.InSine))
+            .Join(_oppRectTransform.TweenAnchorPosX(k_Offscreen, 0.5f).SetEase(Ease.InSine));
+        if (_backdrop != null) seq.Join(_backdrop.TweenFade(0f, 0.5f));
+        _appearSequence = seq
             .AppendCallback(() =>
             {
                 gameObject.SetActive(false);

@@ -1,0 +1,220 @@
+using Engine;
+using Engine.Storage;
+
+namespace Game.Tests.Rewards;
+
+public class RewardScreenTests : MenuScreensTestBase
+{
+    /// <summary>Seconds from opening until the close button has fully appeared.</summary>
+    private const float FullReveal = 0.1f + 0.3f + 1f + 0.15f + 0.15f + 0.5f + 0.3f + 0.8f + 0.3f;
+
+    private static void Pending(params string[] flags)
+    {
+        foreach (var flag in flags) Player.Preferences.SetBool(flag, true);
+    }
+
+    private void RevealAndClose()
+    {
+        Assert.True(Host.StepUntil(() => Rewards.IsRevealed, 200), "the reveal never finished");
+        TapClose(Rewards.canvas.transform);
+        Assert.True(Host.StepUntil(() => !Rewards.IsOpen, 60), "the close button did not close the screen");
+    }
+
+    [Fact]
+    public void Three_menu_starts_with_every_flag_pending_show_arena_then_hero_then_division_then_the_leaderboard()
+    {
+        Player.Cups = Player.MaxCups = 100;
+        Pending(PlayerKeys.UnlockArena, PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision);
+        MenuHandOff.OpenLeaderboard = true;
+        MenuHandOff.State = LeaderboardState.Win;
+
+        var expected = new[]
+        {
+            (RewardManager.Screen.Arena, PlayerKeys.UnlockArena),
+            (RewardManager.Screen.Hero, PlayerKeys.UnlockHero),
+            (RewardManager.Screen.Division, PlayerKeys.UnlockDivision),
+        };
+        foreach (var (screen, flag) in expected)
+        {
+            MenuStart();
+            Assert.True(Rewards.IsOpen);
+            Assert.Equal(screen, Rewards.Showing);
+            Assert.False(Player.Preferences.HasKey(flag));
+            Assert.False(Popup.IsShown);
+            RevealAndClose();
+        }
+
+        // The leaderboard waited for a menu start without a reward.
+        Assert.True(MenuHandOff.OpenLeaderboard);
+        MenuStart();
+        Assert.False(Rewards.IsOpen);
+        Host.StepFrames(2);
+        Assert.True(Popup.IsShown);
+    }
+
+    [Fact]
+    public void A_division_in_the_first_arena_pays_150_coins_at_opening_and_flies_them_in_on_closing()
+    {
+        Player.Cups = Player.MaxCups = 45;
+        Player.Coins = 10;
+        Pending(PlayerKeys.UnlockDivision);
+        MenuStart();
+
+        Assert.Equal(160, Player.Coins);
+        Assert.Equal("150<size=70><sprite=1></size>", Rewards._rewaradAmountText.text);
+        Assert.Equal("New Division", Rewards._leagueTitle.text);
+        Assert.Equal("Beginner II", Rewards._leagueDescription.text);
+        Assert.Equal("10", Menu.coinsText.text);
+
+        RevealAndClose();
+        Assert.Contains(Game.Sound.SoundNames.Coins, Sounds.Played);
+        Assert.True(Host.StepUntil(() => Menu.coinsText.text == "160", 120), "the coin counter never caught up");
+        Assert.Equal(1, Menu.ArenaRefreshes);
+        Assert.Equal(160, Player.Coins);
+    }
+
+    [Fact]
+    public void The_chest_pops_shakes_in_its_glow_opens_and_gives_way_to_the_reveal()
+    {
+        Player.Cups = Player.MaxCups = 45;
+        Pending(PlayerKeys.UnlockDivision);
+        MenuStart();
+        var r = Rewards;
+
+        Host.StepSeconds(0.45f);
+        Assert.Equal(1f, r.chest.localScale.X, 2);
+        Assert.True(r.chestClosed.activeSelf);
+        Assert.True(r.Glow.gameObject.activeSelf);
+        Assert.Equal(1f, r.canvasGroup.alpha, 3);
+
+        Host.StepSeconds(1.75f - 0.45f);
+        Assert.True(r.chestOpen.activeSelf);
+        Assert.False(r.chestClosed.activeSelf);
+        Assert.Equal(80f, r.Glow.localScale.X, 1);
+        Assert.False(r._leagueRectTransform.gameObject.activeSelf);
+
+        Host.StepSeconds(FullReveal - 1.75f + 0.1f);
+        Assert.Equal(0f, r.chest.localScale.X, 3);
+        Assert.Equal(0f, r.Glow.localScale.X, 3);
+        Assert.Equal(RewardManager.DivisionPanelScale, r._leagueRectTransform.localScale.X, 3);
+        Assert.True(r.IsRevealed);
+        Assert.False(r.heroRectTransform.gameObject.activeSelf);
+        Assert.False(r.arenaRectTransform.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_new_hero_starts_at_the_average_level_and_its_icon_flies_to_the_upgrade_tab()
+    {
+        // At 110 cups the roman is the newest hero; six heroes are unlocked, their levels add up to 5.
+        Player.Cups = Player.MaxCups = 110;
+        Player.SetHeroLevel(HeroType.warrior, 3);
+        Player.SetHeroLevel(HeroType.samurai, 2);
+        Pending(PlayerKeys.UnlockHero);
+        MenuStart();
+
+        Assert.Equal(1, Player.GetHeroLevel(HeroType.roman));
+        Assert.Equal("New Hero", Rewards.heroTitle.text);
+        Assert.Equal(HeroData.Find(HeroType.roman)!.Description, Rewards.heroDescription.text);
+
+        RevealAndClose();
+        var tab = Menu.upgrade.transform;
+        Assert.True(Host.StepUntil(() => tab.localScale.X > 1.1f, 90), "the upgrade tab never pulsed");
+        Assert.True(Host.StepUntil(() => tab.localScale.X == 1f, 30), "the upgrade tab stayed large");
+    }
+
+    [Theory]
+    [InlineData(95, new[] { HeroType.roman, HeroType.bomb })]
+    [InlineData(300, new[] { HeroType.goblin, HeroType.ninja })]
+    [InlineData(1400, new[] { HeroType.trap, HeroType.chicken })]
+    public void A_new_arena_shows_the_heroes_that_unlock_within_its_cups(int cups, HeroType[] heroes)
+    {
+        Player.Cups = Player.MaxCups = cups;
+        Pending(PlayerKeys.UnlockArena);
+        MenuStart();
+        var arena = Player.CurrentArenaInfo;
+
+        Assert.Equal(heroes, RewardManager.ArenaUnlocks(arena).Select(h => h.Type));
+        Assert.Equal(arena.Name, Rewards.arenaDescription.text);
+        RevealAndClose();
+        Assert.Equal(heroes.Length, Rewards.arenaCardUnlocks.Count(c => c.gameObject.activeSelf));
+        Assert.Equal(1, Menu.ArenaRefreshes);
+    }
+
+    [Theory]
+    [InlineData(PlayerKeys.UnlockArena)]
+    [InlineData(PlayerKeys.UnlockHero)]
+    [InlineData(PlayerKeys.UnlockDivision)]
+    public void A_reward_is_kept_and_its_flag_gone_when_the_game_closes_before_the_screen(string flag)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tinybattler-reward-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Player.Init(EncryptedPreferences.Open(dir));
+            ReturningUser();
+            Player.Cups = Player.MaxCups = 45;
+            Player.Coins = 10;
+            Player.SetHeroLevel(HeroType.warrior, 4);
+            Pending(flag);
+            MenuStart();
+            Host.StepSeconds(1f);
+            Assert.True(Rewards.IsOpen);
+
+            // The game is closed with the chest still shaking; the next launch reads the files.
+            NewProcess(EncryptedPreferences.Open(dir));
+            Assert.False(Player.Preferences.HasKey(flag));
+            Assert.Equal(flag == PlayerKeys.UnlockDivision ? 160 : 10, Player.Coins);
+            if (flag == PlayerKeys.UnlockHero) Assert.Equal(1, Player.GetHeroLevel(HeroType.golem));
+
+            MenuStart();
+            Assert.False(RewardManager.Instance!.IsOpen);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(PlayerKeys.UnlockHero)]
+    [InlineData(PlayerKeys.UnlockDivision)]
+    public void Opening_a_reward_killed_at_any_write_leaves_it_taken_and_applied_or_still_pending(string flag)
+    {
+        string root = Directory.CreateTempSubdirectory("reward-atomic").FullName;
+        try
+        {
+            LoadMenu();
+            string Run(int killAt, out bool killed)
+            {
+                var dir = Path.Combine(root, Guid.NewGuid().ToString("N"));
+                var fs = new Profile.KillingFileSystem();
+                Player.Init(EncryptedPreferences.Open(dir, fs));
+                ReturningUser();
+                Player.Cups = Player.MaxCups = 45;
+                Player.Coins = 10;
+                Player.SetHeroLevel(HeroType.warrior, 4);
+                Pending(flag);
+                fs.Arm(killAt);
+                try { Rewards.OpenPending(); }
+                catch (Profile.KilledException) { }
+                killed = fs.Killed;
+                var store = EncryptedPreferences.Open(dir);
+                return $"{store.HasKey(flag)} {store.GetInt(PlayerKeys.Coins)} {store.GetInt(PlayerKeys.HeroLevel(HeroType.golem))}";
+            }
+
+            string pending = "True 10 0";
+            string taken = flag == PlayerKeys.UnlockHero ? "False 10 1" : "False 160 0";
+            Assert.Equal(taken, Run(0, out _));
+            for (int killAt = 1; killAt < 40; killAt++)
+            {
+                string found = Run(killAt, out bool killed);
+                Assert.True(found == pending || found == taken, $"killed at write step {killAt}: {found}");
+                if (!killed) return;
+            }
+            Assert.Fail("opening the reward never finished");
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
