@@ -53,6 +53,20 @@ public class OverlapQueryTests : EngineTestBase
     }
 
     [Fact]
+    public void A_defined_layer_outlives_the_reset_and_cannot_be_taken_again()
+    {
+        LayerMask.DefineLayer(6, "PlayerAgents"); // the same definition again is allowed
+
+        EngineLoop.Reset();
+
+        Assert.Equal(6, LayerMask.NameToLayer("PlayerAgents"));
+        Assert.Throws<ArgumentException>(() => LayerMask.DefineLayer(6, "Other"));
+        Assert.Throws<ArgumentException>(() => LayerMask.DefineLayer(11, "OppAgents"));
+        Assert.Throws<ArgumentException>(() => LayerMask.DefineLayer(0, "Ground"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.DefineLayer(32, "Far"));
+    }
+
+    [Fact]
     public void Queries_find_only_the_layers_in_the_mask()
     {
         Unit("mine", new Vector3(0.5f, 0, 0), layer: PlayerAgents);

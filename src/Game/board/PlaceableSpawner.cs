@@ -6,52 +6,49 @@ namespace Game;
 
 /// <summary>
 /// A building's combat work: troop and special buildings release their units one after another,
-/// decoys turn into their unit, traps strike on their period and bombs wait for an enemy.
+/// decoys turn into their unit, traps strike on their period and bombs wait for an enemy. The
+/// building keeps its named operations (<see cref="Placeable.Reset"/>,
+/// <see cref="Placeable.DoSpawnLogic"/>) and hands them here.
 /// </summary>
-public partial class Placeable
+public sealed class PlaceableSpawner
 {
-    private static readonly Color s_ClearWhite = new(1f, 1f, 1f, 0f);
     private static readonly List<Agent> s_Struck = new(32);
+    private readonly Placeable _b;
     private readonly float[] _buff = new float[3];
     private Tween _spawnPulse;
     private Tween _spawnPulseShadow;
     private bool _badgeHidden;
 
+    /// <summary>Seconds until the next release or strike, and the short pause after one.</summary>
+    internal float SpawnTimer, CooldownTimer;
+
     /// <summary>The spawn gauge's fill (0..1) and alpha, and the count it shows.</summary>
-    public float _spawnWidgetFill;
-    public float _spawnCanvasGroupAlpha;
-    public string _spawnText = "";
+    public float GaugeFill { get; private set; }
+    public float GaugeAlpha { get; private set; }
+    public string CountText { get; private set; } = "";
+
+    public PlaceableSpawner(Placeable building) => _b = building;
 
     /// <summary>Refills the spawn count for a new combat and brings an exploded bomb or a hidden special building back.</summary>
-    public void Reset()
+    public void Refill()
     {
-        if (!gameObject.activeSelf) gameObject.SetActive(true);
-        if (_badgeHidden && LevelWidget != null) LevelWidget.gameObject.SetActive(true);
+        if (!_b.gameObject.activeSelf) _b.gameObject.SetActive(true);
+        if (_badgeHidden && _b.LevelWidget != null) _b.LevelWidget.gameObject.SetActive(true);
         _badgeHidden = false;
-        IsActive = true;
-        int level = Type == PlaceableType.Troop ? Hero.Level : 1;
-        SpawnCount = (int)((_extraSpawn + 1f) * (Hero.SpawnCount * level));
-        _spawnWidgetFill = 0f;
-        _spawnCanvasGroupAlpha = 0f;
-        _cooldownTimer = k_cooldownTimer;
-        _spawnText = SpawnCount.ToString();
+        _b.IsActive = true;
+        int level = _b.Type == PlaceableType.Troop ? _b.Hero.Level : 1;
+        _b.SpawnCount = (int)((_b._extraSpawn + 1f) * (_b.Hero.SpawnCount * level));
+        GaugeFill = 0f;
+        GaugeAlpha = 0f;
+        CooldownTimer = Placeable.k_cooldownTimer;
+        CountText = _b.SpawnCount.ToString();
     }
 
-    /// <summary>Switches between the draggable buy-phase building and the combat one.</summary>
-    public void SetTrigger()
-    {
-        bool buy = GameManager.s_GameState == GameState.Buy;
-        bool combat = GameManager.s_GameState == GameState.Combat;
-        if (_sizePreview != null) _sizePreview.color = buy ? _previewColor : s_ClearWhite;
-        if (combat && Type == PlaceableType.Pylon && Art.ArtNames.PylonBonusIcon(Hero.Type) is { } icon)
-            CombatFx.DoIcon(transform.position + new Vector3(0f, 0f, 0.3f), Atlas.GetSprite(Art.ArtNames.Menu, icon));
-    }
-
-    public void DoSpawnLogic(float delta)
+    public void Step(float delta)
     {
         // A building without a hero record has an empty kind name.
-        if (IsBlock || string.IsNullOrEmpty(Hero.InternalName) || !IsActive) return;
-        switch (Hero.Type)
+        if (_b.IsBlock || string.IsNullOrEmpty(_b.Hero.InternalName) || !_b.IsActive) return;
+        switch (_b.Hero.Type)
         {
             case HeroType.trap:
                 TrapLogic(delta);
@@ -71,64 +68,64 @@ public partial class Placeable
 
     private (string armed, string sprung) TrapSprites()
     {
-        if (_trapSprites.armed == null || _trapSprites.player != IsPlayer || _trapSprites.type != Hero.Type)
+        if (_trapSprites.armed == null || _trapSprites.player != _b.IsPlayer || _trapSprites.type != _b.Hero.Type)
         {
-            _trapSprites = (IsPlayer, Hero.Type, Art.ArtNames.TrapLook(!IsPlayer, sprung: false), Art.ArtNames.TrapLook(!IsPlayer, sprung: true));
+            _trapSprites = (_b.IsPlayer, _b.Hero.Type, Art.ArtNames.TrapLook(!_b.IsPlayer, sprung: false), Art.ArtNames.TrapLook(!_b.IsPlayer, sprung: true));
         }
         return (_trapSprites.armed, _trapSprites.sprung);
     }
 
     /// <summary>What one trap or bomb hit deals: the side's attack skill, the hero's attack and the pylon bonus.</summary>
     public float StrikeDamage() =>
-        GameManager.GetStat(IsPlayer, SkillType.AttackBonus) * Hero.TotalAttack * (1f + _extraAttack);
+        GameManager.GetStat(_b.IsPlayer, SkillType.AttackBonus) * _b.Hero.TotalAttack * (1f + _b._extraAttack);
 
     private void TrapLogic(float delta)
     {
-        _spawnCanvasGroupAlpha = 0f;
-        if (_cooldownTimer > 0f)
+        GaugeAlpha = 0f;
+        if (CooldownTimer > 0f)
         {
-            _cooldownTimer -= delta;
+            CooldownTimer -= delta;
             return;
         }
         var (armed, sprung) = TrapSprites();
         SetSprite(armed);
-        _spawnTimer -= delta;
-        if (_spawnTimer > 0f) return;
+        SpawnTimer -= delta;
+        if (SpawnTimer > 0f) return;
 
         SetSprite(sprung);
-        CombatQuery.OverlapSide(transform.position, Hero.EffectRadius, !IsPlayer, s_Struck);
+        CombatQuery.OverlapSide(_b.transform.position, _b.Hero.EffectRadius, !_b.IsPlayer, s_Struck);
         float damage = StrikeDamage();
-        bool bleed = CombatSides.Of(IsPlayer).TrapUpgraded;
+        bool bleed = CombatSides.Of(_b.IsPlayer).TrapUpgraded;
         foreach (var unit in s_Struck)
         {
             unit.TakeDamage((int)damage);
             if (bleed) unit.AddBleed((int)(damage * 0.2f));
         }
         s_Struck.Clear();
-        _cooldownTimer = k_cooldownTimer;
-        _spawnTimer = Hero.SpawnTime;
+        CooldownTimer = Placeable.k_cooldownTimer;
+        SpawnTimer = _b.Hero.SpawnTime;
     }
 
     private void BombLogic(float delta)
     {
-        _spawnCanvasGroupAlpha = 0f;
-        if (_cooldownTimer > 0f)
+        GaugeAlpha = 0f;
+        if (CooldownTimer > 0f)
         {
-            _cooldownTimer -= delta;
+            CooldownTimer -= delta;
             return;
         }
-        bool upgraded = CombatSides.Of(IsPlayer).BombUpgraded;
-        float blastRadius = (upgraded ? 2f : 1f) * 2f * Hero.EffectRadius;
-        if (CombatQuery.OverlapSide(transform.position, Hero.EffectRadius, !IsPlayer, s_Struck) == 0)
+        bool upgraded = CombatSides.Of(_b.IsPlayer).BombUpgraded;
+        float blastRadius = (upgraded ? 2f : 1f) * 2f * _b.Hero.EffectRadius;
+        if (CombatQuery.OverlapSide(_b.transform.position, _b.Hero.EffectRadius, !_b.IsPlayer, s_Struck) == 0)
         {
-            _cooldownTimer = k_cooldownTimer;
+            CooldownTimer = Placeable.k_cooldownTimer;
             return;
         }
-        CombatQuery.OverlapSide(transform.position, blastRadius, !IsPlayer, s_Struck);
+        CombatQuery.OverlapSide(_b.transform.position, blastRadius, !_b.IsPlayer, s_Struck);
         CombatFx.Play(Sound.SoundNames.TetrisBoost, 0.8f, 0.8f);
-        IsActive = false;
+        _b.IsActive = false;
         HideForCombat();
-        CombatFx.Explosion(transform.position, () =>
+        CombatFx.Explosion(_b.transform.position, () =>
         {
             int damage = (int)StrikeDamage();
             foreach (var unit in s_Struck) unit.TakeDamage(damage);
@@ -138,42 +135,42 @@ public partial class Placeable
 
     private void UnitLogic(float delta)
     {
-        if (SpawnCount <= 0 || !PoolAgent.s_Active)
+        if (_b.SpawnCount <= 0 || !PoolAgent.s_Active)
         {
-            _spawnWidgetFill = 0f;
-            _spawnCanvasGroupAlpha = 0f;
+            GaugeFill = 0f;
+            GaugeAlpha = 0f;
             return;
         }
-        _spawnCanvasGroupAlpha = 1f;
-        if (_cooldownTimer > 0f)
+        GaugeAlpha = 1f;
+        if (CooldownTimer > 0f)
         {
-            _cooldownTimer -= delta;
+            CooldownTimer -= delta;
             return;
         }
-        _spawnTimer -= delta;
-        if (_spawnTimer <= 0f) TrySpawn();
-        _spawnWidgetFill = Hero.SpawnTime > 0f ? Math.Clamp(1f - _spawnTimer / Hero.SpawnTime, 0f, 1f) : 1f;
+        SpawnTimer -= delta;
+        if (SpawnTimer <= 0f) TrySpawn();
+        GaugeFill = _b.Hero.SpawnTime > 0f ? Math.Clamp(1f - SpawnTimer / _b.Hero.SpawnTime, 0f, 1f) : 1f;
     }
 
     private void TrySpawn()
     {
-        var hero = Hero;
+        var hero = _b.Hero;
         Vector3 position;
         bool troop = hero.PlaceableType == PlaceableType.Troop;
-        float side = IsPlayer ? 1f : -1f;
+        float side = _b.IsPlayer ? 1f : -1f;
         if (troop)
         {
-            position = transform.position + new Vector3(Rng.Range(-0.8f, 0.8f), 0f, 0.8f * side);
+            position = _b.transform.position + new Vector3(Rng.Range(-0.8f, 0.8f), 0f, 0.8f * side);
             position = SpawnGround.Place(position, side, LookAhead(position));
         }
         else
         {
-            position = transform.position;
+            position = _b.transform.position;
         }
-        _buff[0] = _extraAttack;
-        _buff[1] = _extraHealth;
-        _buff[2] = _extraMovementSpeed;
-        var unit = AgentManager.s_Instance?.SpawnHero(hero, position, IsPlayer, _buff);
+        _buff[0] = _b._extraAttack;
+        _buff[1] = _b._extraHealth;
+        _buff[2] = _b._extraMovementSpeed;
+        var unit = AgentManager.s_Instance?.SpawnHero(hero, position, _b.IsPlayer, _buff);
         if (unit == null) return;
         if (!troop)
         {
@@ -186,18 +183,18 @@ public partial class Placeable
         PulseSprites();
         CombatFx.Play(Sound.SoundNames.Plop, 0.6f, 1f);
         CombatFx.Spawn(position);
-        SpawnCount--;
-        _spawnText = SpawnCount.ToString();
-        _cooldownTimer = k_cooldownTimer;
+        _b.SpawnCount--;
+        CountText = _b.SpawnCount.ToString();
+        CooldownTimer = Placeable.k_cooldownTimer;
     }
 
     /// <summary>How far ahead of a release point its open ground is looked for: past the house's front and two cells on.</summary>
     private float LookAhead(Vector3 from)
     {
         float beyond = 2f * Map.s_Separation;
-        if (_obstacle == null || !_obstacle.activeInHierarchy || _obstacle.GetComponent<NavObstacle>() is not { } box) return beyond;
+        if (_b._obstacle == null || !_b._obstacle.activeInHierarchy || _b._obstacle.GetComponent<NavObstacle>() is not { } box) return beyond;
         var f = box.GetFootprint();
-        return MathF.Abs((IsPlayer ? f.W : f.Y) - from.Z) + beyond;
+        return MathF.Abs((_b.IsPlayer ? f.W : f.Y) - from.Z) + beyond;
     }
 
     /// <summary>
@@ -206,11 +203,11 @@ public partial class Placeable
     /// </summary>
     private void HideForCombat()
     {
-        bool inTheWay = _obstacle != null && _obstacle.activeInHierarchy;
-        gameObject.SetActive(false);
-        if (inTheWay) _map?.RebuildNavigation();
-        if (LevelWidget == null || !LevelWidget.gameObject.activeSelf) return;
-        LevelWidget.gameObject.SetActive(false);
+        bool inTheWay = _b._obstacle != null && _b._obstacle.activeInHierarchy;
+        _b.gameObject.SetActive(false);
+        if (inTheWay) _b._map?.RebuildNavigation();
+        if (_b.LevelWidget == null || !_b.LevelWidget.gameObject.activeSelf) return;
+        _b.LevelWidget.gameObject.SetActive(false);
         _badgeHidden = true;
     }
 
@@ -221,8 +218,8 @@ public partial class Placeable
 
     private void PulseSprites()
     {
-        if (Renderer != null) Pulse(Renderer.transform, ref _spawnPulse);
-        if (RendererShadow != null) Pulse(RendererShadow.transform, ref _spawnPulseShadow);
+        if (_b.Renderer != null) Pulse(_b.Renderer.transform, ref _spawnPulse);
+        if (_b.RendererShadow != null) Pulse(_b.RendererShadow.transform, ref _spawnPulseShadow);
     }
 
     private static void Pulse(Transform sprite, ref Tween pulse)
@@ -234,9 +231,9 @@ public partial class Placeable
 
     private void SetSprite(string name)
     {
-        if (Renderer == null || Renderer.sprite?.name == name) return;
+        if (_b.Renderer == null || _b.Renderer.sprite?.name == name) return;
         var sprite = Atlas.GetSprite(Art.ArtNames.Buildings, name);
-        Renderer.sprite = sprite;
-        if (RendererShadow != null) RendererShadow.sprite = sprite;
+        _b.Renderer.sprite = sprite;
+        if (_b.RendererShadow != null) _b.RendererShadow.sprite = sprite;
     }
 }
