@@ -41,7 +41,7 @@ public sealed class SoakBenchmark : IBenchmark
         var frames = new List<double>();
         var perMatch = new List<int>();
         var problems = new List<string>();
-        int ended = 0, userWins = 0, turns = 0, slowFrames = 0, skills = 0;
+        int ended = 0, userWins = 0, turns = 0, slowFrames = 0, skills = 0, fromMenu = 0;
         int combats = 0, timeOuts = 0, timeOutsStuck = 0, released = 0, neverStruck = 0, neverStruckStanding = 0, walledIn = 0;
         (double ms, int match, int frame) slowest = (0, 0, 0);
         var residue = new List<(long heap, int objects)>();
@@ -52,7 +52,7 @@ public sealed class SoakBenchmark : IBenchmark
             Rng.Seed(matchSeed);
             string profile = RandomProfile();
             string style = "";
-            var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto));
+            var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto), fromMenu: true);
             profile += style;
             frames.AddRange(r.FrameMs);
             for (int f = 0; f < r.FrameMs.Count; f++)
@@ -70,6 +70,7 @@ public sealed class SoakBenchmark : IBenchmark
             neverStruckStanding += w.NeverStruckStanding;
             walledIn += w.ReleasedWalledIn;
             turns += r.Turns;
+            if (r.FromMenu) fromMenu++;
             skills += r.SkillsPicked;
             string what = $"match {m + 1} (seed {matchSeed}, {profile})";
             if (r.ScriptFault != null) problems.Add($"{what}: script fault at frame {r.Frames}: {r.ScriptFault}");
@@ -87,6 +88,8 @@ public sealed class SoakBenchmark : IBenchmark
                 int objects = EngineObject.FindObjectsOfType<Transform>(true).Length;
                 residue.Add((heap, objects));
             }
+            // Back to the menu before the next player's profile is set, so leaving does not touch it.
+            if (r.Clean && !AutoMatch.ToMenu(host)) problems.Add($"{what}: the menu did not open after the match");
             if (r.ScriptFault != null)
             {
                 // A thrown script leaves the frame half done; start the next match from a clean world.
@@ -100,6 +103,7 @@ public sealed class SoakBenchmark : IBenchmark
         frames.Sort();
         perMatch.Sort();
         Console.WriteLine($"matches ended: {ended}/{matches}; winners: user {userWins}, opponent {ended - userWins}; {turns} turns, {skills} skills picked");
+        Console.WriteLine($"started from the menu's play button: {fromMenu}/{matches}, stake and booking checked in each");
         Console.WriteLine($"combats: {combats}, {timeOuts} ended at the time-out ({timeOutsStuck} with a unit that could never reach its target)");
         Console.WriteLine($"units released: {released}, {walledIn} of them walled in; {neverStruck} never struck a blow ({neverStruckStanding} of them still standing when their combat ended)");
         Console.WriteLine($"frames per match: median {Pick(perMatch, 0.5)}, min {perMatch[0]}, max {perMatch[^1]} ({Pick(perMatch, 0.5) / 30f / 60f:F1} simulated minutes median)");
@@ -118,11 +122,15 @@ public sealed class SoakBenchmark : IBenchmark
         if (Rng.Range(0, 10) == 0)
         {
             Player.NewUser = true;
+            Player.Cups = 0;
+            Player.CurrentArenaInfo = ArenaInfo.Arenas[0];
             return "new user";
         }
         Player.NewUser = false;
         Player.MaxCups = Rng.Range(0, 6000);
         Player.Cups = Rng.Range(0, Player.MaxCups + 1);
+        // The arena a launch with these cups would read.
+        Player.CurrentArenaInfo = ArenaInfo.GetArenaInfo(Player.Cups);
         Player.TotalWins = Rng.Range(0, 30);
         Player.WinStreak = Rng.Range(0, 5);
         Player.LossStreak = Player.WinStreak > 0 ? 0 : Rng.Range(0, 4);

@@ -24,7 +24,9 @@ public static class CommandLine
     public static string Usage => UsageOptions + "\n" + SceneList();
 
     private const string UsageOptions = """
-        usage: Desktop [options]
+        Tiny Battler, a portrait auto-battler.
+        usage: tinybattler [options]
+          (from the source tree: dotnet run -c Release --project src/Desktop -- [options])
           --headless            run without a window (fixed 1/30 s frames)
           --frames N            stop after N frames
           --seed N              seed the game's random source (a run replays exactly)
@@ -35,7 +37,7 @@ public static class CommandLine
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
           --sound-dump DIR      write every sound as a WAV file and exit
           --no-analytics        do not record analytics events
-          --help                show this text
+          --help                show this text and the list of scenes
         """;
 
     public static string UnknownScene(string name) => $"unknown scene '{name}'\n" + SceneList();

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 
 namespace Desktop;
 
@@ -13,10 +14,38 @@ public static class GameRunner
             Console.Error.WriteLine(CommandLine.UnknownScene(options.Scene));
             return 2;
         }
-        Engine.Text.Font.Preload();
         AppPaths.UseFolderName(Game.GameBoot.FolderName);
         if (!options.Headless) Engine.Platform.RaylibAudio.Install();
-        if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
+        bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null;
+        // Checked before any folder, key or log is made: a run that cannot show anything leaves nothing behind.
+        if (window && !DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 2;
+        }
+        if (options.Headless && (options.Screenshot != null || options.StartupProbe))
+        {
+            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
+            return 2;
+        }
+
+        if (options.DataDir != null)
+        {
+            // A folder the player named must work: playing on without saving would lose their progress silently.
+            if (AppPaths.WhyUnusable(options.DataDir) is { } why)
+            {
+                Console.Error.WriteLine($"cannot use the data folder: {why}");
+                return 2;
+            }
+            AppPaths.UseDataDir(options.DataDir);
+        }
+        else if (FirstUnusableFolder() is { } why)
+        {
+            // The player's own folders: the game still runs, and says on screen that nothing will be kept.
+            Game.SaveNotice.Unsaved = why;
+        }
+
+        Engine.Text.Font.Preload();
         Rng.Seed(options.Seed ?? Environment.TickCount);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -37,6 +66,7 @@ public static class GameRunner
         using var held = folderLock;
         OpenLogFile();
         Game.GameFolders.ReportStartUp();
+        if (Game.SaveNotice.Unsaved is { } reason) Log.Warning($"progress will not be saved: {reason}");
         Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
@@ -44,15 +74,7 @@ public static class GameRunner
         string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
 
-        if (!options.Headless)
-        {
-            return new WindowHost(options).Run(firstScene);
-        }
-        if (options.Screenshot != null || options.StartupProbe)
-        {
-            Console.Error.WriteLine("--screenshot and --startup-probe need the window; run without --headless");
-            return 2;
-        }
+        if (window) return new WindowHost(options).Run(firstScene);
 
         firstScene();
         var host = new HeadlessHost(1f / 30f, strict: false);
@@ -60,6 +82,13 @@ public static class GameRunner
         for (int i = 0; i < frames && !EngineLoop.QuitHasBeenRequested; i++) host.Step();
         Log.Info($"ran {Time.frameCount} frames headless");
         return 0;
+    }
+
+    private static string? FirstUnusableFolder()
+    {
+        foreach (var dir in Game.GameFolders.All)
+            if (AppPaths.WhyUnusable(dir) is { } why) return why;
+        return null;
     }
 
     /// <summary>Every run keeps a log file (raylib's own messages go there, not to the console); the last few runs' stay beside it.</summary>

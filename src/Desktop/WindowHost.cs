@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
@@ -9,20 +10,25 @@ namespace Desktop;
 
 /// <summary>
 /// The game's window: a resizable portrait window showing the 9:16 canvas letterboxed, 30
-/// frames a second. F11 or Alt+Enter toggle borderless fullscreen; Esc is left to the game;
-/// closing the window asks the game to quit. While minimised no frames run; while unfocused
-/// the pointer is ignored.
+/// frames a second. F11 or Alt+Enter toggle borderless fullscreen; Esc is left to the game.
+/// Closing the window asks the game first (a match in progress asks the player). The devices
+/// are read several times a frame, so quick clicks are never lost. While minimised no frames run.
 /// </summary>
 public sealed class WindowHost
 {
     public const string NoDisplayMessage = "no display: run with --headless, or under xvfb-run";
     public const string Title = "Tiny Battler";
 
+    /// <summary>How often the devices are read while waiting for the next frame.</summary>
+    private const double PollSeconds = 0.002;
+
     private readonly Options _options;
     private readonly string _settingsPath;
     private readonly WindowSettings _settings;
+    private readonly RaylibInputDevice _device = new();
     private RaylibRenderBackend? _backend;
     private Letterbox _box;
+    private volatile bool _terminated;
 
     public WindowHost(Options options)
     {
@@ -34,16 +40,14 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs frames until the game quits; returns the process exit code.</summary>
     public int Run(Action? buildFirstScene)
     {
-        if (!DisplayProbe.CanOpenWindow())
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return 2;
-        }
         if (!OpenWindow())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
+        // A stop from the system (a log-out, a shutdown) ends the loop like a close: no question,
+        // and the window is remembered as a close remembers it.
+        using var term = OnTerminate(() => _terminated = true);
         try
         {
             Application.isHeadless = false;
@@ -52,8 +56,9 @@ public sealed class WindowHost
             _backend = new RaylibRenderBackend(_box.width, _box.height);
             RenderSystem.Install();
             RenderSystem.backend = _backend;
-            WindowInput.Install();
+            InputFeed.clipboard = new RaylibClipboard();
             buildFirstScene?.Invoke();
+            Log.Info($"window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; running");
             return Loop();
         }
         finally
@@ -65,13 +70,26 @@ public sealed class WindowHost
         }
     }
 
+    private static IDisposable? OnTerminate(Action stop)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                stop();
+            });
+        }
+        catch (PlatformNotSupportedException) { return null; }
+    }
+
     private bool OpenWindow()
     {
         RaylibLog.Install();
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(_settings.width, _settings.height, Title);
+            Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
@@ -82,9 +100,35 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         // Esc belongs to the game (pause, back); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Frames are paced here, so the devices can be read between them.
+        Raylib.SetTargetFPS(0);
+        PlaceWindow();
+        _device.HookButtons();
         if (_settings.fullscreen) Raylib.ToggleBorderlessWindowed();
         SetIcon();
         return true;
+    }
+
+    /// <summary>The remembered size and place, fitted to the monitor the window opened on.</summary>
+    private void PlaceWindow()
+    {
+        var area = WorkArea(Raylib.GetCurrentMonitor());
+        var (x, y, w, h) = _settings.FitTo(area);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>
+    /// The part of a monitor a window can use. The window system's own panels are not reported
+    /// through raylib, so a margin is kept for a task bar and the title bar.
+    /// </summary>
+    private static Rect WorkArea(int monitor)
+    {
+        var pos = Raylib.GetMonitorPosition(monitor);
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w <= 0 || h <= 0) return new Rect(0, 0, WindowSettings.DefaultWidth, WindowSettings.DefaultHeight);
+        const int top = 30, bottom = 30;
+        return new Rect(pos.X, pos.Y + top, w, Math.Max(WindowSettings.MinHeight, h - top - bottom));
     }
 
     /// <summary>The game's icon from its art stands for it in the task bar (a plain badge if the art is missing).</summary>
@@ -109,33 +153,37 @@ public sealed class WindowHost
         int frameLimit = _options.Frames ?? (_options.Screenshot != null ? 30 : int.MaxValue);
         int frames = 0;
         bool probed = false, resumed = true;
-        while (!EngineLoop.QuitHasBeenRequested)
+        var clock = Stopwatch.StartNew();
+        double lastFrame = 0;
+        _device.Sample();
+        while (!EngineLoop.QuitHasBeenRequested && !_terminated)
         {
-            if (Raylib.WindowShouldClose())
-            {
-                EngineLoop.RequestQuit();
-                break;
-            }
+            if (_device.TakeCloseRequest()) Application.AskToQuit();
+            if (EngineLoop.QuitHasBeenRequested) break;
             if (Raylib.IsWindowMinimized())
             {
                 // Nothing to show and nothing should move on: wait for the window to come back.
                 Raylib.WaitTime(0.1);
                 Raylib.PollInputEvents();
+                _device.Sample();
                 resumed = true;
                 continue;
             }
-            HandleWindowKeys();
-            FollowFrameRate();
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.SetSize(_box.width, _box.height);
             _backend!.Resize(_box.width, _box.height);
-            WindowInput.Feed(_box);
+            WindowInput.Feed(_box, _device);
 
+            double now = clock.Elapsed.TotalSeconds;
             // The first frame, and the first after a minimise, take one ordinary step rather than the time spent away.
             // A screenshot run steps fixed 1/30 s frames, as headless does, so frame N is one picture on every machine.
-            EngineLoop.RunFrame(resumed || _fixedSteps ? FixedStep : Raylib.GetFrameTime());
+            EngineLoop.RunFrame(resumed || _fixedSteps ? FixedStep : (float)(now - lastFrame));
+            lastFrame = now;
             resumed = false;
+            HandleWindowKeys();
             Present();
+            // Drawing polled the devices once more; what it saw is read before the next poll clears it.
+            _device.Sample();
             frames++;
 
             if (_options.StartupProbe && !probed)
@@ -146,6 +194,7 @@ public sealed class WindowHost
                 break;
             }
             if (frames >= frameLimit) break;
+            WaitForNextFrame(clock, now);
         }
         if (_options.Screenshot != null)
         {
@@ -157,16 +206,21 @@ public sealed class WindowHost
 
     private const float FixedStep = 1f / 30f;
     private bool _fixedSteps => _options.Screenshot != null;
-    private int _frameRate = -1;
 
-    /// <summary>The game may change its frame rate while running (the start-up scene sets 30).</summary>
-    private void FollowFrameRate()
+    /// <summary>Reads the devices every couple of milliseconds until the frame's time is up.</summary>
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
     {
         // Fixed steps do not need to wait for the clock: a screenshot run goes as fast as it can draw.
-        int wanted = _fixedSteps ? 0 : Time.targetFrameRate > 0 ? Time.targetFrameRate : 30;
-        if (wanted == _frameRate) return;
-        _frameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
+        int rate = Time.targetFrameRate > 0 ? Time.targetFrameRate : 30;
+        double due = _fixedSteps ? frameStart : frameStart + 1.0 / rate;
+        do
+        {
+            Raylib.PollInputEvents();
+            _device.Sample();
+            double left = due - clock.Elapsed.TotalSeconds;
+            if (left <= 0) break;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(PollSeconds, left)));
+        } while (!_terminated);
     }
 
     private void Present()
@@ -180,27 +234,27 @@ public sealed class WindowHost
         Raylib.EndDrawing();
     }
 
+    /// <summary>Fullscreen belongs to the window; the keys come through the game's input, so none is missed.</summary>
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (Input.GetKeyDown(KeyCode.F11) || (Input.altHeld && Input.GetKeyDown(KeyCode.Return)))
         {
-            if (!_settings.fullscreen) RememberWindowSize();
+            if (!_settings.fullscreen) RememberWindow();
             Raylib.ToggleBorderlessWindowed();
             _settings.fullscreen = !_settings.fullscreen;
         }
     }
 
-    private void RememberWindowSize()
+    private void RememberWindow()
     {
-        _settings.width = Math.Max(WindowSettings.MinWidth, Raylib.GetScreenWidth());
-        _settings.height = Math.Max(WindowSettings.MinHeight, Raylib.GetScreenHeight());
+        var pos = Raylib.GetWindowPosition();
+        _settings.Remember((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void SaveSettings()
     {
         if (!Raylib.IsWindowReady()) return;
-        if (!_settings.fullscreen) RememberWindowSize();
+        if (!_settings.fullscreen) RememberWindow();
         _settings.Save(_settingsPath);
     }
 }

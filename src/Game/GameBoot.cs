@@ -46,6 +46,7 @@ public static class GameBoot
             Player.Init(Stores.Profile);
         }
         Haptics.Init(Stores.Switches);
+        ScreenShake.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
         GameScenes.RegisterAll();

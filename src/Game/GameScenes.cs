@@ -15,7 +15,11 @@ public static class GameScenes
 {
     public static readonly IReadOnlyList<SceneEntry> All =
     [
+        new(SplashScene.Name, SplashScene.Build),
+        new(MenuScene.Name, MenuScene.Build),
         new(MatchScene.Name, MatchScene.Build),
+        .. MenuShowcase.Scenes,
+        .. MenuPagesShowcase.Scenes,
         .. MatchShowcase.Scenes,
         .. HudShowcase.Scenes,
         .. LeaderboardShowcase.Scenes,
@@ -28,7 +32,7 @@ public static class GameScenes
     ];
 
     /// <summary>The scene a plain start opens.</summary>
-    public static string First => MatchScene.Name;
+    public static string First => SplashScene.Name;
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
 

@@ -34,11 +34,12 @@ public static class GameStatics
         Stores.UseMemory();
         Player.Init(Stores.Profile);
         Haptics.Init(Stores.Switches);
+        ScreenShake.Init(Stores.Switches);
     }
 
     /// <summary>
     /// The game's statics back to their values at launch. What start-up sets from the stores
-    /// (the stores themselves, the vibration switch, analytics) stays until the next start-up.
+    /// (the stores themselves, the vibration and shake switches, analytics) stays until the next start-up.
     /// </summary>
     public static void ClearState()
     {
@@ -56,6 +57,7 @@ public static class GameStatics
         GameManager.s_KillAgents = null;
         GameManager.s_CleanAgents = null;
         Placeable.s_DraggingBumper = null;
+        Placeable.s_Carried = null;
         Map.s_Separation = 1f;
         PauseStatus.UnPause();
         GameButtonX2.SpeedX2 = false;
@@ -64,6 +66,11 @@ public static class GameStatics
         GameOverPanel.s_isOpen = false;
         MenuHandOff.OpenLeaderboard = false;
         MenuHandOff.State = LeaderboardState.None;
+
+        // The menu and its pages.
+        MenuManager.Instance = null;
+        MenuManager.SelectedArena = 0;
+        HoverGlint.ClearStatics();
 
         // Combat: managers, pools and the effect hooks.
         AgentManager.s_Instance = null;
@@ -80,6 +87,8 @@ public static class GameStatics
         Fade.Instance = null;
         ResourcesManager.Instance = null;
         RewardManager.Instance = null;
+        FocusPause.Instance = null;
+        SaveNotice.Unsaved = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();
 

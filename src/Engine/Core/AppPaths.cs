@@ -91,4 +91,38 @@ public static class AppPaths
         var value = env(variable);
         return !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
     }
+
+    private static bool IsDiskFull(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        // ENOSPC and EDQUOT on Linux; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+        return OperatingSystem.IsWindows() ? code is 0x27 or 0x70 : code is 28 or 122;
+    }
+
+    /// <summary>
+    /// Why the game could not keep files in <paramref name="dir"/> (it is a file, cannot be made,
+    /// or cannot be written), or null when it can. Makes the folder when it is missing.
+    /// </summary>
+    public static string? WhyUnusable(string dir)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            if (File.Exists(full)) return $"{full} is a file, not a folder";
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (IOException e) when (IsDiskFull(e))
+        {
+            // A full disk is a passing trouble, not a wrong folder: the game plays on and the stores say what they could not keep.
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{dir} cannot be written ({e.Message})";
+        }
+    }
 }

@@ -132,6 +132,7 @@ public static class EngineLoop
         s_Faults.Clear();
         QuitHasBeenRequested = false;
         QuitRequested = null;
+        Application.Reset();
         Log.ClearListeners();
         foreach (var hook in s_ResetHooks.ToArray()) hook();
     }

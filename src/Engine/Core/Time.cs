@@ -20,6 +20,24 @@ public static class Time
 
     public static int targetFrameRate { get; set; } = 30;
 
+    private static readonly HashSet<string> s_Freezes = new();
+
+    /// <summary>
+    /// True while anything holds the game still (an open settings page, a window without focus):
+    /// scaled time stands, so units, tweens and routines on game time wait; unscaled time runs on.
+    /// Independent of <see cref="timeScale"/>, so a doubled speed comes back unchanged.
+    /// </summary>
+    public static bool isFrozen => s_Freezes.Count > 0;
+
+    /// <summary>Holds or releases the game for one reason; the game runs again once no reason holds it.</summary>
+    public static void SetFrozen(string reason, bool frozen)
+    {
+        if (frozen) s_Freezes.Add(reason);
+        else s_Freezes.Remove(reason);
+    }
+
+    public static bool IsFrozenBy(string reason) => s_Freezes.Contains(reason);
+
     /// <summary>Seconds of wall-clock time since the process started.</summary>
     public static float realtimeSinceStartup => (float)s_Clock.Elapsed.TotalSeconds;
 
@@ -29,7 +47,7 @@ public static class Time
         frameCount++;
         unscaledDeltaTime = rawDelta;
         unscaledTime += rawDelta;
-        float scale = timeScale < 0f ? 0f : timeScale;
+        float scale = timeScale < 0f || isFrozen ? 0f : timeScale;
         deltaTime = MathF.Min(rawDelta, maximumDeltaTime) * scale;
         time += deltaTime;
     }
@@ -41,5 +59,6 @@ public static class Time
         frameCount = 0;
         maximumDeltaTime = 1f / 3f;
         targetFrameRate = 30;
+        s_Freezes.Clear();
     }
 }

@@ -10,3 +10,17 @@ public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(Poin
 public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
+public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
+
+/// <summary>
+/// Takes every press and move of the pointer while it is set as <see cref="EventSystem.capture"/>:
+/// an object carried by a click (click-to-place) decides where the next click puts it.
+/// </summary>
+public interface IPointerCapture
+{
+    void OnCapturedMove(PointerEventData eventData);
+    void OnCapturedPress(PointerEventData eventData);
+    /// <summary>The carry was called off from outside (focus lost, a dialog opened): put the object back.</summary>
+    void OnCaptureCancel();
+}

@@ -30,7 +30,17 @@ public sealed class EventSystem
     /// <summary>A world object being dragged draws above every canvas (a building pulled off its card over the hand).</summary>
     public bool liftDraggedWorldObjects = true;
 
+    /// <summary>
+    /// While set, presses (left and right) and the pointer's place (every frame) go to it rather
+    /// than to what lies under the pointer; the release that follows a captured press is swallowed.
+    /// </summary>
+    public IPointerCapture? capture;
+
     private readonly PointerEventData _data = new();
+    private readonly PointerEventData _captureData = new();
+    private readonly PointerEventData _hoverData = new();
+    private GameObject? _hovered;
+    private bool _swallowRelease;
     private bool _pressed;
     private GameObject? _lifted;
     private bool _liftedWasOn;
@@ -64,15 +74,34 @@ public sealed class EventSystem
         return CanvasRaycaster.Raycast(new Vector2(world.X, world.Z), worldPicker, out var hit) && hit.isInterface;
     }
 
+    /// <summary>The object with a hover handler under the pointer (a button shows it is live).</summary>
+    public GameObject? hoveredObject => _hovered;
+
     internal void Process()
     {
         if (!enabled || !Input.pointerEnabled)
         {
             if (_pressed) Release(clickAllowed: false);
+            CancelCapture();
+            Hover(null);
             return;
         }
         var pos = Input.pointerPosition;
+        if (capture != null && !_pressed)
+        {
+            Hover(null);
+            Captured(pos);
+            return;
+        }
+        if (_swallowRelease)
+        {
+            // The press that ended a captured carry lets go without reaching anything.
+            if (!Input.GetMouseButton(0) && !Input.GetMouseButton(1)) _swallowRelease = false;
+            else return;
+        }
         if (Input.mouseScrollDelta != Vector2.Zero) Scroll(pos, Input.mouseScrollDelta);
+        // Hover follows the mouse's own movement: a button just clicked stays plain until the mouse moves again.
+        if ((!_pressed || !_data.dragging) && Input.mouseDelta != Vector2.Zero) UpdateHover(pos);
         if (Input.GetMouseButtonDown(0)) Press(pos);
         else if (_pressed && Input.GetMouseButton(0)) Move(pos);
         if (_pressed && Input.GetMouseButtonUp(0))
@@ -80,6 +109,49 @@ public sealed class EventSystem
             Move(pos);
             Release(clickAllowed: true);
         }
+    }
+
+    /// <summary>Ends a click carry from outside: the carried object goes back where it came from.</summary>
+    public void CancelCapture()
+    {
+        var c = capture;
+        capture = null;
+        c?.OnCaptureCancel();
+    }
+
+    private void Captured(Vector2 pos)
+    {
+        var d = _captureData;
+        var target = capture!;
+        d.delta = pos - d.position;
+        d.position = pos;
+        // Every frame, not only when the mouse moves: the carried object is still catching up with it.
+        target.OnCapturedMove(d);
+        for (int b = 0; b < 2; b++)
+        {
+            if (!Input.GetMouseButtonDown(b)) continue;
+            d.button = (InputButton)b;
+            d.pressPosition = pos;
+            d.pointerCurrentRaycast = RaycastScreen(pos);
+            _swallowRelease = true;
+            target.OnCapturedPress(d);
+            break;
+        }
+    }
+
+    private void UpdateHover(Vector2 pos)
+    {
+        var hit = RaycastScreen(pos);
+        Hover(ExecuteEvents.GetEventHandler<IPointerEnterHandler>(hit.gameObject));
+    }
+
+    private void Hover(GameObject? next)
+    {
+        if (next == _hovered) return;
+        _hoverData.position = Input.pointerPosition;
+        if (_hovered is { } old && old) ExecuteEvents.Execute(old, _hoverData, ExecuteEvents.pointerExitHandler);
+        _hovered = next;
+        if (next != null) ExecuteEvents.Execute(next, _hoverData, ExecuteEvents.pointerEnterHandler);
     }
 
     private readonly PointerEventData _scrollData = new();
@@ -166,6 +238,7 @@ public sealed class EventSystem
         if (d.dragging && d.pointerDrag != null)
             ExecuteEvents.Execute(d.pointerDrag, d, ExecuteEvents.endDragHandler);
         Unlift();
+        Hover(null);
 
         d.dragging = false;
         d.pointerPress = null;

@@ -52,6 +52,15 @@ public static class InputFeed
     /// <summary>The window lost or regained focus: while unfocused the pointer reaches nothing.</summary>
     public static void SetPointerEnabled(bool enabled) => s_PointerEnabled = enabled;
 
+    /// <summary>The window gained or lost focus: the pointer follows it, and the game hears of it at the next frame.</summary>
+    public static void SetFocus(bool focused)
+    {
+        s_PointerEnabled = focused;
+        s_Focused = focused;
+    }
+
+    private static bool s_Focused = true;
+
     public static void SetKey(KeyCode key, bool down)
     {
         if (key == KeyCode.None) return;
@@ -91,6 +100,7 @@ public static class InputFeed
     {
         Input.ClearFrame();
         Input.pointerEnabled = s_PointerEnabled;
+        Application.SetFocused(s_Focused);
 
         var position = s_Position;
         Span<bool> changed = stackalloc bool[3];
@@ -136,6 +146,7 @@ public static class InputFeed
         s_Position = Vector2.Zero;
         s_Scroll = Vector2.Zero;
         s_PointerEnabled = true;
+        s_Focused = true;
         clipboard = new MemoryClipboard();
         Input.ResetAll();
     }

@@ -16,6 +16,7 @@ internal static class InputModule
         EngineLoop.AddResetHook(() =>
         {
             InputFeed.Reset();
+            Platform.WindowInput.Reset();
             EventSystem.ResetState();
         });
     }

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// shrink a little while held. A disabled button still takes the pointer, so a press on it never
 /// falls through to the board.
 /// </summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public readonly UIEvent onClick = new();
 
@@ -21,15 +21,22 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public bool tintGraphic = true;
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    /// <summary>Under the mouse: a cool tint, so the player sees what a click would press.</summary>
+    public Color hoverColor = new(0.86f, 0.92f, 1f, 1f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Scale while held (1 leaves the scale alone, so scale tweens on the button are not disturbed).</summary>
     public float pressScale = 1f;
 
-    private bool _pressed;
+    private bool _pressed, _hovered;
     private Vector3 _releasedScale;
 
     public bool isPressed => _pressed;
+    public bool isHovered => _hovered;
+
+    public void OnPointerEnter(PointerEventData eventData) => _hovered = true;
+
+    public void OnPointerExit(PointerEventData eventData) => _hovered = false;
 
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
@@ -67,6 +74,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     protected internal override void OnDisable()
     {
         Release();
+        _hovered = false;
         if (targetGraphic && tintGraphic) targetGraphic!.tint = Color.white;
     }
 
@@ -75,6 +83,6 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     private void ApplyTint()
     {
         if (!tintGraphic || !targetGraphic) return;
-        targetGraphic!.tint = !IsInteractable() ? disabledColor : _pressed ? pressedColor : normalColor;
+        targetGraphic!.tint = !IsInteractable() ? disabledColor : _pressed ? pressedColor : _hovered ? hoverColor : normalColor;
     }
 }

@@ -131,11 +131,12 @@ public static class ArtNames
         TabUpgrade = "tab_upgrade", TabBattle = "tab_battle", TabLeaderboard = "tab_leaderboard", TabPvp = "tab_pvp",
         SpeedNormal = "speed_x1", SpeedDouble = "speed_x2", SpeedLocked = "speed_locked", Pause = "pause", Settings = "settings",
         SoundOn = "sound_on", SoundOff = "sound_off", MusicOn = "music_on", MusicOff = "music_off",
-        VibrationOn = "vibration_on", VibrationOff = "vibration_off", RankUp = "rank_up", RankDown = "rank_down",
+        VibrationOn = "vibration_on", VibrationOff = "vibration_off", ShakeOn = "shake_on", ShakeOff = "shake_off", RankUp = "rank_up", RankDown = "rank_down",
         Search = "search", Close = "close", Panel = "panel", CardFrame = "card", Bar = "bar", BarFill = "bar_fill",
         ButtonOrange = "button_orange_small", ButtonGrey = "button_grey_small", ButtonBlue = "button_blue_small",
-        ButtonGreenWide = "button-green00", Ring = "ring", LevelUpIcon = "Icon_ImageIcon_Knife_Battle",
-        Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
+        ButtonGreenWide = "button-green00", ButtonRedWide = "button-red00", ButtonGreyWide = "button-grey00", Ring = "ring", LevelUpIcon = "Icon_ImageIcon_Knife_Battle",
+        Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", TitleLogo = "title_logo",
+        MenuBackdrop = "menu_backdrop", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
 
     public static readonly string[] Clouds = ["cloud_0", "cloud_1", "cloud_2"];
 
@@ -144,7 +145,7 @@ public static class ArtNames
 
     // Board pieces (Environment atlas).
     public const string GroundUser = "ground_player", GroundUserBack = "ground_player_bg", GroundOpp = "ground_opp",
-        GroundOppBack = "ground_opp_bg", DividerLine = "divider_line", DividerFlash = "divider_flash",
+        GroundOppBack = "ground_opp_bg", DividerLine = "divider_line", DividerBand = "divider_band", DividerFlash = "divider_flash",
         Footprint = "footprint", RangeDisc = "range_disc", RangeSpin = "range_spin";
 
     // Buildings atlas.

@@ -40,4 +40,5 @@ public static class RichTextIcons
         atlas = sprite = "";
         return false;
     }
+
 }

@@ -57,15 +57,22 @@ public static class MapBuilder
         dividerParent.localRotation = flat;
         dividerParent.localScale = new Vector3(1f, layout.DividerScale, 1f);
         var dividerMove = new GameObject("DividerMove", dividerParent).transform;
+        // A thick band in the two sides' colours, so the line reads on every arena (snow too).
+        var band = new GameObject("Band", dividerMove).AddComponent<SpriteRenderer>();
+        band.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.DividerBand);
+        band.sortingOrder = -6;
+        FitSprite(band, w + 2f * m, 0.6f, 1f / layout.DividerScale);
         var line = new GameObject("Line", dividerMove).AddComponent<SpriteRenderer>();
         line.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.DividerLine);
         line.sortingOrder = -5;
-        FitSprite(line, w + 2f * m, 0.22f, 1f / layout.DividerScale);
+        FitSprite(line, w + 2f * m, 0.16f, 1f / layout.DividerScale);
         var flash = new GameObject("Flash", dividerMove).transform;
         flash.localScale = new Vector3(10f, 0f, 1f);
         var flashSprite = new GameObject("FlashSprite", flash).AddComponent<SpriteRenderer>();
         flashSprite.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.DividerFlash);
-        flashSprite.color = new Color(1f, 1f, 1f, 0.5f);
+        // Bright and tall enough to see over the band while the line moves.
+        flashSprite.color = new Color(1f, 1f, 1f, 0.9f);
+        flashSprite.transform.localScale = new Vector3(1f, 4f, 1f);
         flashSprite.sortingOrder = -4;
         var particles = new GameObject("Particles", dividerMove).AddComponent<ParticleSystem>();
 

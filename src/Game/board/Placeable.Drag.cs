@@ -94,6 +94,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
 
     public void ResetPositionToStart()
     {
+        EndCarry();
         transform.position = Drag.StartPosition;
         Drag.ObjectivePosition = Drag.StartPosition;
         Dragging = false;
@@ -174,6 +175,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
         if (IsDeleted) return;
         if (_floatTween.IsActive()) _floatTween.Kill();
         IsDeleted = true;
+        EndCarry();
         Dragging = false;
         if (s_DraggingBumper == this) s_DraggingBumper = null;
         var side = IsPlayer ? GameManager.s_Player : GameManager.s_Opp;

@@ -20,7 +20,8 @@ public enum DropAction
 /// The finger's hold on one building: lifting it, following the finger with the footprint ghost
 /// and the merge highlight, and the drop. Every drop goes through <see cref="ChooseDrop"/> (what
 /// the drop would do at a point) and <see cref="Drop"/> (doing it), so another way of moving a
-/// building (a click on a cell, a new drop zone) adds its case in one place.
+/// building (a click on a cell, a new drop zone) adds its case in one place. Click-to-place
+/// (<c>Placeable.Click.cs</c>) lifts, moves and drops through these same calls.
 /// </summary>
 public sealed class PlaceableDrag
 {
@@ -31,6 +32,12 @@ public sealed class PlaceableDrag
     /// footprint (alpha 0.2), which would vanish on the light ground while the finger covers it.
     /// </summary>
     private static readonly Color k_previewViable = new(1f, 1f, 1f, 0.65f);
+
+    /// <summary>A clear red for a footprint that cannot go where it is held.</summary>
+    private static readonly Color k_previewBlocked = new(1f, 0.16f, 0.12f, 0.9f);
+
+    /// <summary>How far (in the building's own units) a held building floats above its footprint.</summary>
+    public const float k_DragLift = 0.55f;
 
     /// <summary>The building is held this far above the finger, so the finger does not hide it.</summary>
     public static readonly Vector3 HandleOffset = new(0f, 0f, 2f);
@@ -103,7 +110,9 @@ public sealed class PlaceableDrag
         StartPosition = ObjectivePosition = b.transform.position;
         b.Renderer.sortingOrder = b.RendererShadow.sortingOrder = k_dragSortingOrder;
         b.SetSpriteColor(Color.white);
-        b.Renderer.transform.localPosition = Vector3.Zero;
+        // Held up off its footprint, so the ghost on the ground below (white, or red where it
+        // cannot go) stays in sight; the ground shadow stays down with the footprint.
+        b.Renderer.transform.localPosition = new Vector3(0f, k_DragLift, 0f);
         // While dragged the building floats above the buy panel.
         DrawAboveInterface.Set(b.gameObject, true);
         if (CanSellNow) GameManager.s_Instance?.GameInteraction?.ShowTrash(b);
@@ -123,7 +132,7 @@ public sealed class PlaceableDrag
         if (Board?.Preview != null)
             Board.Preview.color = b.inGrid ? k_previewViable
                 : b.toSell || target != null || b._hoverPlaceable != null ? colors.ClearWhite
-                : new Color(1f, 0f, 0f, 0.7f);
+                : k_previewBlocked;
         bool lit = b.inGrid || target != null || b._hoverPlaceable != null || b.toSell;
         b.SetSpriteColor(lit ? Color.white : new Color(0.5f, 0.5f, 0.5f, 1f));
     }
@@ -165,17 +174,7 @@ public sealed class PlaceableDrag
     {
         if (!Holding) return;
         var b = _building;
-        b.Dragging = false;
-        Placeable.s_DraggingBumper = null;
-        DrawAboveInterface.Set(b.gameObject, false);
-        Haptics.Play(HapticPreset.LightImpact);
-        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
-        if (b._areaPreview != null)
-        {
-            b._areaPreview.sortingOrder = -1;
-            if (b.Hero.Type != HeroType.dummy) b._areaPreview.gameObject.SetActive(false);
-        }
-        if (Board?.Preview != null) Board.Preview.color = Colors.Data.ClearWhite;
+        LetGo();
         // The drop point may differ from the last move, so the tests of a drag are taken again here.
         b.toSell = IsOverSellZone(screen);
         switch (ChooseDrop(screen, out var target))
@@ -199,5 +198,30 @@ public sealed class PlaceableDrag
                 b.ResetPositionToStart();
                 break;
         }
+    }
+
+    /// <summary>Called off (a right click, Esc, a dialog): back where it came from, as a drop that does nothing.</summary>
+    public void Cancel()
+    {
+        if (!_building.Dragging) return;
+        LetGo();
+        _building.ResetPositionToStart();
+    }
+
+    /// <summary>What every end of a hold does first, wherever the building ends up.</summary>
+    private void LetGo()
+    {
+        var b = _building;
+        b.Dragging = false;
+        Placeable.s_DraggingBumper = null;
+        DrawAboveInterface.Set(b.gameObject, false);
+        Haptics.Play(HapticPreset.LightImpact);
+        SoundManager.Instance?.Play(Sound.SoundNames.Select, 0.9f, 1.35f);
+        if (b._areaPreview != null)
+        {
+            b._areaPreview.sortingOrder = -1;
+            if (b.Hero.Type != HeroType.dummy) b._areaPreview.gameObject.SetActive(false);
+        }
+        if (Board?.Preview != null) Board.Preview.color = Colors.Data.ClearWhite;
     }
 }

@@ -63,6 +63,13 @@ public sealed class Card : Behaviour
         Placeable?.SetMaterialAlpha(a);
     }
 
+    internal Image? _hoverFrame;
+
+    public bool Hovered => _hoverFrame != null && _hoverFrame.gameObject.activeSelf;
+
+    /// <summary>The mouse is over the card (its building could be picked up with a click).</summary>
+    public void SetHovered(bool hovered) => _hoverFrame?.gameObject.SetActive(hovered);
+
     public void HideHero()
     {
         _body.enabled = false;
@@ -84,6 +91,9 @@ public sealed class Card : Behaviour
         rt.sizeDelta = new Vector2(Width, Height);
         var group = go.AddComponent<CanvasGroup>();
 
+        // Behind the card, a glowing rim while the mouse is over a card that can be picked up.
+        var hover = Ui.Image("Hover", rt, Vector2.Zero, new Vector2(Width + 44f, Height + 44f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(1f, 0.86f, 0.25f, 1f));
+        hover.gameObject.SetActive(false);
         var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.CardFrame), new Color(0.98f, 0.95f, 0.86f, 1f));
         float top = Height / 2f - 32f;
         var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, top), new Vector2(Width - 20f, 50f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Color.white);
@@ -117,6 +127,7 @@ public sealed class Card : Behaviour
             c.PlaceableParent = parent;
             c.RarityLabel = pylonText;
             c.Cost = cost;
+            c._hoverFrame = hover;
         });
         go.SetActive(true);
         return card;

@@ -330,15 +330,20 @@ public sealed partial class GameManager
         ResourcesManager.Instance?.ShowResources(Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), amount, GameInteraction?.CoinsParent, from, 0.7f, delay, null);
 
     /// <summary>Leaves the match for the menu; the game-over panel calls it when it closes.</summary>
+    private static void ReportFinished(bool win, bool surrender)
+    {
+        var arena = Player.CurrentArenaInfo;
+        int seconds = s_Player != null ? (int)(DateTime.Now - s_Player.Info.StartTime).TotalSeconds : 0;
+        Analytics.Custom("LevelTime" + arena.ArenaIndex + ":" + seconds);
+        Analytics.GameFinished(!surrender, win ? arena.CupsWin : -arena.CupsLoss, Player.TotalMatches, Player.GetProperties());
+    }
+
     public void ExitGame(bool win, bool surrender)
     {
         Time.timeScale = 1f;
         s_Arena = -1;
         PauseStatus.UnPause();
-        var arena = Player.CurrentArenaInfo;
-        int seconds = s_Player != null ? (int)(DateTime.Now - s_Player.Info.StartTime).TotalSeconds : 0;
-        Analytics.Custom("LevelTime" + arena.ArenaIndex + ":" + seconds);
-        Analytics.GameFinished(!surrender, win ? arena.CupsWin : -arena.CupsLoss, Player.TotalMatches, Player.GetProperties());
+        ReportFinished(win, surrender);
         string next = SceneManager.IsRegistered(MatchScene.MenuScene) ? MatchScene.MenuScene : MatchScene.Name;
         if (Fade.Instance is { } fade) fade.FadeIn(() => SceneManager.LoadScene(next));
         else SceneManager.LoadScene(next);

@@ -88,6 +88,7 @@ public sealed partial class GameManager : Behaviour
         _ponderatedDraw = Config.k_PylonChance + 0.5f;
         _shakeElementsPositions.Clear();
         foreach (var e in _shakeElements) _shakeElementsPositions.Add(e.anchoredPosition);
+        Application.wantsToQuit += AllowQuit;
     }
 
     private static void PublishSides()
@@ -181,12 +182,14 @@ public sealed partial class GameManager : Behaviour
     protected override void OnDestroy()
     {
         if (_cameraSequence.IsActive()) _cameraSequence.Kill();
+        Application.wantsToQuit -= AllowQuit;
         if (s_Instance == this) s_Instance = null;
         s_Player = null;
         s_Opp = null;
         Map = null;
         MatchSides.Clear();
         Placeable.s_DraggingBumper = null;
+        Placeable.s_Carried = null;
     }
 
     /// <summary>Shakes the interface elements listed for it, each back to its place afterwards.</summary>

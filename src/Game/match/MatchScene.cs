@@ -12,7 +12,7 @@ namespace Game;
 public static class MatchScene
 {
     public const string Name = "2_Game";
-    public const string MenuScene = "1_Menu";
+    public const string MenuScene = Game.MenuScene.Name;
 
     /// <summary>Height of the sell zone in interface units: a quarter of the 1920-unit screen.</summary>
     public const float SellZoneHeight = 1920f / 4f;
@@ -56,6 +56,7 @@ public static class MatchScene
             g._pvpDeckInfo = panels.Deck;
             g.SkillSelectPVP = panels.Skills;
             g._roundTokens = panels.RoundTokens;
+            g._leaveQuestion = panels.Leave;
             g.gameOverPanel = over;
             g._cardTemplate = Card.Create;
             g.BuyBoardZ = BuyBoardZ;

@@ -19,6 +19,8 @@ public sealed class AutoMatchResult
     /// <summary>The exception a script threw, when one did; the match stops there.</summary>
     public Exception? ScriptFault;
     public int LowestUserTokens = int.MaxValue, LowestOppTokens = int.MaxValue;
+    /// <summary>Started with the menu's play button and matchmaking (the profile checked at the stake and the booking).</summary>
+    public bool FromMenu;
     /// <summary>How the match's combats ended and which units never struck a blow.</summary>
     public readonly CombatWatch Watch = new();
 
@@ -28,7 +30,9 @@ public sealed class AutoMatchResult
 /// <summary>
 /// Plays whole matches headless with the demo player on the user's side, checking the match's
 /// rules every frame. A match ends at the game-over panel; the next one starts by pressing its
-/// continue button, the way a player leaves (without a menu the match scene starts again).
+/// home button, the way a player leaves. Played from the menu, every match is started with its
+/// play button and matchmaking, pressed by the finger, and the profile's stake and booking are
+/// checked; otherwise the match scene starts again.
 /// </summary>
 public static class AutoMatch
 {
@@ -42,12 +46,20 @@ public static class AutoMatch
     /// set before the call: the match reads them when its scene is built.
     /// </summary>
     /// <param name="configure">Adjusts the demo player (and anything else of the fresh match) before the first frame.</param>
-    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false, Action<AutoPlayer>? configure = null)
+    /// <param name="fromMenu">Start the match from the menu scene's play button, checking the stake and the booking.</param>
+    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false, Action<AutoPlayer>? configure = null, bool fromMenu = false)
     {
         var result = new AutoMatchResult();
         try
         {
-            if (!EnterMatch(host))
+            ProfileLedger? ledger = null;
+            if (fromMenu)
+            {
+                ledger = EnterFromMenu(host, result.Faults);
+                if (ledger == null) return result;
+                result.FromMenu = true;
+            }
+            else if (!EnterMatch(host))
             {
                 result.Faults.Add("the match scene did not start again after the game-over panel");
                 return result;
@@ -63,6 +75,7 @@ public static class AutoMatch
                 {
                     result.Ended = true;
                     result.Won = panel.Won;
+                    ledger?.CheckBooked(panel.Won, result.Faults);
                     break;
                 }
                 if (timeFrames) sw.Restart();
@@ -95,6 +108,64 @@ public static class AutoMatch
         foreach (var f in faults)
             if (seen.Add(f) && result.Faults.Count < MaxFaultsKept)
                 result.Faults.Add($"frame {result.Frames}, turn {GameManager.s_Turn}: {f}");
+    }
+
+    /// <summary>
+    /// From a finished match (or from nowhere) to the menu, then into a match through the play
+    /// button: closes a reward screen on the way, goes back to the game page, presses play and
+    /// waits out the search. Returns the profile from before the press, its stake checked.
+    /// </summary>
+    private static ProfileLedger? EnterFromMenu(HeadlessHost host, List<string> faults)
+    {
+        var old = GameManager.s_Instance;
+        if (!ToMenu(host))
+        {
+            faults.Add("the menu did not open");
+            return null;
+        }
+        var menu = MenuManager.Instance!;
+        var finger = new Engine.EventSystems.PointerDriver(host);
+        if (RewardManager.Instance is { IsOpen: true } reward)
+        {
+            // A player watches the reveal and closes it with its button.
+            host.StepUntil(() => reward.IsRevealed, 15 * 30);
+            finger.Tap((RectTransform)reward.Button.transform);
+            host.StepUntil(() => !reward.IsOpen, 30);
+        }
+        if (menu.page != MenuManager.MenuPage.Game) finger.Tap((RectTransform)menu.GameButton.Button.transform);
+        var ledger = ProfileLedger.Take();
+        finger.Tap((RectTransform)menu.PlayButton.transform);
+        if (!menu.Matchmaking.IsOpen)
+        {
+            faults.Add("the play button did not open the matchmaking");
+            return null;
+        }
+        if (!host.StepUntil(() => GameManager.s_Instance != null && GameManager.s_Instance != old, 10 * 30))
+        {
+            faults.Add("matchmaking did not start the match within ten seconds");
+            return null;
+        }
+        ledger.CheckStake(GameManager.s_Player?.Info.Cups ?? -1, faults);
+        return ledger;
+    }
+
+    /// <summary>
+    /// Leaves a finished match through its rewards view and home button, and waits for the menu
+    /// to open; builds the menu when neither a match nor the menu runs.
+    /// </summary>
+    public static bool ToMenu(HeadlessHost host)
+    {
+        var gm = GameManager.s_Instance;
+        if (gm != null && gm && gm.gameOverPanel is { IsOpen: true } panel)
+        {
+            panel.OpenReward();
+            panel.Home();
+        }
+        else if (MenuManager.Instance == null || !MenuManager.Instance)
+        {
+            SceneManager.LoadSceneImmediate(MenuScene.Name);
+        }
+        return host.StepUntil(() => MenuManager.Instance is { Opened: true } m && m, 600);
     }
 
     /// <summary>Leaves a finished match through its continue button, or builds the match scene when none runs.</summary>

@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public sealed class HudShowcase : Behaviour
 {
-    public enum Shot { Skills, Pylons, Versus, Fight, ScoreBar, Pause }
+    public enum Shot { Skills, Pylons, Versus, Fight, ScoreBar, Pause, Unfocused, Leave, ClickPlace, Hover }
 
     /// <summary>The frame the combat shots tap "fight" on: the banner is at its fullest about 25 frames later.</summary>
     public const int k_TriggerFrame = 120;
@@ -23,6 +23,8 @@ public sealed class HudShowcase : Behaviour
         {
             ("hud-skills", Shot.Skills), ("hud-pylons", Shot.Pylons), ("hud-versus", Shot.Versus),
             ("hud-fight", Shot.Fight), ("hud-scorebar", Shot.ScoreBar), ("hud-pause", Shot.Pause),
+            ("hud-unfocused", Shot.Unfocused), ("hud-leave", Shot.Leave), ("hud-click-place", Shot.ClickPlace),
+            ("hud-hover", Shot.Hover),
         }.Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
@@ -70,6 +72,36 @@ public sealed class HudShowcase : Behaviour
             case Shot.Pause:
                 gm.HUD!.Pause!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
                 break;
+            case Shot.Unfocused:
+                Place(map, HeroType.warrior, new Cell(3, 4), true);
+                FocusPause.Instance?.Pause();
+                break;
+            case Shot.Leave:
+                Place(map, HeroType.warrior, new Cell(3, 4), true);
+                Application.AskToQuit();
+                break;
+            case Shot.Hover:
+                // The mouse resting on the first card: its rim lights up.
+                var onCard = Engine.EventSystems.PointerDriver.ScreenOf(gm.Cards[0].Placeable!.Renderer.transform.position);
+                while (true)
+                {
+                    InputFeed.MovePointer(onCard + new System.Numerics.Vector2(Time.frameCount % 2, 0f));
+                    yield return null;
+                }
+            case Shot.ClickPlace:
+                Place(map, HeroType.warrior, new Cell(3, 4), true);
+                Place(map, HeroType.samurai, new Cell(14, 6), true);
+                // The middle card picked up by its key and carried over a free place, the mouse resting there.
+                var over = Engine.EventSystems.PointerDriver.ScreenOf(map.MapToWorldPosition(new System.Numerics.Vector2(10f, 12f)) - new System.Numerics.Vector3(0f, 0f, 2f));
+                InputFeed.MovePointer(over);
+                yield return null;
+                yield return null;
+                gm.Cards[1].Placeable?.PickUpAtPointer();
+                while (true)
+                {
+                    InputFeed.MovePointer(over);
+                    yield return null;
+                }
         }
     }
 

@@ -76,4 +76,92 @@ public sealed class DesktopProgramTests : IDisposable
         finally { Raylib.UnloadImage(image); }
         Assert.True(File.Exists(Path.Combine(_dir, "config", "window.json")));
     }
+
+    [Fact]
+    public void A_run_stopped_for_no_display_leaves_no_folder_key_or_log_behind()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var (code, _, _) = Run(psi =>
+        {
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            psi.Environment.Remove("DISPLAY");
+        }, "--data-dir", _dir);
+        Assert.Equal(2, code);
+        Assert.False(Directory.Exists(_dir));
+    }
+
+    public static TheoryData<string> UnusableFolders => new() { "a file", "a folder inside a file" };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void An_explicit_data_folder_that_cannot_be_used_stops_with_one_line_and_exit_code_2(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "keep me");
+        var dataDir = kind == "a file" ? file : Path.Combine(file, "saves");
+
+        var (code, stdout, stderr) = Run(_ => { }, "--headless", "--frames", "1", "--data-dir", dataDir);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("cannot use the data folder: ", line);
+        Assert.Contains(file, line);
+        Assert.Equal("", stdout);
+        Assert.Equal("keep me", File.ReadAllText(file));
+        Assert.Equal(["not-a-folder"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Help_names_the_game_and_lists_the_scenes_as_an_unknown_scene_does()
+    {
+        var (code, stdout, _) = Run(_ => { }, "--help");
+        Assert.Equal(0, code);
+        Assert.StartsWith("Tiny Battler", stdout);
+        Assert.DoesNotContain("Desktop [options]", stdout);
+        var scenes = stdout[stdout.IndexOf("scenes:", StringComparison.Ordinal)..];
+        foreach (var name in new[] { "2_Game", "gallery", "match-buy", "hud-pause" }) Assert.Contains(name, scenes);
+
+        var (badCode, _, stderr) = Run(_ => { }, "--headless", "--scene", "no-such-scene", "--data-dir", _dir);
+        Assert.Equal(2, badCode);
+        Assert.Contains("unknown scene 'no-such-scene'", stderr);
+        Assert.Contains(scenes.Trim(), stderr);
+    }
+
+    [DisplayFact]
+    public void Stopped_by_the_system_the_game_closes_its_window_cleanly_and_remembers_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in new[] { "--scene", "gallery", "--data-dir", _dir }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        var log = Path.Combine(_dir, "state", "game.log");
+        // Running frames once the window is up and the first scene is built.
+        var ready = Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains("; running")) && ready.Elapsed < TimeSpan.FromSeconds(90) && !p.HasExited)
+            Thread.Sleep(100);
+        Assert.False(p.HasExited, "the game ended before it was stopped");
+
+        using (var kill = Process.Start("kill", ["-TERM", p.Id.ToString()])) kill.WaitForExit();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not stop on SIGTERM");
+        }
+        Assert.Equal(0, p.ExitCode);
+        Assert.True(File.Exists(Path.Combine(_dir, "config", "window.json")));
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+    }
 }

@@ -11,5 +11,6 @@ internal static class MenuArt
             .Concat(ArenaArt.Sprites())
             .Concat(BannerArt.Sprites())
             .Concat(ItemArt.MenuIcons())
-            .Concat(ScreenArt.Sprites());
+            .Concat(ScreenArt.Sprites())
+            .Concat(TitleArt.Sprites());
 }

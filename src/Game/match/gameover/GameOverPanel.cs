@@ -75,7 +75,8 @@ public sealed class GameOverPanel : Behaviour
 
         // The rewards view shows the arena the match was played in, even after a promotion.
         _lastArenaInfo = Player.CurrentArenaInfo;
-        MatchBooking.Book(_playerWin);
+        if (GameManager.s_Instance is { } gm && gm) gm.BookResult(_playerWin);
+        else MatchBooking.Book(_playerWin);
 
         _canvasGroupPVP.alpha = 0f;
         Tweens.To(_canvasGroupPVP, g => g.alpha, (g, a) => g.alpha = a, 1f, k_Time);

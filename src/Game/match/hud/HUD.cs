@@ -133,13 +133,8 @@ public sealed class HUD : Behaviour
         }
     }
 
-    /// <summary>Esc is the keyboard's pause button: it opens the settings, and closes the panel again.</summary>
-    protected override void Update()
-    {
-        if (_pausePanel == null || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (_pausePanel.IsOpen) _pausePanel.Close();
-        else _pausePanel.OpenSettings();
-    }
+    /// <summary>The match's keys (Esc is the keyboard's pause and back button).</summary>
+    protected override void Update() => MatchKeys.Handle(_pausePanel);
 
     /// <summary>The share of the bar the user's side holds now (0.5 with no units).</summary>
     public float BarTarget => _barTarget < 0f ? 0.5f : _barTarget;

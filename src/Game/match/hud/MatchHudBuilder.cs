@@ -16,7 +16,7 @@ public static class MatchHudBuilder
     internal static readonly Color OppRed = new(0.95f, 0.3f, 0.3f, 1f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     // The offer hides the board, the empty band and the fight button well enough to read as its own screen.
-    private static readonly Color OfferDim = new(0.03f, 0.02f, 0.07f, 0.78f);
+    private static readonly Color OfferDim = new(0.03f, 0.02f, 0.07f, 0.85f);
 
     /// <summary>The interface pieces the controller drives.</summary>
     public sealed class Pieces
@@ -27,6 +27,7 @@ public static class MatchHudBuilder
         public RoundTokens RoundTokens = null!;
         public GameButtonX2 SpeedButton = null!;
         public PausePanel Pause = null!;
+        public LeaveQuestion Leave = null!;
         public SkillSelectPVP Skills = null!;
     }
 
@@ -86,6 +87,7 @@ public static class MatchHudBuilder
         pauseButton.onClick.AddListener(pieces.Pause.OpenSettings);
         hud._pausePanel = pieces.Pause;
         surrenderButton.onClick.AddListener(pieces.Pause.OpenSurrender);
+        pieces.Leave = BuildLeaveQuestion(root);
         return pieces;
     }
 
@@ -112,7 +114,8 @@ public static class MatchHudBuilder
         var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
         name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         name.outline = true;
-        var tick = Ui.Image("Ready", frame.transform, new Vector2(-sign * 52f, -48f), new Vector2(52f, 52f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ReadyTick), Color.white);
+        // At the end of the heart row, clear of the avatar and the hearts.
+        var tick = Ui.Image("Ready", top, new Vector2(sign * 140f, -34f), new Vector2(54f, 54f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ReadyTick), Color.white);
         tick.gameObject.SetActive(false);
         var hearts = new List<GameObject>();
         for (int i = 0; i < HUD.Hearts; i++)
@@ -349,9 +352,10 @@ public static class MatchHudBuilder
 
         var settings = Ui.Image("Settings", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 640f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
         Ui.Text("Title", settings.transform, new Vector2(0f, 240f), new Vector2(700f, 90f), 64f, Color.white, "SETTINGS").outline = true;
-        panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-230f, 50f), panel.OnSound, () => panel.Sprites[PausePanel.SoundOn]);
-        panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(0f, 50f), panel.OnMusic, () => panel.Sprites[PausePanel.MusicOn]);
-        panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(230f, 50f), panel.OnVibration, () => panel.Sprites[PausePanel.VibrationOn]);
+        panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-270f, 50f), panel.OnSound, () => panel.Sprites[PausePanel.SoundOn]);
+        panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(-90f, 50f), panel.OnMusic, () => panel.Sprites[PausePanel.MusicOn]);
+        panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(90f, 50f), panel.OnVibration, () => panel.Sprites[PausePanel.VibrationOn]);
+        ShakeSwitch(settings.transform, new Vector2(270f, 50f));
         Ui.Button("Close", settings.transform, new Vector2(0f, -220f), new Vector2(300f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "RESUME", panel.Close, out _);
         panel.Settings = settings.gameObject;
 
@@ -366,14 +370,50 @@ public static class MatchHudBuilder
         return panel;
     }
 
+    /// <summary>The camera shake switch: explosions jolt the view unless it is off.</summary>
+    private static void ShakeSwitch(Transform parent, Vector2 at)
+    {
+        var on = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ShakeOn);
+        var off = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ShakeOff);
+        Image? icon = null;
+        icon = Switch(parent, "Shake", at, () =>
+        {
+            ScreenShake.SetEnabled(Stores.Switches, !ScreenShake.Enabled);
+            icon!.sprite = ScreenShake.Enabled ? on : off;
+            MatchSound.ButtonPress();
+            Haptics.Play(HapticPreset.LightImpact);
+        }, () => on);
+        icon.sprite = ScreenShake.Enabled ? on : off;
+        // Whatever set the switch since, it shows the stored state when the settings open.
+        icon.gameObject.AddComponent<ShakeSwitchSync>(s => { s.Icon = icon; s.On = on; s.Off = off; });
+    }
+
+    /// <summary>The question a window close asks in the middle of a match, above everything else of the match.</summary>
+    private static LeaveQuestion BuildLeaveQuestion(Transform root)
+    {
+        var screen = Ui.Image("LeaveQuestion", root, Vector2.Zero, new Vector2(1080f, 1920f), null, Dim);
+        screen.raycastTarget = true;
+        var question = screen.gameObject.AddComponent<LeaveQuestion>();
+        var box = Ui.Image("Box", screen.transform, new Vector2(0f, 60f), new Vector2(800f, 520f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
+        Ui.Text("Title", box.transform, new Vector2(0f, 170f), new Vector2(740f, 90f), 64f, Color.white, "QUIT?").outline = true;
+        var text = Ui.Text("Question", box.transform, new Vector2(0f, 30f), new Vector2(700f, 150f), 42f, new Color(1f, 1f, 1f, 0.9f), LeaveQuestion.Question);
+        text.enableAutoSizing = true;
+        text.fontSizeMin = 24f;
+        text.fontSizeMax = 42f;
+        Ui.Button("Leave", box.transform, new Vector2(-180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "LEAVE", question.Leave, out _);
+        Ui.Button("Stay", box.transform, new Vector2(180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "STAY", question.Stay, out _);
+        screen.gameObject.SetActive(false);
+        return question;
+    }
+
     private static Image Switch(Transform parent, string caption, Vector2 at, Action onClick, Func<Sprite?> onSprite)
     {
-        Ui.Button(caption, parent, at, new Vector2(170f, 170f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), "", onClick, out var frame);
+        Ui.Button(caption, parent, at, new Vector2(150f, 150f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), "", onClick, out var frame);
         frame.color = SwitchLook.OnFrame;
-        var icon = Ui.Image("Icon", frame.transform, new Vector2(0f, 6f), new Vector2(120f, 120f), null, Color.white);
+        var icon = Ui.Image("Icon", frame.transform, new Vector2(0f, 6f), new Vector2(108f, 108f), null, Color.white);
         icon.preserveAspect = true;
-        Ui.Text("Caption", parent, at + new Vector2(0f, -112f), new Vector2(220f, 44f), 30f, Color.white, caption);
-        var state = Ui.Text("State", parent, at + new Vector2(0f, -152f), new Vector2(160f, 38f), 28f, Color.white, "ON");
+        Ui.Text("Caption", parent, at + new Vector2(0f, -102f), new Vector2(176f, 44f), 30f, Color.white, caption);
+        var state = Ui.Text("State", parent, at + new Vector2(0f, -142f), new Vector2(160f, 38f), 28f, Color.white, "ON");
         state.outline = true;
         frame.gameObject.AddComponent<SwitchLook>(l =>
         {

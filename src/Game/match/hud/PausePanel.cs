@@ -6,7 +6,8 @@ namespace Game;
 /// <summary>
 /// The pause panel of the match: the settings page with the sound, music and vibration switches,
 /// and the surrender confirmation. Neither opens while the match is paused by a guide or a
-/// closing screen.
+/// closing screen. On the desktop an open panel holds the whole match still (clock, opponent,
+/// units, animations) until it closes, where a phone would let the match run behind it.
 /// </summary>
 public sealed class PausePanel : Behaviour
 {
@@ -22,6 +23,8 @@ public sealed class PausePanel : Behaviour
     public readonly Sprite?[] Sprites = new Sprite?[6];
     public bool vibration;
 
+    public const string FreezeReason = "pause-panel";
+
     public bool IsOpen => gameObject.activeSelf;
 
     public void OpenSettings()
@@ -29,6 +32,8 @@ public sealed class PausePanel : Behaviour
         if (PauseStatus.IsPaused) return;
         Click();
         gameObject.SetActive(true);
+        Time.SetFrozen(FreezeReason, true);
+        Engine.EventSystems.EventSystem.current.CancelCapture();
         Settings.SetActive(true);
         Surrender.SetActive(false);
         vibration = Stores.Switches.GetInt(Haptics.VibrationKey, 1) == 1;
@@ -43,6 +48,8 @@ public sealed class PausePanel : Behaviour
         if (PauseStatus.IsPaused) return;
         Click();
         gameObject.SetActive(true);
+        Time.SetFrozen(FreezeReason, true);
+        Engine.EventSystems.EventSystem.current.CancelCapture();
         Surrender.SetActive(true);
         Settings.SetActive(false);
     }
@@ -52,6 +59,9 @@ public sealed class PausePanel : Behaviour
         Click();
         gameObject.SetActive(false);
     }
+
+    // However the panel goes away (closed, or the scene left), the match runs again.
+    protected override void OnDisable() => Time.SetFrozen(FreezeReason, false);
 
     /// <summary>Surrender confirmed: the match is lost at once.</summary>
     public void ExitGame()

@@ -69,8 +69,12 @@ public sealed class Leaderboard : Behaviour
     /// Moves the rank by the handed-over result (a win lifts it, a loss drops it, never past 1)
     /// and opens the popup, which counts from the old rank to the new one.
     /// </summary>
+    /// <summary>How many times this page's popup was opened.</summary>
+    public int Shown { get; private set; }
+
     public void Show(Action? onComplete)
     {
+        Shown++;
         int oldRank = Player.Rank;
         int newRank = oldRank;
         if (State == LeaderboardState.Lose)

@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The hub between matches: a tab bar switches between the game page (arena card, play button,
+/// profile), the upgrade page and the leaderboard page, with the coins counter on top. When the
+/// menu opens it shows one pending unlock reward, or the leaderboard after a won match.
+/// </summary>
+public sealed class MenuManager : Behaviour, IRewardMenu
+{
+    public enum MenuPage { Game = 0, Upgrade = 1, Leaderboard = 2, PVP = 3 }
+
+    public static MenuManager? Instance;
+
+    /// <summary>Set by the game-over panel after a returning user's win: the next menu start opens the leaderboard.</summary>
+    public static bool OpenLeaderboard
+    {
+        get => MenuHandOff.OpenLeaderboard;
+        set => MenuHandOff.OpenLeaderboard = value;
+    }
+
+    /// <summary>The arena the next match is played in.</summary>
+    public static int SelectedArena;
+
+    public static int VisualArena => SelectedArena + 1;
+
+    // Wired by the scene builder.
+    public Func<GameObject>? PersistentManagersTemplate;
+    public Label CoinsText = null!;
+    public Image CoinsImage = null!;
+    public GameObject GamePage = null!, UpgradePage = null!, LeaderboardPage = null!, EndlessPage = null!;
+    public Canvas Canvas = null!;
+    public MenuButton UpgradeButton = null!, GameButton = null!, LeaderboardButton = null!, PVPButton = null!, ShopButton = null!;
+    public UpgradePage _upgradePage = null!;
+    public Leaderboards.Leaderboard Leaderboard = null!;
+    public ArenaSelector ArenaSelector = null!;
+    public ProfileWidget Profile = null!;
+    public Button PlayButton = null!;
+    public Matchmaking Matchmaking = null!;
+    public GameObject _profileAndSettings = null!;
+
+    public TutorialMenuStep TutorialMenuStep;
+    public MenuPage page;
+
+    /// <summary>Which of the opening hand-offs this menu start ran (for the scripted screens and tests).</summary>
+    public MenuOpening Opening { get; private set; }
+
+    /// <summary>True once the opening fade has uncovered the menu.</summary>
+    public bool Opened { get; private set; }
+
+    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
+    public RectTransform? UpgradeTarget => UpgradeButton ? UpgradeButton.ButtonImage.rectTransform : null;
+
+    /// <summary>After a reward screen: the card shows the arena the player is in now.</summary>
+    public void RefreshArena() => ArenaSelector.UpdateElements(false);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (Config.CheckDontDestroys()) (PersistentManagersTemplate ?? PersistentManagers.Create)();
+    }
+
+    protected override void Start()
+    {
+        SelectedArena = Player.CurrentArenaInfo.ArenaIndex;
+        if (RewardManager.Instance is { } rewards) rewards.Menu = this;
+        ArenaSelector.UpdateElements(Player.Preferences.HasKey(PlayerKeys.UnlockArena));
+        UpdateCoins();
+        page = MenuPage.Game;
+        Profile.UpdateProfile();
+        SelectButton();
+        UpgradePage.SetActive(false);
+        GamePage.SetActive(true);
+        LeaderboardPage.SetActive(false);
+        StartMenuTutorial();
+
+        if (Fade.Instance is { } fade) fade.FadeOut(OnOpened);
+        else OnOpened();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>After the opening fade: at most one of the pending rewards, else the leaderboard after a win.</summary>
+    private void OnOpened()
+    {
+        if (!this) return;
+        Opened = true;
+        var prefs = Player.Preferences;
+        var rewards = RewardManager.Instance;
+        var pending = prefs.HasKey(PlayerKeys.UnlockArena) ? MenuOpening.ArenaReward
+            : prefs.HasKey(PlayerKeys.UnlockHero) ? MenuOpening.HeroReward
+            : prefs.HasKey(PlayerKeys.UnlockDivision) ? MenuOpening.DivisionReward
+            : MenuOpening.None;
+        if (pending != MenuOpening.None && rewards)
+        {
+            Opening = pending;
+            rewards!.Menu = this;
+            rewards.OpenPending();
+        }
+        else if (OpenLeaderboard)
+        {
+            OpenLeaderboard = false;
+            Opening = MenuOpening.Leaderboard;
+            OnPageButtonLeaderboard();
+        }
+    }
+
+    public void UpdateCoins() => CoinsText.text = Player.Coins.ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The first-visit lesson teaches one hero upgrade; a user whose warrior is already upgraded
+    /// (a reinstall that kept the level) has nothing to learn and loses the flag. The lesson's
+    /// own steps live with the tutorial overlay.
+    /// </summary>
+    private void StartMenuTutorial()
+    {
+        if (!Player.NewUserMenu) return;
+        if (Player.GetHeroLevel(HeroType.warrior) < 1) TutorialMenuStep = TutorialMenuStep.FocusUpgrade;
+        else Player.NewUserMenu = false;
+    }
+
+    public void OnPageButtonGame()
+    {
+        if (page == MenuPage.Game) return;
+        Press();
+        page = MenuPage.Game;
+        SelectButton();
+        if (InTutorialStep(TutorialMenuStep.FocusGamePageButton)) FinishMenuTutorial();
+    }
+
+    public void OnPageButtonUpgrade()
+    {
+        if (page == MenuPage.Upgrade) return;
+        Press();
+        page = MenuPage.Upgrade;
+        _upgradePage.Open();
+        SelectButton();
+        if (InTutorialStep(TutorialMenuStep.FocusUpgrade)) SetTutorialStep(TutorialMenuStep.FocusDeckHero);
+    }
+
+    /// <summary>True while the first-visit lesson runs and stands at <paramref name="step"/>.</summary>
+    public bool InTutorialStep(TutorialMenuStep step) => Player.NewUserMenu && TutorialMenuStep == step;
+
+    /// <summary>Moves the lesson on; the upgrade page shows what the step asks of it.</summary>
+    public void SetTutorialStep(TutorialMenuStep step)
+    {
+        TutorialMenuStep = step;
+        _upgradePage.ShowTutorialStep(step);
+    }
+
+    /// <summary>The lesson is learnt: it never runs again, and the upgrade page is whole again.</summary>
+    public void FinishMenuTutorial()
+    {
+        Player.NewUserMenu = false;
+        _upgradePage.ShowTutorialStep(null);
+    }
+
+    public void OnPageButtonLeaderboard()
+    {
+        if (page == MenuPage.Leaderboard) return;
+        Press();
+        page = MenuPage.Leaderboard;
+        Leaderboard.Show(null);
+        SelectButton();
+    }
+
+    public void OnButtonPlay()
+    {
+        Press();
+        GameManager.s_Arena = SelectedArena;
+        Matchmaking.Open();
+    }
+
+    private static void Press()
+    {
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+    }
+
+    public void SelectButton()
+    {
+        UpgradePage.SetActive(page == MenuPage.Upgrade);
+        if (page != MenuPage.Upgrade)
+        {
+            _upgradePage.StopArrows();
+            _upgradePage.CloseUnitUpgrade();
+        }
+        _profileAndSettings.SetActive(page == MenuPage.Game);
+        Profile.CloseBubble();
+        GamePage.SetActive(page == MenuPage.Game);
+        LeaderboardPage.SetActive(page == MenuPage.Leaderboard);
+        EndlessPage.SetActive(page == MenuPage.PVP);
+
+        UpgradeButton.SetSelected(page == MenuPage.Upgrade);
+        GameButton.SetSelected(page == MenuPage.Game);
+        LeaderboardButton.SetSelected(page == MenuPage.Leaderboard);
+        PVPButton.SetSelected(page == MenuPage.PVP);
+        ShopButton.SetSelected(false);
+    }
+}
+
+/// <summary>What a menu start showed once its fade had uncovered the screen.</summary>
+public enum MenuOpening { None, ArenaReward, HeroReward, DivisionReward, Leaderboard }
+
+/// <summary>The steps of the first-visit menu lesson.</summary>
+public enum TutorialMenuStep { FocusUpgrade = 0, FocusDeckHero = 1, FocusUpgradeHero = 2, FocusCloseUpgradeHero = 3, FocusGamePageButton = 4 }

@@ -1,0 +1,125 @@
+using Engine;
+using Engine.Storage;
+
+namespace Game.Tests.Menu;
+
+/// <summary>The first scene of a start: the loading bar, and where it sends a new and a returning player.</summary>
+public class StartUpTests : MenuTestBase
+{
+    [Fact]
+    public void A_fresh_profile_fills_the_bar_and_lands_in_the_guided_match_of_arena_0()
+    {
+        SceneManager.LoadSceneImmediate(SplashScene.Name);
+        var splash = EngineObject.FindObjectsOfType<SplashManager>().Single();
+        Assert.Equal(30, Application.targetFrameRate);
+        Assert.Equal("00%", splash.LoadingText.text);
+
+        Host.StepFrames(16);
+        Assert.InRange(splash.LoadingBar.value, 0.4f, 0.6f);
+        Assert.Equal(SplashManager.Percent(splash.LoadingBar.value), splash.LoadingText.text);
+
+        Assert.True(StepUntilScene(MatchScene.Name, 120), $"still in {SceneName}");
+        Assert.Equal(0, GameManager.s_Arena);
+        Assert.True(Player.NewUser);
+        Host.StepFrames(5);
+        Assert.NotNull(GameManager.s_Instance);
+        Assert.Single(EngineObject.FindObjectsOfType<SoundManager>());
+        Assert.False(Config.CheckDontDestroys(), "a service of the persistent managers is missing");
+        Assert.NotNull(RewardManager.Instance);
+    }
+
+    [Theory]
+    [InlineData(0)]   // finished the first match and still has no cups
+    [InlineData(480)]
+    public void A_player_past_the_first_match_lands_in_the_menu(int cups)
+    {
+        ReturningPlayer(cups);
+        SceneManager.LoadSceneImmediate(SplashScene.Name);
+
+        Assert.True(StepUntilScene(MenuScene.Name, 120), $"still in {SceneName}");
+        Assert.True(Host.StepUntil(() => MenuManager.Instance is { Opened: true }, 60));
+        Assert.Equal(ArenaInfo.GetArenaInfo(cups).ArenaIndex, MenuManager.SelectedArena);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "50%")]
+    [InlineData(0.07f, "07%")]
+    [InlineData(0f, "00%")]
+    [InlineData(0.999f, "99%")]
+    [InlineData(1f, "100%")]
+    public void The_percentage_has_two_digits_at_least(float progress, string text) =>
+        Assert.Equal(text, SplashManager.Percent(progress));
+
+    [Fact]
+    public void A_frame_longer_than_the_loading_time_fills_the_bar_at_once_and_leaves_at_the_next_frame()
+    {
+        ReturningPlayer(100);
+        SceneManager.LoadSceneImmediate(SplashScene.Name);
+        var splash = EngineObject.FindObjectsOfType<SplashManager>().Single();
+        Host.Step();   // the analytics service finishes starting
+        Host.FrameTime = 1.5f;
+        Host.Step();
+        Assert.Equal(1f, splash.LoadingBar.value);
+        Assert.Equal("100%", splash.LoadingText.text);
+        Assert.Null(splash.Next);
+        Host.Step();
+        Assert.Equal(MenuScene.Name, splash.Next);
+    }
+
+    [Fact]
+    public void The_splash_waits_at_00_for_the_analytics_service_and_a_second_notice_starts_no_second_load()
+    {
+        ReturningPlayer(100);
+        // A service still starting: its notice has not come.
+        EngineLoop.RemoveSystem(FramePhase.PostUpdate, "analytics-init");
+        SceneManager.LoadSceneImmediate(SplashScene.Name);
+        var splash = EngineObject.FindObjectsOfType<SplashManager>().Single();
+        Host.StepFrames(90);
+        Assert.Equal("00%", splash.LoadingText.text);
+        Assert.Null(splash.loadingRoutine);
+
+        splash.LoadScene(false, false);
+        var first = splash.loadingRoutine;
+        Assert.NotNull(first);
+        Host.Step();
+        int running = Coroutines.RunningCount;
+        splash.LoadScene(true, true);
+        Assert.Same(first, splash.loadingRoutine);
+        Assert.Equal(running, Coroutines.RunningCount);
+        Assert.True(StepUntilScene(MenuScene.Name, 120));
+    }
+
+    [Fact]
+    public void An_old_save_on_disk_is_wiped_by_the_real_start_before_anything_reads_it()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tinybattler-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            AppPaths.UseDataDir(dir);
+            // What an earlier build left behind.
+            var old = EncryptedPreferences.Open(AppPaths.dataDir);
+            old.SetString(PlayerKeys.SaveDataVersion, "1.0.0");
+            old.SetBool(PlayerKeys.NewUser, false);
+            old.SetInt(PlayerKeys.Cups, 700);
+            old.SetInt(PlayerKeys.Coins, 5000);
+            old.SetInt(PlayerKeys.MaxCups, 900);
+
+            EngineLoop.Reset();
+            GameBoot.Start(new BootSettings { Analytics = false, ArtPixels = false, UseCache = false });
+            SceneManager.LoadSceneImmediate(SplashScene.Name);
+
+            Assert.True(StepUntilScene(MatchScene.Name, 120), $"an old save should start over as a new user, but went to {SceneName}");
+            Assert.Equal(0, Player.Cups);
+            Assert.Equal(0, Player.Coins);
+            Assert.Equal(900, Player.MaxCups);
+            Assert.Equal(Player.ApplicationVersion, Player.BuildVersion);
+        }
+        finally
+        {
+            Stores.UseMemory();
+            Player.Init(Store);
+            AppPaths.Reset();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
