@@ -107,6 +107,10 @@ public static class ArtNames
         _ => (Heroes, Body(hero.InternalName, 1)),
     };
 
+    /// <summary>The building picture a card shows (Buildings): the trap's card picture, every other kind's first level.</summary>
+    public static string CardBuilding(HeroData hero) =>
+        hero.Type == HeroType.trap ? CardVariant(hero.InternalName) : Building(hero, 1, opponent: false);
+
     /// <summary>The type badge (Menu): "typeicon_{Melee|Ranged|Assassin|Tank|Trap|Troop|Special|Pylon}".</summary>
     public static string TypeIcon(string type) => "typeicon_" + type;
 
@@ -115,7 +119,7 @@ public static class ArtNames
         TypeIcon(hero.PlaceableType == PlaceableType.Troop ? hero.CombatType.ToString() : hero.PlaceableType.ToString());
 
     /// <summary>An avatar picture (Avatar) by avatar number: "avatar_{kind}" of the kind with that number.</summary>
-    public static string AvatarPicture(int index) => "avatar_" + (HeroType)index;
+    public static string AvatarPicture(int index, bool grey = false) => "avatar_" + (HeroType)index + (grey ? "G" : "");
 
     /// <summary>A shot (Projectiles): "{OP}{kind}" or "{OP}{kind}Upgrade"; "OP" for a shot at the user.</summary>
     public static string Shot(HeroType kind, bool atUser, bool upgraded) => $"{UnitPrefix(atUser)}{kind}{(upgraded ? "Upgrade" : "")}";
@@ -134,7 +138,7 @@ public static class ArtNames
         VibrationOn = "vibration_on", VibrationOff = "vibration_off", ShakeOn = "shake_on", ShakeOff = "shake_off", RankUp = "rank_up", RankDown = "rank_down",
         Search = "search", Close = "close", Panel = "panel", CardFrame = "card", Bar = "bar", BarFill = "bar_fill",
         ButtonOrange = "button_orange_small", ButtonGrey = "button_grey_small", ButtonBlue = "button_blue_small",
-        ButtonGreenWide = "button-green00", ButtonRedWide = "button-red00", ButtonGreyWide = "button-grey00", Ring = "ring", LevelUpIcon = "Icon_ImageIcon_Knife_Battle",
+        ButtonGreenWide = "button-green00", ButtonOrangeWide = "button-orange00", ButtonRedWide = "button-red00", ButtonGreyWide = "button-grey00", Ring = "ring", LevelUpIcon = "Icon_ImageIcon_Knife_Battle",
         Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", TitleLogo = "title_logo",
         MenuBackdrop = "menu_backdrop", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
 

@@ -31,7 +31,7 @@ public sealed class GameOverCard : Behaviour
         }
         else
         {
-            string picture = hero.Type == HeroType.trap ? Art.ArtNames.CardVariant(hero.InternalName) : Art.ArtNames.Building(hero, 1, opponent: false);
+            string picture = Art.ArtNames.CardBuilding(hero);
             BuildingImage.sprite = Atlas.GetSprite(Art.ArtNames.Buildings, picture);
         }
         var rarity = hero.GetRarityColor();

@@ -202,7 +202,7 @@ public static class UpgradePageBuilder
         description.fontSizeMin = 20f;
         description.fontSizeMax = 30f;
 
-        var upgradeButton = Ui.Button("Upgrade", panel, new Vector2(-215f, -575f), new Vector2(400f, 140f), Atlas.GetSprite(ArtNames.Menu, "button-orange00"), "", () => { }, out var upgradeImage);
+        var upgradeButton = Ui.Button("Upgrade", panel, new Vector2(-215f, -575f), new Vector2(400f, 140f), Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonOrangeWide), "", () => { }, out var upgradeImage);
         Ui.Text("Caption", upgradeImage.transform, new Vector2(0f, 32f), new Vector2(360f, 44f), 34f, Color.white, "UPGRADE").outline = true;
         Ui.Image("Coin", upgradeImage.transform, new Vector2(-54f, -22f), new Vector2(54f, 54f), Atlas.GetSprite(ArtNames.Items, ArtNames.Coin), Color.white);
         var price = Ui.Text("Price", upgradeImage.transform, new Vector2(62f, -20f), new Vector2(160f, 56f), 44f, Color.white);
