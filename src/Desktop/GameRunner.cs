@@ -14,6 +14,8 @@ public static class GameRunner
             Console.Error.WriteLine(CommandLine.UnknownScene(options.Scene));
             return 2;
         }
+        AppPaths.UseFolderName(Game.GameBoot.FolderName);
+        if (!options.Headless) Engine.Platform.RaylibAudio.Install();
         bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null;
         // Checked before any folder, key or log is made: a run that cannot show anything leaves nothing behind.
         if (window && !DisplayProbe.CanOpenWindow())

@@ -29,8 +29,12 @@ public sealed record BootSettings
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>The game's folder inside each of the user's base directories.</summary>
+    public const string FolderName = "tinybattler";
+
     public static void Start(BootSettings settings)
     {
+        AppPaths.UseFolderName(FolderName);
         if (settings.DiskStores)
         {
             Player.Init(EncryptedPreferences.Open(AppPaths.dataDir));

@@ -35,7 +35,7 @@ public sealed class AgentTurtle : Agent
         _recharging = false;
         TargetExtra = null;
         var outline = IsPlayer ? new Color(0f, 0f, 1f, 1f) : new Color(1f, 0f, 0f, 1f);
-        var spark = Atlas.GetSprite("Heroes", IsPlayer ? "LaserHit" : "OPLaserHit");
+        var spark = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.UnitPiece("LaserHit", !IsPlayer));
         PrepareBeam(_lineRenderer, _lineRendererOutline, _laserHit, outline, spark);
         PrepareBeam(_lineRendererExtra, _lineRendererOutlineExtra, _laserHitExtra, outline, spark);
     }

@@ -181,13 +181,11 @@ public sealed class RewardManager : Behaviour
         HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && h.CupsUnlock >= arena.CupsStart && h.CupsUnlock < arena.CupsEnd);
 
     /// <summary>The picture of a hero that flies to the upgrade tab.</summary>
-    public static Sprite? HeroIcon(HeroData hero) => hero.Type switch
+    public static Sprite? HeroIcon(HeroData hero)
     {
-        HeroType.golem => Atlas.GetSprite(Art.ArtNames.Heroes, hero.InternalName + "_00a"),
-        HeroType.trap => Atlas.GetSprite(Art.ArtNames.Buildings, hero.InternalName + "_00a"),
-        HeroType.bomb => Atlas.GetSprite(Art.ArtNames.Buildings, hero.InternalName + "_00"),
-        _ => Atlas.GetSprite(Art.ArtNames.Heroes, hero.InternalName + "_00"),
-    };
+        var (atlas, picture) = Art.ArtNames.CardPicture(hero);
+        return Atlas.GetSprite(atlas, picture);
+    }
 
     /// <summary>
     /// Takes the screen's flag and applies its reward (<paramref name="apply"/>) in one write of
