@@ -221,5 +221,7 @@ public sealed partial class Placeable : Behaviour
         if (_floatTween.IsActive()) _floatTween.Kill();
         if (LevelWidget != null && LevelWidget) Destroy(LevelWidget.gameObject);
         if (s_DraggingBumper == this) s_DraggingBumper = null;
+        // Gone with its scene while carried by a click: the pointer is free again.
+        EndCarry();
     }
 }
