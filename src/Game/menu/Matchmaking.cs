@@ -44,10 +44,10 @@ public sealed class Matchmaking : Behaviour
     public void Open()
     {
         var arena = Player.CurrentArenaInfo;
-        _arenaImage.sprite = Atlas.GetSprite("Menu", arena.SpriteName);
+        _arenaImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, arena.SpriteName);
         _arenaIdx.text = "Arena " + (arena.ArenaIndex + 1).ToString(CultureInfo.InvariantCulture);
         _arenaName.text = arena.Name;
-        _cancelButtonImage.sprite = Atlas.GetSprite("Menu", "button-red00");
+        _cancelButtonImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonRedWide);
         _cancelButton.interactable = true;
         _found = false;
 
@@ -108,7 +108,7 @@ public sealed class Matchmaking : Behaviour
             .Append(label.TweenScale(1.1f, 0.15f))
             .Append(label.TweenScale(1f, 0.15f));
         _magnifyingGlass.TweenScale(0f, 0.3f);
-        _cancelButtonImage.sprite = Atlas.GetSprite("Menu", "button-grey00");
+        _cancelButtonImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreyWide);
         _cancelButton.interactable = false;
         yield return new WaitForSeconds(k_FoundPause);
 
