@@ -67,7 +67,12 @@ public static class GameRunner
         OpenLogFile();
         Game.GameFolders.ReportStartUp();
         if (Game.SaveNotice.Unsaved is { } reason) Log.Warning($"progress will not be saved: {reason}");
-        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
+        Game.GameBoot.Start(new Game.BootSettings
+        {
+            Analytics = !options.NoAnalytics,
+            ArtPixels = !options.Headless || options.ArtSheet != null,
+            FileSystem = options.Autoplay ? Autoplay.FileSystem : null,
+        });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
 
@@ -76,6 +81,7 @@ public static class GameRunner
 
         if (window) return new WindowHost(options).Run(firstScene);
 
+        if (options.Autoplay) return Autoplay.Run(options.Frames ?? int.MaxValue);
         firstScene();
         var host = new HeadlessHost(1f / 30f, strict: false);
         int frames = options.Frames ?? int.MaxValue;

@@ -278,6 +278,7 @@ public partial class Agent : Behaviour
     protected void BeginLife()
     {
         LifeNumber++;
+        BlowsLanded = 0;
         State = AgentState.Wait;
         Target = null;
         IsActive = true;

@@ -142,7 +142,7 @@ public sealed class AgentGoblin : Agent
             }
             s_Splash.Clear();
         }
-        DoDamage(target, IsPlayer, _attack);
+        if (DoDamage(target, IsPlayer, _attack)) BlowsLanded++;
     }
 
     private void Splash()

@@ -168,7 +168,7 @@ public sealed class AgentTurtle : Agent
         }
         hit.transform.position = to + Vector3.UnitY * 1.5f;
         if (!hit.gameObject.activeSelf) hit.gameObject.SetActive(true);
-        DoDamage(target, IsPlayer, damage);
+        if (DoDamage(target, IsPlayer, damage)) BlowsLanded++;
     }
 
     public override void DoWin()

@@ -57,6 +57,7 @@ public sealed class Matchmaking : Behaviour
         Tweens.To(_canvasGroup, g => g.alpha, (g, a) => g.alpha = a, 1f, k_FadeTime);
 
         _lookingForText.text = Searching;
+        _lookingForText.color = Color.white;
         var label = (RectTransform)_lookingForText.transform;
         _lookingTween.Kill();
         label.anchoredPosition = label.anchoredPosition with { Y = _restY };
@@ -94,6 +95,7 @@ public sealed class Matchmaking : Behaviour
 
         _found = true;
         _lookingForText.text = Found;
+        _lookingForText.color = MenuArtPieces.Gold;
         _lookingTween.Kill();
         var label = _lookingForText.transform;
         Tweens.Sequence()

@@ -223,7 +223,7 @@ public sealed class RewardManager : Behaviour
         openSequence = Tweens.Sequence()
             .AppendInterval(0.1f)
             .Append(chest.TweenScale(1f, 0.3f).SetEase(Ease.OutBack))
-            .Append(chest.TweenShakeAnchorPos(1f, 10f, 25, 90f, false, true, Engine.Tweening.ShakeRandomness.Full))
+            .Append(chest.TweenShakeAnchorPos(1f, 10f, 25, 90f, false, true, ShakeRandomness.Full))
             .JoinCallback(() => Glow.gameObject.SetActive(true))
             .Join(Glow.TweenScale(GlowScale, 0.4f).SetEase(Ease.OutBack))
             .Append(chest.TweenScale(0.9f, 0.15f).SetEase(Ease.InSine))
