@@ -14,7 +14,7 @@ public static class GameRunner
             Console.Error.WriteLine(CommandLine.UnknownScene(options.Scene));
             return 2;
         }
-        bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null;
+        bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null && options.Icon == null;
         // Checked before any folder, key or log is made: a run that cannot show anything leaves nothing behind.
         if (window && !DisplayProbe.CanOpenWindow())
         {
@@ -65,9 +65,10 @@ public static class GameRunner
         OpenLogFile();
         Game.GameFolders.ReportStartUp();
         if (Game.SaveNotice.Unsaved is { } reason) Log.Warning($"progress will not be saved: {reason}");
-        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null });
+        Game.GameBoot.Start(new Game.BootSettings { Analytics = !options.NoAnalytics, ArtPixels = !options.Headless || options.ArtSheet != null || options.Icon != null });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
+        if (options.Icon != null) return Game.Art.WindowIcon.WritePng(options.Icon) ? 0 : 1;
 
         string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
