@@ -17,6 +17,7 @@ public sealed class Options
     public string? Icon;
     public string? SoundDump;
     public bool NoAnalytics;
+    public bool Autoplay;
 }
 
 public static class CommandLine
@@ -39,6 +40,8 @@ public static class CommandLine
           --icon FILE           write the game's icon as a 256 px PNG (for a .desktop entry) and exit
           --sound-dump DIR      write every sound as a WAV file and exit
           --no-analytics        do not record analytics events
+          --autoplay            headless: the demo player plays match after match on the
+                                profile of --data-dir (which it needs)
           --help                show this text and the list of scenes
         """;
 
@@ -80,6 +83,7 @@ public static class CommandLine
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--startup-probe": o.StartupProbe = true; break;
                 case "--no-analytics": o.NoAnalytics = true; break;
+                case "--autoplay": o.Autoplay = o.Headless = true; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;
@@ -98,6 +102,11 @@ public static class CommandLine
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+        if (o.Autoplay && o.DataDir == null)
+        {
+            error = "--autoplay plays on a profile of its own: give it --data-dir";
+            return null;
         }
         return o;
     }

@@ -34,13 +34,34 @@ public static class EngineLoop
     public static event Action? QuitRequested;
     public static bool QuitHasBeenRequested { get; private set; }
 
+    /// <summary>
+    /// Where the engine's own systems run within their phase, whatever module happened to
+    /// register first: the input feed before the event dispatch that reads it; the layout
+    /// rebuild before the particle step and the audio clocks (both independent of it, listed
+    /// so the order is fixed). A system not listed here runs after the listed ones of its
+    /// phase, in the order it was added.
+    /// </summary>
+    private static readonly string[] s_Order = ["input", "events", "navigation", "layout", "particles", "audio"];
+
+    private static int OrderOf(string name)
+    {
+        int i = Array.IndexOf(s_Order, name);
+        return i >= 0 ? i : s_Order.Length;
+    }
+
     /// <summary>Adds or replaces the system called <paramref name="name"/> in a phase.</summary>
     public static void AddSystem(FramePhase phase, string name, Action tick)
     {
         var list = s_Systems[(int)phase];
         int i = list.FindIndex(s => s.Name == name);
-        if (i >= 0) list[i] = new System(name, tick);
-        else list.Add(new System(name, tick));
+        if (i >= 0)
+        {
+            list[i] = new System(name, tick);
+            return;
+        }
+        int order = OrderOf(name);
+        int at = list.FindIndex(s => OrderOf(s.Name) > order);
+        list.Insert(at < 0 ? list.Count : at, new System(name, tick));
     }
 
     public static void RemoveSystem(FramePhase phase, string name) => s_Systems[(int)phase].RemoveAll(s => s.Name == name);
