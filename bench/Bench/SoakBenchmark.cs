@@ -58,7 +58,7 @@ public sealed class SoakBenchmark : IBenchmark
         var perMatch = new List<int>();
         var problems = new List<string>();
         int ended = 0, userWins = 0, turns = 0, slowFrames = 0, skills = 0, fromMenu = 0;
-        int combats = 0, timeOuts = 0, timeOutsStuck = 0, released = 0, neverStruck = 0, neverStruckStanding = 0, walledIn = 0;
+        int combats = 0, timeOuts = 0, timeOutsStuck = 0, released = 0, neverLanded = 0, neverLandedStanding = 0, walledIn = 0;
         (double ms, int match, int frame) slowest = (0, 0, 0);
         var residue = new List<(long heap, int objects)>();
         Console.WriteLine($"soak: {matches} matches, seed {seed}{(dataDir != null ? $", disk stores in {dataDir}" : "")}");
@@ -82,8 +82,8 @@ public sealed class SoakBenchmark : IBenchmark
             timeOuts += w.TimeOuts;
             timeOutsStuck += w.TimeOutsWithUnreachable;
             released += w.UnitsReleased;
-            neverStruck += w.NeverStruck;
-            neverStruckStanding += w.NeverStruckStanding;
+            neverLanded += w.NeverLanded;
+            neverLandedStanding += w.NeverLandedStanding;
             walledIn += w.ReleasedWalledIn;
             turns += r.Turns;
             if (r.FromMenu) fromMenu++;
@@ -130,7 +130,7 @@ public sealed class SoakBenchmark : IBenchmark
         Console.WriteLine($"matches ended: {ended}/{matches}; winners: user {userWins}, opponent {ended - userWins}; {turns} turns, {skills} skills picked");
         Console.WriteLine($"started from the menu's play button: {fromMenu}/{matches}, stake and booking checked in each");
         Console.WriteLine($"combats: {combats}, {timeOuts} ended at the time-out ({timeOutsStuck} with a unit that could never reach its target)");
-        Console.WriteLine($"units released: {released}, {walledIn} of them walled in; {neverStruck} never struck a blow ({neverStruckStanding} of them still standing when their combat ended)");
+        Console.WriteLine($"units released: {released}, {walledIn} of them walled in; {neverLanded} never landed a blow ({neverLandedStanding} of them still standing when their combat ended)");
         Console.WriteLine($"frames per match: median {Pick(perMatch, 0.5)}, min {perMatch[0]}, max {perMatch[^1]} ({Pick(perMatch, 0.5) / 30f / 60f:F1} simulated minutes median)");
         Console.WriteLine($"ms per frame: median {Pick(frames, 0.5):F3}, p95 {Pick(frames, 0.95):F3}, max {(frames.Count > 0 ? frames[^1] : 0):F3} ({frames.Count} frames)");
         Console.WriteLine($"slowest frame: {slowest.ms:F1} ms, frame {slowest.frame} of match {slowest.match}; {slowFrames} frames over 33 ms");

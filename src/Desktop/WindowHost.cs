@@ -45,8 +45,8 @@ public sealed class WindowHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
-        // A stop from the system ends the loop like a quit, without a question and without
-        // remembering the window: only the player's own close says how the window should be.
+        // A stop from the system (a log-out, a shutdown) ends the loop like a close: no question,
+        // and the window is remembered as a close remembers it.
         using var term = OnTerminate(() => _terminated = true);
         try
         {
@@ -58,12 +58,13 @@ public sealed class WindowHost
             RenderSystem.backend = _backend;
             InputFeed.clipboard = new RaylibClipboard();
             buildFirstScene?.Invoke();
+            Log.Info($"window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; running");
             return Loop();
         }
         finally
         {
             RenderSystem.backend = null;
-            if (!_terminated) SaveSettings();
+            SaveSettings();
             _backend?.Dispose();
             Raylib.CloseWindow();
         }
@@ -102,6 +103,7 @@ public sealed class WindowHost
         // Frames are paced here, so the devices can be read between them.
         Raylib.SetTargetFPS(0);
         PlaceWindow();
+        _device.HookButtons();
         if (_settings.fullscreen) Raylib.ToggleBorderlessWindowed();
         SetIcon();
         return true;

@@ -32,8 +32,12 @@ public sealed record BootSettings
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>The game's folder inside each of the user's base directories.</summary>
+    public const string FolderName = "tinybattler";
+
     public static void Start(BootSettings settings)
     {
+        AppPaths.UseFolderName(FolderName);
         if (settings.DiskStores)
         {
             Player.Init(EncryptedPreferences.Open(AppPaths.dataDir, settings.FileSystem));
@@ -45,6 +49,7 @@ public static class GameBoot
             Player.Init(Stores.Profile);
         }
         Haptics.Init(Stores.Switches);
+        ScreenShake.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
         GameScenes.RegisterAll();

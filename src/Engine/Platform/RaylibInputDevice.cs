@@ -20,6 +20,14 @@ public sealed class RaylibInputDevice : IInputDevice
     private readonly Dictionary<KeyCode, KeyboardKey> _heldKeys = new();
     private readonly StringBuilder _typed = new();
     private Vector2 _position = new(float.NaN);
+    private readonly List<(int button, bool down, Vector2 at)> _hooked = new();
+    private bool _hook;
+
+    /// <summary>Records the mouse buttons as the window library reports them (where it can), not only by polling.</summary>
+    public void HookButtons() => _hook = GlfwMouseHook.TryInstall();
+
+    /// <summary>True when every press and release comes from the window library itself.</summary>
+    public bool buttonsHooked => _hook;
 
     public bool focused { get; private set; } = true;
 
@@ -44,8 +52,20 @@ public sealed class RaylibInputDevice : IInputDevice
             _position = pos;
             _events.Add(DeviceEvent.Move(pos));
         }
+        if (_hook)
+        {
+            _hooked.Clear();
+            GlfwMouseHook.Drain(_hooked);
+            foreach (var (b, down, at) in _hooked)
+            {
+                if (down == _buttons[b]) continue;
+                _buttons[b] = down;
+                _events.Add(down ? DeviceEvent.Down(at, b) : DeviceEvent.Up(at, b));
+            }
+        }
         for (int b = 0; b < _buttons.Length; b++)
         {
+            // Polling catches what the hook did not see (and is all there is without it).
             bool down = Raylib.IsMouseButtonDown((MouseButton)b);
             if (down == _buttons[b]) continue;
             _buttons[b] = down;

@@ -18,7 +18,7 @@ public sealed class LevelWidget : Behaviour
     internal Placeable? _owner;
     private readonly List<Tween> _tweens = [];
 
-    private const float k_badgeSize = 52f, k_pipSize = 17f, k_pipGap = 1f;
+    private const float k_badgeSize = 52f, k_pipSize = 20f, k_pipGap = 2f;
     private static readonly Color k_userColor = new(0.24f, 0.52f, 0.95f, 1f), k_oppColor = new(0.92f, 0.3f, 0.3f, 1f);
 
     /// <summary>
@@ -32,7 +32,7 @@ public sealed class LevelWidget : Behaviour
         var rt = go.rectTransform!;
         rt.sizeDelta = new Vector2(k_badgeSize, k_badgeSize);
         var bg = go.AddComponent<Image>();
-        bg.sprite = Atlas.GetSprite("Menu", Art.ArtNames.LevelBadge);
+        bg.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.LevelBadge);
         bg.color = owner.IsPlayer ? k_userColor : k_oppColor;
         bg.raycastTarget = false;
         var w = go.AddComponent<LevelWidget>();
@@ -51,15 +51,15 @@ public sealed class LevelWidget : Behaviour
         for (int i = 0; i < 3; i++)
         {
             var pip = GameObject.CreateUI("Pip" + i, go.transform).rectTransform!;
-            pip.anchoredPosition = new Vector2((i - 1) * (k_pipSize + k_pipGap), -k_badgeSize * 0.5f + 2f);
+            pip.anchoredPosition = new Vector2((i - 1) * (k_pipSize + k_pipGap), -k_badgeSize * 0.5f - 4f);
             pip.sizeDelta = new Vector2(k_pipSize, k_pipSize);
             var back = pip.gameObject.AddComponent<Image>();
-            back.sprite = Atlas.GetSprite("Menu", Art.ArtNames.PipEmpty);
+            back.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.PipEmpty);
             back.raycastTarget = false;
             var fill = GameObject.CreateUI("Fill", pip).rectTransform!;
             fill.Stretch();
             var fillImage = fill.gameObject.AddComponent<Image>();
-            fillImage.sprite = Atlas.GetSprite("Menu", Art.ArtNames.Pip);
+            fillImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Pip);
             fillImage.type = ImageType.Filled;
             fillImage.fillMethod = FillMethod.Radial360;
             fillImage.raycastTarget = false;

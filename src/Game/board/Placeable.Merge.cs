@@ -60,10 +60,13 @@ public sealed partial class Placeable
         }
     }
 
+    /// <summary>A merge would level this building up: it pulses, brightens and its footprint glows gold.</summary>
     public void ShowMerge()
     {
         HideMerge();
         _bounceTween = Scaler.TweenScale(new Vector3(0.95f), 0.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        if (_sizePreview != null) _sizePreview.color = k_mergeGlow;
+        if (Renderer != null) Renderer.color = new Color(1f, 1f, 0.8f, Renderer.color.a);
     }
 
     public void HideMerge()
@@ -71,7 +74,11 @@ public sealed partial class Placeable
         if (!_bounceTween.IsActive()) return;
         _bounceTween.Kill();
         Scaler.localScale = new Vector3(k_scalerRest);
+        if (_sizePreview != null && _sizePreview.color == k_mergeGlow) _sizePreview.color = _previewColor;
+        if (Renderer != null) SetSpriteColor(SpriteColor);
     }
+
+    private static readonly Color k_mergeGlow = new(1f, 0.82f, 0.2f, 0.95f);
 
     /// <summary>Whether the merge highlight is pulsing on this building.</summary>
     public bool IsHighlighted => _bounceTween.IsActive();

@@ -33,6 +33,12 @@ public sealed class PlaceableDrag
     /// </summary>
     private static readonly Color k_previewViable = new(1f, 1f, 1f, 0.65f);
 
+    /// <summary>A clear red for a footprint that cannot go where it is held.</summary>
+    private static readonly Color k_previewBlocked = new(1f, 0.16f, 0.12f, 0.9f);
+
+    /// <summary>How far (in the building's own units) a held building floats above its footprint.</summary>
+    public const float k_DragLift = 0.55f;
+
     /// <summary>The building is held this far above the finger, so the finger does not hide it.</summary>
     public static readonly Vector3 HandleOffset = new(0f, 0f, 2f);
 
@@ -83,7 +89,7 @@ public sealed class PlaceableDrag
             b._areaPreview.sortingOrder = 0;
             if (b.Hero.Type == HeroType.dummy)
             {
-                b._areaPreview.sprite = Atlas.GetSprite(Art.ArtNames.Menu, "ring") ?? b._areaPreview.sprite;
+                b._areaPreview.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Ring) ?? b._areaPreview.sprite;
                 b._areaPreview.color = new Color(0.8f, 0f, 0f, 0.75f);
             }
         }
@@ -104,7 +110,9 @@ public sealed class PlaceableDrag
         StartPosition = ObjectivePosition = b.transform.position;
         b.Renderer.sortingOrder = b.RendererShadow.sortingOrder = k_dragSortingOrder;
         b.SetSpriteColor(Color.white);
-        b.Renderer.transform.localPosition = Vector3.Zero;
+        // Held up off its footprint, so the ghost on the ground below (white, or red where it
+        // cannot go) stays in sight; the ground shadow stays down with the footprint.
+        b.Renderer.transform.localPosition = new Vector3(0f, k_DragLift, 0f);
         // While dragged the building floats above the buy panel.
         DrawAboveInterface.Set(b.gameObject, true);
         if (CanSellNow) GameManager.s_Instance?.GameInteraction?.ShowTrash(b);
@@ -124,7 +132,7 @@ public sealed class PlaceableDrag
         if (Board?.Preview != null)
             Board.Preview.color = b.inGrid ? k_previewViable
                 : b.toSell || target != null || b._hoverPlaceable != null ? colors.ClearWhite
-                : new Color(1f, 0f, 0f, 0.7f);
+                : k_previewBlocked;
         bool lit = b.inGrid || target != null || b._hoverPlaceable != null || b.toSell;
         b.SetSpriteColor(lit ? Color.white : new Color(0.5f, 0.5f, 0.5f, 1f));
     }

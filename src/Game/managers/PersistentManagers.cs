@@ -22,7 +22,7 @@ public static class PersistentManagers
     /// Extra scales of the pop-ups' holders on the effects canvas: a menu icon at the pop-up's
     /// scale of 50 comes out about a board unit across, a hit word at 80 under two units wide.
     /// </summary>
-    public const float IconHolderScale = 1.1f, WordHolderScale = 0.75f;
+    public const float IconHolderScale = 2.2f, WordHolderScale = 0.75f;
 
     /// <summary>Makes the managers object when a service is missing; returns it, or null when all were there.</summary>
     public static GameObject? EnsureCreated() => Config.CheckDontDestroys() ? Create() : null;
@@ -81,16 +81,29 @@ public static class PersistentManagers
                 fx.spawnEffect.Add(EffectLooks.Spawn(bursts.transform, art));
                 fx._buildingLanding.Add(EffectLooks.Building(bursts.transform, art));
                 fx._explosion.Add(EffectLooks.Explosion(bursts.transform, art));
-                fx.iconEffect.Add(PopUp("Icon", icons.transform));
+                fx.iconEffect.Add(PopUp("Icon", icons.transform, art.Glow));
                 fx._textEffect.Add(PopUp("Text", words.transform));
             }
             fx._textSprites.AddRange(art.Words);
         });
     }
 
-    private static SpriteRenderer PopUp(string name, Transform canvas)
+    private static SpriteRenderer PopUp(string name, Transform canvas, Sprite? glow = null)
     {
         var go = new GameObject(name, canvas);
+        if (glow != null)
+        {
+            // A warm glow behind the icon, so a pale picture reads on any ground.
+            var halo = new GameObject("Glow", go.transform).AddComponent<SpriteRenderer>(h =>
+            {
+                h.sprite = glow;
+                h.color = new Color(1f, 0.8f, 0.3f, 0.75f);
+                h.material.blend = Engine.Rendering.BlendMode.Additive;
+            });
+            halo.transform.localScale = new Vector3(1.25f);
+            // Children draw after their parent: the picture is repeated over the glow.
+            new GameObject(FXManager.PictureName, go.transform).AddComponent<SpriteRenderer>();
+        }
         var r = go.AddComponent<SpriteRenderer>();
         go.SetActive(false);
         return r;

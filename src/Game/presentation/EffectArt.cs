@@ -11,7 +11,7 @@ public sealed class EffectArt
 {
     public const string AtlasName = ArtNames.Menu;
 
-    public Sprite? Dot, Star, Smoke, Spark, Ring;
+    public Sprite? Dot, Star, Smoke, Spark, Ring, Glow;
     public readonly List<Sprite> Words = new();
 
     public static EffectArt Load()
@@ -23,6 +23,7 @@ public sealed class EffectArt
             Smoke = Atlas.GetSprite(AtlasName, ArtNames.FxSmoke),
             Spark = Atlas.GetSprite(AtlasName, ArtNames.FxSpark),
             Ring = Atlas.GetSprite(AtlasName, ArtNames.FxRing),
+            Glow = Atlas.GetSprite(AtlasName, ArtNames.Glow),
         };
         foreach (var word in ArtNames.HitWords)
             if (Atlas.GetSprite(AtlasName, word) is { } sprite) art.Words.Add(sprite);

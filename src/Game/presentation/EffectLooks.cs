@@ -125,30 +125,41 @@ public static class EffectLooks
         return Finish(fx);
     }
 
-    /// <summary>A unit stepping out of its building: a quick white puff and a small ring.</summary>
+    /// <summary>A unit stepping out of its building: a round white puff, a ring and a few glints, lasting most of a second.</summary>
     public static ParticleEffect Spawn(Transform parent, EffectArt art)
     {
         var fx = Root("Spawn", parent);
-        Layer(fx, "Puff", null, 8, p =>
+        Layer(fx, "Puff", null, 12, p =>
         {
-            p.startLifetimeMin = 0.3f; p.startLifetimeMax = 0.45f;
-            p.startSpeedMin = 0.5f; p.startSpeedMax = 1.1f;
-            p.startSizeMin = 0.22f; p.startSizeMax = 0.34f;
-            p.sizeOverLifetimeStart = 0.7f; p.sizeOverLifetimeEnd = 1.5f;
-            p.startColor = Color.white;
+            p.startLifetimeMin = 0.5f; p.startLifetimeMax = 0.8f;
+            p.startSpeedMin = 0.6f; p.startSpeedMax = 1.5f;
+            p.startSizeMin = 0.4f; p.startSizeMax = 0.62f;
+            p.sizeOverLifetimeStart = 0.8f; p.sizeOverLifetimeEnd = 1.8f;
+            TwoColours(p, Color.white, PaleGold);
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.95f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
-            p.shapeRadius = 0.1f;
+            p.shapeRadius = 0.15f;
         });
         Layer(fx, "Ring", art.Ring, 1, p =>
         {
-            p.startLifetimeMin = p.startLifetimeMax = 0.3f;
+            p.startLifetimeMin = p.startLifetimeMax = 0.45f;
             p.startSpeedMin = p.startSpeedMax = 0f;
-            p.startSizeMin = p.startSizeMax = 0.4f;
-            p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 2f;
+            p.startSizeMin = p.startSizeMax = 0.7f;
+            p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 2.6f;
             p.startColor = Color.white;
-            p.colorOverLifetimeStart = Color.white.WithAlpha(0.8f);
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.95f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
-        });
+        }, order: 1);
+        Layer(fx, "Glints", art.Star, 4, p =>
+        {
+            p.startLifetimeMin = 0.4f; p.startLifetimeMax = 0.6f;
+            p.startSpeedMin = 1.2f; p.startSpeedMax = 2f;
+            p.startSizeMin = 0.18f; p.startSizeMax = 0.28f;
+            p.sizeOverLifetimeStart = 1f; p.sizeOverLifetimeEnd = 0.2f;
+            p.startColor = PaleGold;
+            p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
+            Additive(p);
+        }, order: 2);
         return Finish(fx);
     }
 
@@ -160,22 +171,22 @@ public static class EffectLooks
     {
         const float k = 1f / 60f;
         var fx = Root("Explosion", parent);
-        Layer(fx, "Smoke", null, 10, p =>
+        Layer(fx, "Smoke", null, 8, p =>
         {
             p.startLifetimeMin = 0.7f; p.startLifetimeMax = 1.0f;
             p.startSpeedMin = 0.5f * k; p.startSpeedMax = 1.3f * k;
             p.startSizeMin = 0.6f * k; p.startSizeMax = 0.95f * k;
             p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 1.7f;
             p.startColor = SmokeGrey;
-            p.colorOverLifetimeStart = Color.white.WithAlpha(0.6f);
+            p.colorOverLifetimeStart = Color.white.WithAlpha(0.4f);
             p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
             p.shapeRadius = 0.35f * k;
         }, local: true);
-        Layer(fx, "Fireball", null, 16, p =>
+        Layer(fx, "Fireball", null, 22, p =>
         {
-            p.startLifetimeMin = 0.4f; p.startLifetimeMax = 0.7f;
-            p.startSpeedMin = 1.2f * k; p.startSpeedMax = 2.8f * k;
-            p.startSizeMin = 0.6f * k; p.startSizeMax = 1.0f * k;
+            p.startLifetimeMin = 0.45f; p.startLifetimeMax = 0.8f;
+            p.startSpeedMin = 1.4f * k; p.startSpeedMax = 3.2f * k;
+            p.startSizeMin = 0.8f * k; p.startSizeMax = 1.3f * k;
             p.sizeOverLifetimeStart = 1f; p.sizeOverLifetimeEnd = 0.4f;
             TwoColours(p, FireHot, Fire);
             p.colorOverLifetimeEnd = Ember.WithAlpha(0f);
@@ -191,16 +202,28 @@ public static class EffectLooks
             p.colorOverLifetimeEnd = Fire.WithAlpha(0f);
             Additive(p);
         }, local: true, order: 2);
-        Layer(fx, "Flash", art.Ring, 1, p =>
+        // The first frames: a white-hot blob over everything, and a shock ring racing out.
+        Layer(fx, "Flash", null, 1, p =>
         {
-            p.startLifetimeMin = p.startLifetimeMax = 0.16f;
+            p.startLifetimeMin = p.startLifetimeMax = 0.22f;
             p.startSpeedMin = p.startSpeedMax = 0f;
-            p.startSizeMin = p.startSizeMax = 1.4f * k;
-            p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 2.2f;
-            p.startColor = FireHot;
-            p.colorOverLifetimeStart = Color.white.WithAlpha(0.9f);
-            p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
+            p.startSizeMin = p.startSizeMax = 2.2f * k;
+            p.sizeOverLifetimeStart = 0.7f; p.sizeOverLifetimeEnd = 1.5f;
+            p.startColor = Color.white;
+            p.colorOverLifetimeStart = Color.white;
+            p.colorOverLifetimeEnd = FireHot.WithAlpha(0f);
         }, local: true, order: 3);
+        Layer(fx, "Shock", art.Ring, 1, p =>
+        {
+            p.startLifetimeMin = p.startLifetimeMax = 0.35f;
+            p.startSpeedMin = p.startSpeedMax = 0f;
+            p.startSizeMin = p.startSizeMax = 1.6f * k;
+            p.sizeOverLifetimeStart = 0.5f; p.sizeOverLifetimeEnd = 3.2f;
+            p.startColor = FireHot;
+            p.colorOverLifetimeStart = Color.white;
+            p.colorOverLifetimeEnd = Color.white.WithAlpha(0f);
+            Additive(p);
+        }, local: true, order: 4);
         return Finish(fx);
     }
 

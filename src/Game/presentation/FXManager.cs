@@ -81,12 +81,20 @@ public sealed class FXManager : Behaviour
     }
 
     /// <summary>Shows an explosion at <paramref name="scale"/>, then runs <paramref name="onComplete"/> at once, shown or not.</summary>
+    /// <summary>Board units of camera jolt per unit of explosion scale.</summary>
+    public const float k_ShakePerScale = 0.0025f;
+
+    /// <summary>The copy of a pop-up's picture drawn over its glow.</summary>
+    public const string PictureName = "Picture";
+
     public static void Explosion(Vector3 position, Action? onComplete, float scale)
     {
         if (Instance is { } fx && FirstFree(fx._explosion) is { } effect)
         {
             effect.transform.localScale = new Vector3(scale);
             effect.Show(position);
+            // A bomb (scale 60, 90 upgraded) jolts the view; a small goblin blast (35) barely.
+            ScreenShake.Kick(k_ShakePerScale * scale, 0.3f);
         }
         onComplete?.Invoke();
     }
@@ -131,6 +139,9 @@ public sealed class FXManager : Behaviour
         var t = r.transform;
         Tweens.Kill(t);
         r.sprite = sprite;
+        var t0 = r.transform;
+        if (t0.childCount > 0 && t0.GetChild(t0.childCount - 1) is { } last && last.gameObject.name == PictureName && last.GetComponent<SpriteRenderer>() is { } over)
+            over.sprite = sprite;
         r.gameObject.SetActive(true);
         t.position = position;
         t.localScale = Vector3.Zero;

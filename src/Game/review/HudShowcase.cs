@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public sealed class HudShowcase : Behaviour
 {
-    public enum Shot { Skills, Pylons, Versus, Fight, ScoreBar, Pause, Unfocused, Leave, ClickPlace }
+    public enum Shot { Skills, Pylons, Versus, Fight, ScoreBar, Pause, Unfocused, Leave, ClickPlace, Hover }
 
     /// <summary>The frame the combat shots tap "fight" on: the banner is at its fullest about 25 frames later.</summary>
     public const int k_TriggerFrame = 120;
@@ -24,6 +24,7 @@ public sealed class HudShowcase : Behaviour
             ("hud-skills", Shot.Skills), ("hud-pylons", Shot.Pylons), ("hud-versus", Shot.Versus),
             ("hud-fight", Shot.Fight), ("hud-scorebar", Shot.ScoreBar), ("hud-pause", Shot.Pause),
             ("hud-unfocused", Shot.Unfocused), ("hud-leave", Shot.Leave), ("hud-click-place", Shot.ClickPlace),
+            ("hud-hover", Shot.Hover),
         }.Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
@@ -79,6 +80,14 @@ public sealed class HudShowcase : Behaviour
                 Place(map, HeroType.warrior, new Cell(3, 4), true);
                 Application.AskToQuit();
                 break;
+            case Shot.Hover:
+                // The mouse resting on the first card: its rim lights up.
+                var onCard = Engine.EventSystems.PointerDriver.ScreenOf(gm.Cards[0].Placeable!.Renderer.transform.position);
+                while (true)
+                {
+                    InputFeed.MovePointer(onCard + new System.Numerics.Vector2(Time.frameCount % 2, 0f));
+                    yield return null;
+                }
             case Shot.ClickPlace:
                 Place(map, HeroType.warrior, new Cell(3, 4), true);
                 Place(map, HeroType.samurai, new Cell(14, 6), true);

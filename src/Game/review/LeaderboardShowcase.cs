@@ -1,21 +1,15 @@
-using System.Collections;
 using Engine;
-using Game.Leaderboards;
+using Engine.Storage;
 
 namespace Game;
 
 /// <summary>
-/// Scripted leaderboard screens for looking at them by eye: the popup after a win (the user's row
-/// climbing while the rank counts down), after a loss, and with the rank unchanged.
+/// Scripted leaderboard screens for looking at them by eye, on a throw-away profile: the menu
+/// opened after a win (the user's row climbing while the rank counts), after a loss, and with the
+/// rank unchanged. The menu's own opening shows the leaderboard, as after a match.
 /// </summary>
-public sealed class LeaderboardShowcase : Behaviour
+public static class LeaderboardShowcase
 {
-    /// <summary>The frame the popup is opened on; it is fully grown about a dozen frames later.</summary>
-    public const int k_OpenFrame = 10;
-
-    public LeaderboardState result;
-    public Leaderboard board = null!;
-
     public static IEnumerable<SceneEntry> Scenes =>
         new[]
         {
@@ -25,26 +19,27 @@ public sealed class LeaderboardShowcase : Behaviour
 
     private static void Build(LeaderboardState result)
     {
-        var canvas = MenuReviewStage.Build(16, () =>
-        {
-            Player.Rank = 1240;
-            Player.Cups = 372;
-            Player.Username = "Lancelot the Brave of Camelot";
-        });
-        var board = ReviewMenu.Build(canvas).leaderboard;
-        new GameObject("LeaderboardShowcase").AddComponent<LeaderboardShowcase>(s =>
-        {
-            s.result = result;
-            s.board = board;
-        });
+        ThrowAwayProfile(16, 372);
+        Player.Rank = 1240;
+        Player.Username = "Lancelot the Brave of Camelot";
+        MenuHandOff.State = result;
+        MenuHandOff.OpenLeaderboard = true;
+        MenuScene.Build();
     }
 
-    protected override void Start() => StartCoroutine(Run());
-
-    private IEnumerator Run()
+    /// <summary>A returning player past the menu lesson, on an in-memory profile so the saved one is never touched.</summary>
+    internal static void ThrowAwayProfile(int seed, int cups)
     {
-        while (Time.frameCount < k_OpenFrame) yield return null;
-        Leaderboard.State = result;
-        board.Show(null);
+        if (!Resources.IsRegistered("Atlas/Menu")) Art.ArtLibrary.Register(Art.ArtMode.Full);
+        Rng.Seed(seed);
+        Player.Init(new MemoryPreferences());
+        Player.NewUser = false;
+        Player.NewUserMenu = false;
+        Player.Username = "You";
+        Player.AvatarId = 1;
+        Player.Cups = Player.MaxCups = cups;
+        Player.MaxArena = ArenaInfo.GetArenaInfo(cups).ArenaIndex;
+        Player.Coins = 240;
+        Player.TotalWins = 9;
     }
 }

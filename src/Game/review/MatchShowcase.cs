@@ -13,7 +13,7 @@ namespace Game;
 /// </summary>
 public sealed class MatchShowcase : Behaviour
 {
-    public enum Shot { Buy, DragPlace, DragMerge, DragSell, Combat, Push, Victory, Defeat, Rewards }
+    public enum Shot { Buy, DragPlace, DragMerge, DragSell, Combat, Push, Victory, Defeat, Rewards, DragBlocked, Tokens, Surrender }
 
     public Shot shot;
     private Placeable? _dragged;
@@ -21,7 +21,8 @@ public sealed class MatchShowcase : Behaviour
 
     public static IEnumerable<SceneEntry> Scenes =>
         new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-sell", Shot.DragSell), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
-                ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards) }
+                ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards),
+                ("match-drag-blocked", Shot.DragBlocked), ("match-tokens", Shot.Tokens), ("match-surrender", Shot.Surrender) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
@@ -71,7 +72,23 @@ public sealed class MatchShowcase : Behaviour
         gm.GameInteraction?.UpdateButtons();
         yield return new WaitForSeconds(0.5f);
 
-        if (shot is Shot.DragPlace or Shot.DragMerge)
+        if (shot == Shot.DragBlocked)
+        {
+            // A card held over the opponent's half: its footprint shows red on the ground.
+            _dragged = gm.Cards[0].Placeable;
+            if (_dragged == null) yield break;
+            _dragTo = map.MapToWorldPosition(new Vector2(12f, 30f)) - new Vector3(0f, 0f, 2f);
+            _dragged.OnBeginDrag(Pointer(_dragTo));
+        }
+        else if (shot == Shot.Tokens)
+        {
+            gm._roundTokens?.ShowRoundTokens(10, 3);
+        }
+        else if (shot == Shot.Surrender)
+        {
+            gm.HUD!.Surrender!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        }
+        else if (shot is Shot.DragPlace or Shot.DragMerge)
         {
             _dragged = gm.Cards.Select(c => c.Placeable).FirstOrDefault(p => p != null && (shot == Shot.DragPlace || p.Hero.Type == HeroType.warrior))
                 ?? gm.Cards[0].Placeable;

@@ -48,7 +48,7 @@ public sealed class RewardManager : Behaviour
     /// <summary>The menu behind the screen; set by the menu while it is open.</summary>
     public IRewardMenu? Menu;
 
-    /// <summary>The screen shown now, or last shown while it fades away.</summary>
+    /// <summary>The screen on show (also while it fades away), or none.</summary>
     public Screen Showing { get; private set; }
 
     public bool IsOpen => canvas && canvas.gameObject.activeSelf;
@@ -111,10 +111,8 @@ public sealed class RewardManager : Behaviour
         arenaDescription.text = arena.Name;
     }
 
-    /// <summary>The hero reward: its pending key goes and the hero's level comes in one write of the profile.</summary>
-    public void OpenHero() => Player.Change(OpenHeroReward);
-
-    private void OpenHeroReward()
+    /// <summary>The hero reward: the newest hero the best cups reach, at the average level of the user's heroes.</summary>
+    public void OpenHero()
     {
         var hero = NewHero();
         Open(PlayerKeys.UnlockHero, Screen.Hero, heroRectTransform, 1f, null,
@@ -132,10 +130,8 @@ public sealed class RewardManager : Behaviour
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }
 
-    /// <summary>The division reward: its pending key goes and the prize comes in one write of the profile.</summary>
-    public void OpenDivision() => Player.Change(OpenDivisionReward);
-
-    private void OpenDivisionReward()
+    /// <summary>The division reward: five times the arena's coin reward, paid as the screen opens.</summary>
+    public void OpenDivision()
     {
         _actionOnClose = null;
         var arena = Player.CurrentArenaInfo;
@@ -162,6 +158,7 @@ public sealed class RewardManager : Behaviour
             _actionOnClose = null;
             action?.Invoke();
             canvas.gameObject.SetActive(false);
+            Showing = Screen.None;
             _closing = false;
             LiveMenu?.RefreshArena();
         });
@@ -184,13 +181,11 @@ public sealed class RewardManager : Behaviour
         HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && h.CupsUnlock >= arena.CupsStart && h.CupsUnlock < arena.CupsEnd);
 
     /// <summary>The picture of a hero that flies to the upgrade tab.</summary>
-    public static Sprite? HeroIcon(HeroData hero) => hero.Type switch
+    public static Sprite? HeroIcon(HeroData hero)
     {
-        HeroType.golem => Atlas.GetSprite(Art.ArtNames.Heroes, hero.InternalName + "_00a"),
-        HeroType.trap => Atlas.GetSprite(Art.ArtNames.Buildings, hero.InternalName + "_00a"),
-        HeroType.bomb => Atlas.GetSprite(Art.ArtNames.Buildings, hero.InternalName + "_00"),
-        _ => Atlas.GetSprite(Art.ArtNames.Heroes, hero.InternalName + "_00"),
-    };
+        var (atlas, picture) = Art.ArtNames.CardPicture(hero);
+        return Atlas.GetSprite(atlas, picture);
+    }
 
     /// <summary>
     /// Takes the screen's flag and applies its reward (<paramref name="apply"/>) in one write of
@@ -228,7 +223,7 @@ public sealed class RewardManager : Behaviour
         openSequence = Tweens.Sequence()
             .AppendInterval(0.1f)
             .Append(chest.TweenScale(1f, 0.3f).SetEase(Ease.OutBack))
-            .Append(chest.TweenShakeAnchorPos(1f, 10f, 25, 90f, false, true, Engine.Tweening.ShakeRandomness.Full))
+            .Append(chest.TweenShakeAnchorPos(1f, 10f, 25, 90f, false, true, ShakeRandomness.Full))
             .JoinCallback(() => Glow.gameObject.SetActive(true))
             .Join(Glow.TweenScale(GlowScale, 0.4f).SetEase(Ease.OutBack))
             .Append(chest.TweenScale(0.9f, 0.15f).SetEase(Ease.InSine))

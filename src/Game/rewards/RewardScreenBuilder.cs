@@ -14,7 +14,7 @@ public static class RewardScreenBuilder
     public const int CanvasOrder = 700;
     public const int ArenaCards = 5;
 
-    private static readonly Color Dim = new(0.05f, 0.03f, 0.1f, 0.94f);
+    private static readonly Color Dim = new(0.07f, 0.05f, 0.14f, 1f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
     private static readonly Color PanelColor = new(0.2f, 0.17f, 0.33f, 0.98f);
 
@@ -47,7 +47,7 @@ public static class RewardScreenBuilder
             BuildArena(screen.transform, m);
             BuildHero(screen.transform, m);
             BuildDivision(screen.transform, m);
-            var button = Ui.Button("Close", screen.transform, new Vector2(0f, -760f), new Vector2(460f, 140f), Atlas.GetSprite(ArtNames.Menu, "button-green00"), "CONTINUE", m.Close, out _);
+            var button = Ui.Button("Close", screen.transform, new Vector2(0f, -760f), new Vector2(460f, 140f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "CONTINUE", m.Close, out _);
             m.Button = button.gameObject;
         });
         return manager;
@@ -105,7 +105,9 @@ public static class RewardScreenBuilder
         m._leagueDescription = Ui.Text("Name", panel, new Vector2(0f, -190f * k), new Vector2(900f, 90f) * k, 64f * k, Color.white);
         FitOneLine(m._leagueDescription, 36f * k, 64f * k);
         m._leagueDescription.outline = true;
-        var prize = Ui.Text("Prize", panel, new Vector2(0f, -360f * k), new Vector2(700f, 150f) * k, 96f * k, Gold);
+        // The prize is a short number before the coin glyph, whose size the text itself sets: no fitting.
+        var prize = Ui.Text("Prize", panel, new Vector2(0f, -380f * k), new Vector2(300f, 90f), 40f, Gold);
+        prize.wrap = false;
         prize.outline = true;
         m._rewaradAmountText = prize;
         m._leagueRectTransform = panel;

@@ -127,4 +127,41 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("unknown scene 'no-such-scene'", stderr);
         Assert.Contains(scenes.Trim(), stderr);
     }
+
+    [DisplayFact]
+    public void Stopped_by_the_system_the_game_closes_its_window_cleanly_and_remembers_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in new[] { "--scene", "gallery", "--data-dir", _dir }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        var log = Path.Combine(_dir, "state", "game.log");
+        // Running frames once the window is up and the first scene is built.
+        var ready = Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains("; running")) && ready.Elapsed < TimeSpan.FromSeconds(90) && !p.HasExited)
+            Thread.Sleep(100);
+        Assert.False(p.HasExited, "the game ended before it was stopped");
+
+        using (var kill = Process.Start("kill", ["-TERM", p.Id.ToString()])) kill.WaitForExit();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not stop on SIGTERM");
+        }
+        Assert.Equal(0, p.ExitCode);
+        Assert.True(File.Exists(Path.Combine(_dir, "config", "window.json")));
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+    }
 }

@@ -72,7 +72,7 @@ public class LeaderboardTests : MenuScreensTestBase
     public void Reopening_without_a_match_shows_the_same_players_and_podium_and_a_match_draws_new_ones()
     {
         NewProcess(Store);
-        LoadMenu();
+        OpenMenu();
         OpenLeaderboardUntilRest();
         var rows = Rows();
         var podium = Podium();
@@ -85,7 +85,7 @@ public class LeaderboardTests : MenuScreensTestBase
         Assert.Equal([1, 2, 3], Podium().Select(p => p.Rank));
 
         // A later menu visit of the same run still shows them; after a match the window is drawn anew.
-        LoadMenu();
+        OpenMenu();
         OpenLeaderboardUntilRest();
         Assert.Equal(rows, Rows());
         MenuHandOff.State = LeaderboardState.Win;
@@ -109,8 +109,8 @@ public class LeaderboardTests : MenuScreensTestBase
             for (int i = 0; i < cups.Length - 1; i++) Assert.True(cups[i] >= cups[i + 1], $"row {i} has fewer cups than the row below");
         }
 
-        Player.Cups = userCups;
-        LoadMenu();
+        ReturningPlayer(userCups);
+        OpenMenu();
         OpenLeaderboardUntilRest();
         Assert.All(Rows(), r => Assert.True(r.Cups >= 0));
     }
@@ -118,7 +118,7 @@ public class LeaderboardTests : MenuScreensTestBase
     [Fact]
     public void A_saved_podium_stays_only_while_each_place_beats_the_new_figure()
     {
-        LoadMenu();
+        OpenMenu();
         var data = Leaders.data;
         var third = new LeaderRow(null, "Third", 100);
         var second = new LeaderRow(null, "Second", 8);
@@ -147,7 +147,7 @@ public class LeaderboardTests : MenuScreensTestBase
     [Fact]
     public void Hiding_a_popup_that_is_not_shown_calls_nothing_and_a_shown_one_calls_once()
     {
-        LoadMenu();
+        OpenMenu();
         int calls = 0;
         Leaders.Hide(() => calls++);
         Host.StepFrames(20);

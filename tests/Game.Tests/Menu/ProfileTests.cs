@@ -143,8 +143,10 @@ public sealed class ProfileTests : MenuPagesTestBase
         Assert.Equal(0, Player.AvatarId);
     }
 
-    [Fact]
-    public void Closing_without_saving_keeps_the_stored_name_and_avatar()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_without_saving_keeps_the_stored_name_and_avatar(bool byEsc)
     {
         Player.Username = "Keeper";
         Player.AvatarId = (int)HeroType.warrior;
@@ -153,7 +155,12 @@ public sealed class ProfileTests : MenuPagesTestBase
         Editor.inputField.text = "Other";
         Tap(Editor.profileButtons[(int)HeroType.samurai].button);
 
-        Tap(Editor.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == "Close"));
+        if (byEsc)
+        {
+            InputFeed.Press(KeyCode.Escape);
+            Host.StepFrames(2);
+        }
+        else Tap(Editor.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == "Close"));
 
         Assert.False(Editor.IsOpen);
         Assert.Equal(("Keeper", (int)HeroType.warrior), (Player.Username, Player.AvatarId));

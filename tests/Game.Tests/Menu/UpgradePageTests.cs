@@ -125,6 +125,19 @@ public sealed class UpgradePageTests : MenuPagesTestBase
     }
 
     [Fact]
+    public void Esc_closes_the_hero_panel()
+    {
+        Returning(coins: 0);
+        OpenUpgradePage();
+        Tap(DeckCardOf(HeroType.warrior));
+
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(2);
+
+        Assert.False(Panel.IsOpen);
+    }
+
+    [Fact]
     public void Equipping_a_hero_and_tapping_the_third_deck_card_swaps_them_in_the_stored_deck()
     {
         Returning(coins: 0);
@@ -140,12 +153,14 @@ public sealed class UpgradePageTests : MenuPagesTestBase
 
         Assert.False(Panel.IsOpen);
         Assert.All(Page.Deck, c => Assert.True(c.SelectArrow.gameObject.activeSelf && c.IsSelecting));
+        Assert.Contains("Roman", Page._deckHint!.text);
 
         Tap(third);
 
         Assert.Equal(HeroType.roman, third.HeroData.Type);
         Assert.Equal(former, roman.HeroData.Type); // the old deck hero joins the others
         Assert.All(Page.Deck, c => Assert.False(c.SelectArrow.gameObject.activeSelf));
+        Assert.Equal(UpgradePage.DeckHint, Page._deckHint.text);
         Assert.False(Panel.IsOpen);
         Assert.Equal((int)HeroType.roman, ProfileStore.GetInt("UserCard2", -1));
         Assert.Equal([1, 0, (int)HeroType.roman, 3, 4], Player.Deck);

@@ -2,54 +2,34 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Leaderboards;
-using Game.Tests.Match;
+using Game.Tests.Menu;
 
 namespace Game.Tests.Rewards;
 
 /// <summary>
-/// The menu's reward screens and leaderboard, headless on a fresh profile: the persistent
-/// managers, the menu's stand-in (coin counter, upgrade tab, leaderboard page) and a finger.
+/// The menu's reward screens and leaderboard through the real menu, headless: a returning
+/// player, the menu opened as after a match, and the finger on its buttons.
 /// </summary>
-public abstract class MenuScreensTestBase : MatchTestBase
+public abstract class MenuScreensTestBase : MenuTestBase
 {
-    public const string SceneName = "menu-under-test";
+    protected MenuScreensTestBase() => ReturningPlayer(120);
 
-    protected readonly SilentMatchSound Sounds = new();
-    private readonly IMatchSound _previousSound = MatchSound.Service;
-    protected ReviewMenu Menu = null!;
-
-    protected MenuScreensTestBase()
-    {
-        MatchSound.Service = Sounds;
-        ReturningUser();
-    }
-
+    /// <summary>
+    /// The menu's scenes go with the test: a match test after this one must not find a menu to
+    /// return to that its own start never registered.
+    /// </summary>
     public override void Dispose()
     {
-        MatchSound.Service = _previousSound;
+        SceneManager.ClearRegistrations();
         base.Dispose();
     }
 
-    protected Leaderboard Leaders => Menu.leaderboard;
+    protected Leaderboard Leaders => Menu.Leaderboard;
     protected Popup Popup => Leaders.Popup!;
     protected RewardManager Rewards => RewardManager.Instance!;
 
-    /// <summary>Loads the menu afresh and runs a frame, as a return from a match does.</summary>
-    protected ReviewMenu LoadMenu()
-    {
-        SceneManager.Register(SceneName, () => ReviewMenu.Build(MenuReviewStage.BuildStage()));
-        SceneManager.LoadSceneImmediate(SceneName);
-        Menu = EngineObject.FindObjectOfType<ReviewMenu>()!;
-        Host.Step();
-        return Menu;
-    }
-
-    /// <summary>A menu start: the menu loads and, once uncovered, opens what is waiting.</summary>
-    protected void MenuStart()
-    {
-        LoadMenu();
-        Menu.OpenAfterFade();
-    }
+    /// <summary>A menu start: the menu loads, lifts its fade and opens what is waiting.</summary>
+    protected void MenuStart() => OpenMenu();
 
     /// <summary>What a fresh launch remembers: only the stored profile (the rest of the run is forgotten).</summary>
     protected void NewProcess(Engine.Storage.IPreferences store)
@@ -57,12 +37,15 @@ public abstract class MenuScreensTestBase : MatchTestBase
         EngineLoop.Reset();
         Tweens.Clear();
         Player.Init(store);
-        MatchSound.Service = Sounds;
+        MatchSound.Service = Sound;
+        GameScenes.RegisterAll();
     }
 
+    /// <summary>Opens the leaderboard tab (from another tab, the way a player does) and waits for it to settle.</summary>
     protected void OpenLeaderboardUntilRest()
     {
-        Leaders.Show(null);
+        if (Menu.page == MenuManager.MenuPage.Leaderboard) Tap(Menu.GameButton.Button);
+        Tap(Menu.LeaderboardButton.Button);
         Assert.True(Host.StepUntil(() => Popup.IsAtRest, 600), "the leaderboard never came to rest");
     }
 

@@ -31,7 +31,8 @@ public sealed class RewardKillTests : MenuScreensTestBase
                     MenuStart();
                     Host.StepSeconds(1f);
                 }
-                catch (KilledException) { }
+                // The menu opens the reward inside a frame, so the kill can come wrapped as a script's fault.
+                catch (Exception e) when (e is KilledException || e.InnerException is KilledException) { }
 
                 NewProcess(EncryptedPreferences.Open(dir));
                 var found = (pending: Player.Preferences.HasKey(flag), Player.Coins, golem: Player.GetHeroLevel(HeroType.golem));

@@ -23,7 +23,7 @@ public class RewardScreenTests : MenuScreensTestBase
     [Fact]
     public void Three_menu_starts_with_every_flag_pending_show_arena_then_hero_then_division_then_the_leaderboard()
     {
-        Player.Cups = Player.MaxCups = 100;
+        ReturningPlayer(100);
         Pending(PlayerKeys.UnlockArena, PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision);
         MenuHandOff.OpenLeaderboard = true;
         MenuHandOff.State = LeaderboardState.Win;
@@ -55,7 +55,7 @@ public class RewardScreenTests : MenuScreensTestBase
     [Fact]
     public void A_division_in_the_first_arena_pays_150_coins_at_opening_and_flies_them_in_on_closing()
     {
-        Player.Cups = Player.MaxCups = 45;
+        ReturningPlayer(45);
         Player.Coins = 10;
         Pending(PlayerKeys.UnlockDivision);
         MenuStart();
@@ -64,19 +64,18 @@ public class RewardScreenTests : MenuScreensTestBase
         Assert.Equal("150<size=70><sprite=1></size>", Rewards._rewaradAmountText.text);
         Assert.Equal("New Division", Rewards._leagueTitle.text);
         Assert.Equal("Beginner II", Rewards._leagueDescription.text);
-        Assert.Equal("10", Menu.coinsText.text);
+        Assert.Equal("10", Menu.CoinsText.text);
 
         RevealAndClose();
-        Assert.Contains(Game.Sound.SoundNames.Coins, Sounds.Played);
-        Assert.True(Host.StepUntil(() => Menu.coinsText.text == "160", 120), "the coin counter never caught up");
-        Assert.Equal(1, Menu.ArenaRefreshes);
+        Assert.Contains(Game.Sound.SoundNames.Coins, Sound.Played);
+        Assert.True(Host.StepUntil(() => Menu.CoinsText.text == "160", 120), "the coin counter never caught up");
         Assert.Equal(160, Player.Coins);
     }
 
     [Fact]
     public void The_chest_pops_shakes_in_its_glow_opens_and_gives_way_to_the_reveal()
     {
-        Player.Cups = Player.MaxCups = 45;
+        ReturningPlayer(45);
         Pending(PlayerKeys.UnlockDivision);
         MenuStart();
         var r = Rewards;
@@ -106,7 +105,7 @@ public class RewardScreenTests : MenuScreensTestBase
     public void A_new_hero_starts_at_the_average_level_and_its_icon_flies_to_the_upgrade_tab()
     {
         // At 110 cups the roman is the newest hero; six heroes are unlocked, their levels add up to 5.
-        Player.Cups = Player.MaxCups = 110;
+        ReturningPlayer(110);
         Player.SetHeroLevel(HeroType.warrior, 3);
         Player.SetHeroLevel(HeroType.samurai, 2);
         Pending(PlayerKeys.UnlockHero);
@@ -117,7 +116,7 @@ public class RewardScreenTests : MenuScreensTestBase
         Assert.Equal(HeroData.Find(HeroType.roman)!.Description, Rewards.heroDescription.text);
 
         RevealAndClose();
-        var tab = Menu.upgrade.transform;
+        var tab = Menu.UpgradeTarget!.transform;
         Assert.True(Host.StepUntil(() => tab.localScale.X > 1.1f, 90), "the upgrade tab never pulsed");
         Assert.True(Host.StepUntil(() => tab.localScale.X == 1f, 30), "the upgrade tab stayed large");
     }
@@ -128,16 +127,17 @@ public class RewardScreenTests : MenuScreensTestBase
     [InlineData(1400, new[] { HeroType.trap, HeroType.chicken })]
     public void A_new_arena_shows_the_heroes_that_unlock_within_its_cups(int cups, HeroType[] heroes)
     {
-        Player.Cups = Player.MaxCups = cups;
+        ReturningPlayer(cups);
         Pending(PlayerKeys.UnlockArena);
         MenuStart();
         var arena = Player.CurrentArenaInfo;
 
         Assert.Equal(heroes, RewardManager.ArenaUnlocks(arena).Select(h => h.Type));
         Assert.Equal(arena.Name, Rewards.arenaDescription.text);
+        Assert.Equal($"Arena {arena.ArenaIndex}", Menu.ArenaSelector.ArenaIdx.text);
         RevealAndClose();
         Assert.Equal(heroes.Length, Rewards.arenaCardUnlocks.Count(c => c.gameObject.activeSelf));
-        Assert.Equal(1, Menu.ArenaRefreshes);
+        Assert.Equal($"Arena {arena.ArenaIndex + 1}", Menu.ArenaSelector.ArenaIdx.text);
     }
 
     [Theory]
@@ -150,8 +150,7 @@ public class RewardScreenTests : MenuScreensTestBase
         try
         {
             Player.Init(EncryptedPreferences.Open(dir));
-            ReturningUser();
-            Player.Cups = Player.MaxCups = 45;
+            ReturningPlayer(45);
             Player.Coins = 10;
             Player.SetHeroLevel(HeroType.warrior, 4);
             Pending(flag);
@@ -171,50 +170,6 @@ public class RewardScreenTests : MenuScreensTestBase
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    [Theory]
-    [InlineData(PlayerKeys.UnlockHero)]
-    [InlineData(PlayerKeys.UnlockDivision)]
-    public void Opening_a_reward_killed_at_any_write_leaves_it_taken_and_applied_or_still_pending(string flag)
-    {
-        string root = Directory.CreateTempSubdirectory("reward-atomic").FullName;
-        try
-        {
-            LoadMenu();
-            string Run(int killAt, out bool killed)
-            {
-                var dir = Path.Combine(root, Guid.NewGuid().ToString("N"));
-                var fs = new Profile.KillingFileSystem();
-                Player.Init(EncryptedPreferences.Open(dir, fs));
-                ReturningUser();
-                Player.Cups = Player.MaxCups = 45;
-                Player.Coins = 10;
-                Player.SetHeroLevel(HeroType.warrior, 4);
-                Pending(flag);
-                fs.Arm(killAt);
-                try { Rewards.OpenPending(); }
-                catch (Profile.KilledException) { }
-                killed = fs.Killed;
-                var store = EncryptedPreferences.Open(dir);
-                return $"{store.HasKey(flag)} {store.GetInt(PlayerKeys.Coins)} {store.GetInt(PlayerKeys.HeroLevel(HeroType.golem))}";
-            }
-
-            string pending = "True 10 0";
-            string taken = flag == PlayerKeys.UnlockHero ? "False 10 1" : "False 160 0";
-            Assert.Equal(taken, Run(0, out _));
-            for (int killAt = 1; killAt < 40; killAt++)
-            {
-                string found = Run(killAt, out bool killed);
-                Assert.True(found == pending || found == taken, $"killed at write step {killAt}: {found}");
-                if (!killed) return;
-            }
-            Assert.Fail("opening the reward never finished");
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
         }
     }
 }

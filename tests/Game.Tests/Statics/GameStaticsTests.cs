@@ -18,6 +18,7 @@ public sealed class GameStaticsTests : IDisposable
     [
         "Stores.<Profile>k__BackingField", "Stores.<Switches>k__BackingField",
         "Haptics.<Enabled>k__BackingField",
+        "ScreenShake.<Enabled>k__BackingField",
         "Analytics.s_Path", "Analytics.s_Initialised", "Analytics.s_OnInitialised", "Analytics.<Recording>k__BackingField",
         "Analytics.<LostEvents>k__BackingField", "GameFolders.s_RemovedTemporaries", "GameFolders.s_LockProblem",
         "SafeArea.<IsMobilePlatform>k__BackingField",

@@ -285,6 +285,25 @@ internal static class IconArt
         if (!on) Cross(c, 50, 50, 0.9f);
     }
 
+    /// <summary>A landscape screen between jolt marks: the camera shake switch.</summary>
+    public static void Shake(SKCanvas c, bool on)
+    {
+        if (on)
+            foreach (float dx in new[] { -1f, 1f })
+            {
+                Ink.Line(c, 50 + dx * 40, 30, 50 + dx * 46, 40, Ink.Outline, 5);
+                Ink.Line(c, 50 + dx * 46, 40, 50 + dx * 40, 50, Ink.Outline, 5);
+                Ink.Line(c, 50 + dx * 40, 50, 50 + dx * 46, 60, Ink.Outline, 5);
+            }
+        c.Save();
+        c.RotateDegrees(on ? -8f : 0f, 50, 50);
+        Ink.Box(c, 18, 26, 64, 46, 8, SKColors.White, 4.5f, 0.1f);
+        Ink.Box(c, 25, 33, 50, 32, 3, Ink.Hex(0x8FD6F0), 2.5f, 0.2f);
+        Ink.Poly(c, Ink.Hex(0x5CD65A), 0f, 25, 65, 40, 48, 52, 60, 60, 52, 75, 65);
+        c.Restore();
+        if (!on) Cross(c, 50, 50, 0.9f);
+    }
+
     private static void Cross(SKCanvas c, float x, float y, float s = 0.55f)
     {
         Ink.Line(c, x - 26 * s, y - 26 * s, x + 26 * s, y + 26 * s, Ink.Outline, 14 * s);

@@ -43,6 +43,8 @@ internal static class ScreenArt
         yield return Specs.Ui(ArtNames.MusicOff, 128, 128, IconArt.Boxed(c => IconArt.Note(c, false)));
         yield return Specs.Ui(ArtNames.VibrationOn, 128, 128, IconArt.Boxed(c => IconArt.Phone(c, true)));
         yield return Specs.Ui(ArtNames.VibrationOff, 128, 128, IconArt.Boxed(c => IconArt.Phone(c, false)));
+        yield return Specs.Ui(ArtNames.ShakeOn, 128, 128, IconArt.Boxed(c => IconArt.Shake(c, true)));
+        yield return Specs.Ui(ArtNames.ShakeOff, 128, 128, IconArt.Boxed(c => IconArt.Shake(c, false)));
         yield return Specs.Ui(ArtNames.RankUp, 96, 96, IconArt.Boxed(c => IconArt.Arrow(c, true)));
         yield return Specs.Ui(ArtNames.RankDown, 96, 96, IconArt.Boxed(c => IconArt.Arrow(c, false)));
         yield return Specs.Ui(ArtNames.Search, 128, 128, IconArt.Boxed(IconArt.Search));

@@ -34,6 +34,8 @@ internal static class BoardArt
         }
         // 14 units long, tinted by the game; the flash is a soft bar the board scales in height.
         yield return new SpriteSpec(ArtNames.DividerLine, 896, 20, new Vector2(0.5f, 0.5f), 64f, DividerLine);
+        // The sides' colours along the divider: the opponent's red above, the user's blue below.
+        yield return new SpriteSpec(ArtNames.DividerBand, 896, 48, new Vector2(0.5f, 0.5f), 64f, DividerBand);
         yield return Specs.World(ArtNames.DividerFlash, 128, 32, 0.5f, 0.5f, (c, w, h) =>
         {
             using var p = Ink.FillPaint(SKColors.White);
@@ -84,6 +86,14 @@ internal static class BoardArt
         Ink.Box(c, 1.5f, 1.5f, w - 3, h - 3, (h - 3) / 2, Ink.Hex(0x4A3A5A), 0, 0);
         Ink.Box(c, 3, 4, w - 6, h - 8, (h - 8) / 2, SKColors.White, 0, 0.15f);
         for (float x = 24; x < w - 24; x += 48) Ink.Circle(c, x, h / 2, 3, Ink.Hex(0xC8CCD8), 0, 0);
+    }
+
+    private static void DividerBand(SKCanvas c, float w, float h)
+    {
+        Ink.Box(c, 0, 2, w, h / 2 - 2, 6, Ink.Hex(0xE5533F), 0, 0.2f);
+        Ink.Box(c, 0, h / 2, w, h / 2 - 2, 6, Ink.Hex(0x3D7BE0), 0, 0.2f);
+        Ink.Line(c, 0, 2, w, 2, Ink.Outline.WithAlpha(160), 3);
+        Ink.Line(c, 0, h - 2, w, h - 2, Ink.Outline.WithAlpha(160), 3);
     }
 
     private static void Footprint(SKCanvas c, float w, float h)

@@ -32,3 +32,12 @@ public sealed class SwitchLook : Behaviour
         State.color = on == 1 ? new Color(0.6f, 1f, 0.65f, 1f) : new Color(1f, 1f, 1f, 0.6f);
     }
 }
+
+/// <summary>Keeps the shake switch's picture on the stored setting each time the settings page shows.</summary>
+public sealed class ShakeSwitchSync : Behaviour
+{
+    public Image Icon = null!;
+    public Sprite? On, Off;
+
+    protected override void OnEnable() => Icon.sprite = ScreenShake.Enabled ? On : Off;
+}

@@ -63,14 +63,18 @@ public sealed class Leaderboard : Behaviour
 
     /// <summary>Avatar picture 0..11 ("avatar_" + the hero kind of that number); none for other numbers.</summary>
     public static Sprite? GetSprite(int idx) =>
-        idx is >= 0 and < Avatars ? Atlas.GetSprite(Art.ArtNames.Avatar, "avatar_" + (HeroType)idx) : null;
+        idx is >= 0 and < Avatars ? Atlas.GetSprite(Art.ArtNames.Avatar, Art.ArtNames.AvatarPicture(idx)) : null;
 
     /// <summary>
     /// Moves the rank by the handed-over result (a win lifts it, a loss drops it, never past 1)
     /// and opens the popup, which counts from the old rank to the new one.
     /// </summary>
+    /// <summary>How many times this page's popup was opened.</summary>
+    public int Shown { get; private set; }
+
     public void Show(Action? onComplete)
     {
+        Shown++;
         int oldRank = Player.Rank;
         int newRank = oldRank;
         if (State == LeaderboardState.Lose)

@@ -25,8 +25,8 @@ public sealed class ProfileEdit : Behaviour
     /// <summary>"avatar_{kind}" for avatar numbers 0..11 ("G" appended for the greyed one); another number shows the warrior.</summary>
     public static Sprite? AvatarSprite(int id, bool grey = false)
     {
-        var kind = id is >= 0 and < AvatarCount ? (HeroType)id : HeroType.warrior;
-        return Atlas.GetSprite(ArtNames.Avatar, "avatar_" + kind + (grey ? "G" : ""));
+        int shown = id is >= 0 and < AvatarCount ? id : (int)HeroType.warrior;
+        return Atlas.GetSprite(ArtNames.Avatar, ArtNames.AvatarPicture(shown, grey));
     }
 
     protected override void Awake()
@@ -73,6 +73,12 @@ public sealed class ProfileEdit : Behaviour
             b.Setup();
             b.CircleImage.color = new Color(0f, 0f, 0f, b.transform.GetSiblingIndex() == SelectedAvatarId ? 0.7f : 0f);
         }
+    }
+
+    /// <summary>Esc goes back: the editor closes without saving (Enter in the name box saves).</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
     public void SaveAndClose()

@@ -21,6 +21,10 @@ public sealed class UpgradePage : Behaviour
     public readonly List<DeckCard> Deck = [];
     public readonly List<DeckCard> Heroes = [];
     public DeckCard? _heroesCard;
+    /// <summary>The line under the deck's heading: what the deck is, or which card a waiting hero takes.</summary>
+    public Label? _deckHint;
+
+    public const string DeckHint = "Your five heroes in a match";
 
     public bool SwapPending => _heroesCard != null;
 
@@ -96,6 +100,7 @@ public sealed class UpgradePage : Behaviour
     {
         _heroesCard = heroesCard;
         foreach (var card in Deck) card.StartSelect();
+        if (_deckHint != null) _deckHint.text = $"Tap a deck card to put {heroesCard.HeroData.Name} in its place";
     }
 
     /// <summary>A deck card was tapped: it takes the waiting hero, or opens its panel when no swap waits.</summary>
@@ -122,6 +127,7 @@ public sealed class UpgradePage : Behaviour
     {
         _heroesCard = null;
         foreach (var card in Deck) card.StopSelect();
+        if (_deckHint != null) _deckHint.text = DeckHint;
     }
 
     internal static void OnCoinsChanged() => MenuManager.Instance?.UpdateCoins();
