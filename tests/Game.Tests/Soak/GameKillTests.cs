@@ -164,10 +164,10 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
             started.Wait(TimeSpan.FromSeconds(60));
             if (aim)
             {
-                // A save takes a millisecond or two; the kill lands somewhere in or after the one begun.
+                // A save takes about a millisecond; the kill lands in it or soon after.
                 saving.Wait(TimeSpan.FromSeconds(90));
                 var spin = Stopwatch.StartNew();
-                double ms = random.NextDouble() * 15;
+                double ms = random.NextDouble() * 3;
                 while (spin.Elapsed.TotalMilliseconds < ms) Thread.SpinWait(20);
             }
             else
