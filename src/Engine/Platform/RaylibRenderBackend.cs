@@ -282,12 +282,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (tex.Pixels == null) return _white.Id;
         Rlgl.DrawRenderBatchActive();
         RlTexture uploaded;
-        fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
+        if (tex.TryGetMipChain(out var levels, out int count))
+        {
+            fixed (byte* p = levels) uploaded = UploadChain(p, tex.width, tex.height, count);
+            tex.ReleaseMipChain();
+        }
+        else
+        {
+            fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
+        }
         var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
         tex.BackendHandle = handle;
         _uploaded.Add(handle);
         _texture = uint.MaxValue;
         return uploaded.Id;
+    }
+
+    /// <summary>A texture with its whole mip chain made beforehand (levels one after another).</summary>
+    private static RlTexture UploadChain(byte* levels, int width, int height, int count)
+    {
+        var t = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(levels, width, height, PixelFormat.UncompressedR8G8B8A8, count),
+            Width = width,
+            Height = height,
+            Mipmaps = count,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
     }
 
     private static RlTexture Upload(byte* pixels, int width, int height, bool mipmaps)
