@@ -15,8 +15,10 @@ public sealed class Options
     public bool StartupProbe;
     public string? FrameTimes;
     public string? ArtSheet;
+    public string? Icon;
     public string? SoundDump;
     public bool NoAnalytics;
+    public bool Autoplay;
 }
 
 public static class CommandLine
@@ -33,12 +35,15 @@ public static class CommandLine
           --seed N              seed the game's random source (a run replays exactly)
           --data-dir DIR        keep saves, settings, logs and caches under DIR
           --scene NAME          start in a scene (e.g. 2_Game, gallery)
-          --screenshot FILE     write a PNG of the game area after --frames N (default 30)
+          --screenshot FILE     write a PNG of the game area after --frames N (default 30, fixed 1/30 s steps)
           --startup-probe       print the time to the first drawn frame and exit
           --frame-times FILE    write each frame's update and draw milliseconds (the GPU waited for) as CSV
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
+          --icon FILE           write the game's icon as a 256 px PNG (for a .desktop entry) and exit
           --sound-dump DIR      write every sound as a WAV file and exit
           --no-analytics        do not record analytics events
+          --autoplay            headless: the demo player plays match after match on the
+                                profile of --data-dir (which it needs)
           --help                show this text and the list of scenes
         """;
 
@@ -80,6 +85,7 @@ public static class CommandLine
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--startup-probe": o.StartupProbe = true; break;
                 case "--no-analytics": o.NoAnalytics = true; break;
+                case "--autoplay": o.Autoplay = o.Headless = true; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;
@@ -93,11 +99,17 @@ public static class CommandLine
                 case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; } break;
                 case "--frame-times": o.FrameTimes = Next(); if (string.IsNullOrWhiteSpace(o.FrameTimes)) { error = "--frame-times needs a file"; return null; } break;
                 case "--art-sheet": o.ArtSheet = Next(); if (string.IsNullOrWhiteSpace(o.ArtSheet)) { error = "--art-sheet needs a file"; return null; } break;
+                case "--icon": o.Icon = Next(); if (string.IsNullOrWhiteSpace(o.Icon)) { error = "--icon needs a file"; return null; } break;
                 case "--sound-dump": o.SoundDump = Next(); if (string.IsNullOrWhiteSpace(o.SoundDump)) { error = "--sound-dump needs a folder"; return null; } break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+        if (o.Autoplay && o.DataDir == null)
+        {
+            error = "--autoplay plays on a profile of its own: give it --data-dir";
+            return null;
         }
         return o;
     }
