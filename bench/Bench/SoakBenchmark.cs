@@ -61,6 +61,8 @@ public sealed class SoakBenchmark : IBenchmark
         int combats = 0, timeOuts = 0, timeOutsStuck = 0, released = 0, neverLanded = 0, neverLandedStanding = 0, walledIn = 0;
         (double ms, int match, int frame) slowest = (0, 0, 0);
         var residue = new List<(long heap, int objects)>();
+        double playSeconds = 0;
+        long simulatedFrames = 0;
         Console.WriteLine($"soak: {matches} matches, seed {seed}{(dataDir != null ? $", disk stores in {dataDir}" : "")}");
         for (int m = 0; m < matches; m++)
         {
@@ -68,7 +70,10 @@ public sealed class SoakBenchmark : IBenchmark
             Rng.Seed(matchSeed);
             string profile = RandomProfile();
             string style = "";
+            var wall = System.Diagnostics.Stopwatch.StartNew();
             var r = AutoMatch.Play(host, AutoMatch.StuckFrames, timeFrames: true, auto => style = RandomStyle(auto), fromMenu: true);
+            playSeconds += wall.Elapsed.TotalSeconds;
+            simulatedFrames += r.Frames;
             profile += style;
             frames.AddRange(r.FrameMs);
             for (int f = 0; f < r.FrameMs.Count; f++)
@@ -133,6 +138,8 @@ public sealed class SoakBenchmark : IBenchmark
         Console.WriteLine($"units released: {released}, {walledIn} of them walled in; {neverLanded} never landed a blow ({neverLandedStanding} of them still standing when their combat ended)");
         Console.WriteLine($"frames per match: median {Pick(perMatch, 0.5)}, min {perMatch[0]}, max {perMatch[^1]} ({Pick(perMatch, 0.5) / 30f / 60f:F1} simulated minutes median)");
         Console.WriteLine($"ms per frame: median {Pick(frames, 0.5):F3}, p95 {Pick(frames, 0.95):F3}, max {(frames.Count > 0 ? frames[^1] : 0):F3} ({frames.Count} frames)");
+        // The matches' own wall time, the rule checks included (the menu in between is not).
+        Console.WriteLine($"simulated {simulatedFrames / 30.0:F0} s in {playSeconds:F1} s: {simulatedFrames / 30.0 / Math.Max(playSeconds, 1e-9):F0}x real time");
         Console.WriteLine($"slowest frame: {slowest.ms:F1} ms, frame {slowest.frame} of match {slowest.match}; {slowFrames} frames over 33 ms");
         if (residue.Count > 0)
             Console.WriteLine($"after the first match: {residue[0].heap / 1024 / 1024.0:F1} MB managed, {residue[0].objects} objects; after the last: {residue[^1].heap / 1024 / 1024.0:F1} MB, {residue[^1].objects} objects");

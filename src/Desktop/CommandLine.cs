@@ -13,6 +13,7 @@ public sealed class Options
     public int? Frames;
     public string? Screenshot;
     public bool StartupProbe;
+    public string? FrameTimes;
     public string? ArtSheet;
     public string? Icon;
     public string? SoundDump;
@@ -36,6 +37,7 @@ public static class CommandLine
           --scene NAME          start in a scene (e.g. 2_Game, gallery)
           --screenshot FILE     write a PNG of the game area after --frames N (default 30, fixed 1/30 s steps)
           --startup-probe       print the time to the first drawn frame and exit
+          --frame-times FILE    write each frame's update and draw milliseconds (the GPU waited for) as CSV
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
           --icon FILE           write the game's icon as a 256 px PNG (for a .desktop entry) and exit
           --sound-dump DIR      write every sound as a WAV file and exit
@@ -95,6 +97,7 @@ public static class CommandLine
                 case "--data-dir": o.DataDir = Next(); if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; } break;
                 case "--scene": o.Scene = Next(); if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a name"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; } break;
+                case "--frame-times": o.FrameTimes = Next(); if (string.IsNullOrWhiteSpace(o.FrameTimes)) { error = "--frame-times needs a file"; return null; } break;
                 case "--art-sheet": o.ArtSheet = Next(); if (string.IsNullOrWhiteSpace(o.ArtSheet)) { error = "--art-sheet needs a file"; return null; } break;
                 case "--icon": o.Icon = Next(); if (string.IsNullOrWhiteSpace(o.Icon)) { error = "--icon needs a file"; return null; } break;
                 case "--sound-dump": o.SoundDump = Next(); if (string.IsNullOrWhiteSpace(o.SoundDump)) { error = "--sound-dump needs a folder"; return null; } break;

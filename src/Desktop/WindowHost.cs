@@ -155,6 +155,7 @@ public sealed class WindowHost
         bool probed = false, resumed = true;
         var clock = Stopwatch.StartNew();
         double lastFrame = 0;
+        using var times = OpenFrameTimes();
         _device.Sample();
         while (!EngineLoop.QuitHasBeenRequested && !_terminated)
         {
@@ -175,6 +176,7 @@ public sealed class WindowHost
             WindowInput.Feed(_box, _device);
 
             double now = clock.Elapsed.TotalSeconds;
+            long frameStarted = Stopwatch.GetTimestamp();
             // The first frame, and the first after a minimise, take one ordinary step rather than the time spent away.
             // A screenshot run steps fixed 1/30 s frames, as headless does, so frame N is one picture on every machine.
             EngineLoop.RunFrame(resumed || _fixedSteps ? FixedStep : (float)(now - lastFrame));
@@ -182,6 +184,13 @@ public sealed class WindowHost
             resumed = false;
             HandleWindowKeys();
             Present();
+            if (times != null)
+            {
+                if (_backend.waitForGpu) GlFinish.Wait();
+                double total = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
+                times.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{frames + 1},{total - _backend.lastRenderMs:0.000},{_backend.lastRenderMs:0.000},{total:0.000}"));
+            }
             // Drawing polled the devices once more; what it saw is read before the next poll clears it.
             _device.Sample();
             frames++;
@@ -204,8 +213,26 @@ public sealed class WindowHost
         return 0;
     }
 
+    /// <summary>The --frame-times file: one line a frame (number, update and present ms, draw ms, whole frame ms).</summary>
+    private StreamWriter? OpenFrameTimes()
+    {
+        if (_options.FrameTimes == null) return null;
+        try
+        {
+            var w = new StreamWriter(_options.FrameTimes);
+            w.WriteLine("frame,update_ms,draw_ms,frame_ms");
+            _backend!.waitForGpu = true;
+            return w;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"frame times cannot be written to {_options.FrameTimes}: {e.Message}");
+            return null;
+        }
+    }
+
     private const float FixedStep = 1f / 30f;
-    private bool _fixedSteps => _options.Screenshot != null;
+    private bool _fixedSteps => _options.Screenshot != null || _options.FrameTimes != null;
 
     /// <summary>Reads the devices every couple of milliseconds until the frame's time is up.</summary>
     private void WaitForNextFrame(Stopwatch clock, double frameStart)

@@ -52,6 +52,12 @@ public static class GameBoot
         ScreenShake.Init(Stores.Switches);
         Game.Analytics.Init(AppPaths.stateDir, settings.Analytics);
         RegisterResources(settings.UseCache, settings.ArtPixels);
+        if (settings.ArtPixels)
+        {
+            // A run that draws: pages and sounds load on workers while the window opens.
+            ArtLibrary.WarmUp();
+            _ = SoundLibrary.WarmUpAsync();
+        }
         GameScenes.RegisterAll();
     }
 

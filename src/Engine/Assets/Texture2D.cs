@@ -34,5 +34,76 @@ public sealed class Texture2D : EngineObject
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match the texture", nameof(rgba));
         Pixels = rgba;
         Version++;
+        _mips = null;
+    }
+
+    private (byte[] levels, int count, int version)? _mips;
+
+    /// <summary>Number of levels in a full chain down to 1 × 1 (the picture itself included).</summary>
+    public int MipLevelCount => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    /// <summary>
+    /// Builds the picture's smaller versions now (each level a 2 × 2 average of the one above),
+    /// so the backend can upload them all at once instead of making them on the GPU. Meant for
+    /// loading threads; nothing happens for a texture without pixels.
+    /// </summary>
+    public void BuildMipChain()
+    {
+        var px = Pixels;
+        if (px == null || (width == 1 && height == 1)) return;
+        int count = MipLevelCount;
+        long total = 0;
+        for (int i = 0; i < count; i++) total += (long)Math.Max(1, width >> i) * Math.Max(1, height >> i) * 4;
+        var levels = new byte[total];
+        Buffer.BlockCopy(px, 0, levels, 0, px.Length);
+        int src = 0, sw = width, sh = height, dst = px.Length;
+        for (int i = 1; i < count; i++)
+        {
+            int dw = Math.Max(1, sw >> 1), dh = Math.Max(1, sh >> 1);
+            Downsample(levels, src, sw, sh, dst, dw, dh);
+            src = dst;
+            dst += dw * dh * 4;
+            sw = dw;
+            sh = dh;
+        }
+        _mips = (levels, count, Version);
+    }
+
+    /// <summary>The chain <see cref="BuildMipChain"/> made for the current pixels (levels one after another), if any.</summary>
+    public bool TryGetMipChain(out byte[] levels, out int count)
+    {
+        if (_mips is { } m && m.version == Version)
+        {
+            levels = m.levels;
+            count = m.count;
+            return true;
+        }
+        levels = [];
+        count = 0;
+        return false;
+    }
+
+    /// <summary>Lets go of the chain once it is on the GPU.</summary>
+    public void ReleaseMipChain() => _mips = null;
+
+    // Each target texel averages the 2 × 2 block under it (rounded); an odd last row or column
+    // of the source is left out, as the GPU's own mip generation does.
+    private static void Downsample(byte[] buf, int src, int sw, int sh, int dst, int dw, int dh)
+    {
+        int rowStep = sh > 1 ? sw * 4 : 0;
+        int colStep = sw > 1 ? 4 : 0;
+        for (int y = 0; y < dh; y++)
+        {
+            int row0 = src + (sh > 1 ? 2 * y : y) * sw * 4;
+            int row1 = row0 + rowStep;
+            int o = dst + y * dw * 4;
+            for (int x = 0; x < dw; x++)
+            {
+                int a = row0 + (sw > 1 ? 2 * x : x) * 4, b = row1 + (sw > 1 ? 2 * x : x) * 4;
+                for (int c = 0; c < 4; c++)
+                    buf[o + c] = (byte)((buf[a + c] + buf[a + colStep + c] + buf[b + c] + buf[b + colStep + c] + 2) >> 2);
+                o += 4;
+            }
+        }
     }
 }

@@ -30,8 +30,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _disposed;
     private RenderTexture2D _canvas;
     private bool _hasCanvas;
-    private readonly Shader _shader;
-    private readonly int _locHitColor, _locBrightness, _locGlow;
+    /// <summary>A compiled sprite shader and where its parameters go.</summary>
+    private sealed class SpriteShader
+    {
+        public Shader Shader;
+        public int LocHitColor, LocBrightness, LocGlow;
+    }
+
+    private readonly SpriteShader _plain;
+    private readonly SpriteShader _glow; // the plain one when the glow shader did not compile
+    private SpriteShader _active;
     private readonly RlTexture _white;
 
     // Per-frame state of the batch.
@@ -49,15 +57,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Quads and batch breaks of the last frame (for the benchmark's report).</summary>
     public int lastQuadCount { get; private set; }
+
+    /// <summary>When set, every frame waits for the GPU to finish, so <see cref="lastRenderMs"/> is the whole cost of drawing.</summary>
+    public bool waitForGpu { get; set; }
+
+    /// <summary>Milliseconds the last frame took to draw (the GPU included when <see cref="waitForGpu"/> is set).</summary>
+    public double lastRenderMs { get; private set; }
     public int lastBreakCount { get; private set; }
 
     public RaylibRenderBackend(int width, int height)
     {
-        _shader = Raylib.LoadShaderFromMemory(SpriteShaderSource.Vertex, SpriteShaderSource.Fragment);
-        if (_shader.Id == 0 || !Raylib.IsShaderValid(_shader)) Log.Warning("sprite shader did not compile: drawing without hit flash, brightness and glow");
-        _locHitColor = Raylib.GetShaderLocation(_shader, "hitColor");
-        _locBrightness = Raylib.GetShaderLocation(_shader, "brightness");
-        _locGlow = Raylib.GetShaderLocation(_shader, "glow");
+        _plain = LoadSpriteShader(SpriteShaderSource.Fragment);
+        if (!Raylib.IsShaderValid(_plain.Shader)) Log.Warning("sprite shader did not compile: drawing without hit flash, brightness and glow");
+        var glow = LoadSpriteShader(SpriteShaderSource.GlowFragment);
+        if (!Raylib.IsShaderValid(glow.Shader))
+        {
+            Log.Warning("glow shader did not compile: glowing sprites draw without their halo");
+            if (glow.Shader.Id != 0) Raylib.UnloadShader(glow.Shader);
+            glow = _plain;
+        }
+        _glow = glow;
+        _active = _plain;
         byte* px = stackalloc byte[4] { 255, 255, 255, 255 };
         _white = Upload(px, 1, 1, mipmaps: false);
         Resize(width, height);
@@ -79,10 +99,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Render(DrawList list, in RenderView view)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(ToRl(view.Background, 1f));
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_shader);
+        _active = _plain;
+        Raylib.BeginShaderMode(_active.Shader);
 
         float size = view.OrthographicSize > 0f ? view.OrthographicSize : 1f;
         _ppu = canvasHeight / (size * 2f);
@@ -125,6 +147,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             {
                 Rlgl.DrawRenderBatchActive();
                 _params = cmd.Shader;
+                var wanted = _params.Glow > 0f ? _glow : _plain;
+                if (wanted != _active)
+                {
+                    _active = wanted;
+                    Raylib.BeginShaderMode(_active.Shader);
+                }
                 ApplyParams();
                 _texture = uint.MaxValue;
                 breaks++;
@@ -140,6 +168,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
         lastQuadCount = items.Length;
         lastBreakCount = breaks;
+        if (waitForGpu) GlFinish.Wait();
+        lastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private void DrawQuad(in DrawCommand cmd)
@@ -217,9 +247,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private void ApplyParams()
     {
         var hit = new Vector4(_params.HitColor.r, _params.HitColor.g, _params.HitColor.b, _params.HitEffectBlend);
-        Raylib.SetShaderValue(_shader, _locHitColor, hit, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locBrightness, _params.Brightness, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locGlow, _params.Glow, ShaderUniformDataType.Float);
+        var s = _active;
+        Raylib.SetShaderValue(s.Shader, s.LocHitColor, hit, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s.Shader, s.LocBrightness, _params.Brightness, ShaderUniformDataType.Float);
+        if (s.LocGlow >= 0) Raylib.SetShaderValue(s.Shader, s.LocGlow, _params.Glow, ShaderUniformDataType.Float);
+    }
+
+    private static SpriteShader LoadSpriteShader(string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(SpriteShaderSource.Vertex, fragment);
+        return new SpriteShader
+        {
+            Shader = shader,
+            LocHitColor = Raylib.GetShaderLocation(shader, "hitColor"),
+            LocBrightness = Raylib.GetShaderLocation(shader, "brightness"),
+            LocGlow = Raylib.GetShaderLocation(shader, "glow"),
+        };
     }
 
     private uint TextureId(Engine.Texture2D? tex)
@@ -239,12 +282,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (tex.Pixels == null) return _white.Id;
         Rlgl.DrawRenderBatchActive();
         RlTexture uploaded;
-        fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
+        if (tex.TryGetMipChain(out var levels, out int count))
+        {
+            fixed (byte* p = levels) uploaded = UploadChain(p, tex.width, tex.height, count);
+            tex.ReleaseMipChain();
+        }
+        else
+        {
+            fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
+        }
         var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
         tex.BackendHandle = handle;
         _uploaded.Add(handle);
         _texture = uint.MaxValue;
         return uploaded.Id;
+    }
+
+    /// <summary>A texture with its whole mip chain made beforehand (levels one after another).</summary>
+    private static RlTexture UploadChain(byte* levels, int width, int height, int count)
+    {
+        var t = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(levels, width, height, PixelFormat.UncompressedR8G8B8A8, count),
+            Width = width,
+            Height = height,
+            Mipmaps = count,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
     }
 
     private static RlTexture Upload(byte* pixels, int width, int height, bool mipmaps)
@@ -328,6 +395,34 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.UnloadTexture(_white);
         if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
         _hasCanvas = false;
-        Raylib.UnloadShader(_shader);
+        if (_glow != _plain) Raylib.UnloadShader(_glow.Shader);
+        Raylib.UnloadShader(_plain.Shader);
+    }
+}
+
+/// <summary>glFinish, for timing draws: returns once the GPU has done every command sent so far.</summary>
+public static class GlFinish
+{
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void FinishLinux();
+
+    [System.Runtime.InteropServices.DllImport("opengl32.dll", EntryPoint = "glFinish")]
+    private static extern void FinishWindows();
+
+    private static bool s_Missing;
+
+    public static void Wait()
+    {
+        if (s_Missing) return;
+        try
+        {
+            if (OperatingSystem.IsWindows()) FinishWindows();
+            else FinishLinux();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_Missing = true;
+            Log.Warning($"glFinish is not available ({e.Message}): draw times leave out the GPU");
+        }
     }
 }

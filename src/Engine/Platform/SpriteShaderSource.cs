@@ -23,16 +23,21 @@ internal static class SpriteShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 hitColor;
-        uniform float brightness;
-        uniform float glow;
-        out vec4 finalColor;
+    /// <summary>The shader every sprite draws with: hit flash and wash, no glow.</summary>
+    public const string Fragment = Head + """
 
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+        """ + Tail;
+
+    /// <summary>
+    /// The same with the glow halo; bound only for draws that glow, since its twelve extra texture
+    /// samples would otherwise be paid by every pixel of every sprite.
+    /// </summary>
+    public const string GlowFragment = Head + """
+
+        uniform float glow;
         const vec3 glowColor = vec3(1.0, 0.95, 0.75);
 
         void main()
@@ -55,6 +60,20 @@ internal static class SpriteShaderSource
                 vec3 rgb = outA > 0.0 ? (c.rgb * c.a + glowColor * halo * (1.0 - c.a)) / outA : c.rgb;
                 c = vec4(rgb, outA);
             }
+        """ + Tail;
+
+    private const string Head = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 hitColor;
+        uniform float brightness;
+        out vec4 finalColor;
+        """;
+
+    private const string Tail = """
+
             c.rgb = mix(c.rgb, hitColor.rgb, clamp(hitColor.a, 0.0, 1.0));
             c.rgb = mix(c.rgb, vec3(1.0), clamp(brightness, 0.0, 1.0));
             finalColor = c;

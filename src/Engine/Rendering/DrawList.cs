@@ -13,9 +13,10 @@ public sealed class DrawList
     public const int DragLayer = 1_000_000;
 
     private DrawCommand[] _items = new DrawCommand[1024];
+    private DrawCommand[] _sorted = new DrawCommand[1024];
+    private SortKey[] _keys = new SortKey[1024];
     private int _count;
     private readonly List<Rect> _clips = new();
-    private static readonly Comparison<DrawCommand> s_Compare = Compare;
 
     public int Count => _count;
 
@@ -47,19 +48,63 @@ public sealed class DrawList
         return _clips.Count - 1;
     }
 
-    public void Sort() => new Span<DrawCommand>(_items, 0, _count).Sort(s_Compare);
-
-    private static int Compare(DrawCommand a, DrawCommand b)
+    /// <summary>
+    /// Sorts by layer, order, sub-order, depth and submission. The commands are large, so the
+    /// sort runs over small packed keys and the commands are moved once, into their final place.
+    /// </summary>
+    public void Sort()
     {
-        int c = a.Layer.CompareTo(b.Layer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        c = a.SubOrder.CompareTo(b.SubOrder);
-        if (c != 0) return c;
-        c = a.Depth.CompareTo(b.Depth);
-        if (c != 0) return c;
-        return a.Sequence.CompareTo(b.Sequence);
+        int n = _count;
+        if (n < 2) return;
+        if (_keys.Length < n) _keys = new SortKey[_items.Length];
+        if (_sorted.Length < _items.Length) _sorted = new DrawCommand[_items.Length];
+        var keys = new Span<SortKey>(_keys, 0, n);
+        bool inOrder = true;
+        for (int i = 0; i < n; i++)
+        {
+            ref var c = ref _items[i];
+            keys[i] = new SortKey(c.Layer, c.Order, c.SubOrder, c.Depth, i);
+            if (inOrder && i > 0 && keys[i].CompareTo(keys[i - 1]) < 0) inOrder = false;
+        }
+        if (inOrder) return;
+        keys.Sort();
+        for (int i = 0; i < n; i++) _sorted[i] = _items[keys[i].Index];
+        (_items, _sorted) = (_sorted, _items);
+    }
+
+    /// <summary>The sort order of one command packed into two numbers that compare as unsigned.</summary>
+    private readonly struct SortKey : IComparable<SortKey>
+    {
+        private readonly ulong _high; // layer, order
+        private readonly ulong _low;  // sub-order, depth
+        public readonly int Index;    // submission
+
+        public SortKey(int layer, int order, int subOrder, float depth, int index)
+        {
+            _high = (ulong)Biased(layer) << 32 | Biased(order);
+            _low = (ulong)Biased(subOrder) << 32 | Ordered(depth);
+            Index = index;
+        }
+
+        // Signed to unsigned keeping the order.
+        private static uint Biased(int v) => (uint)v ^ 0x8000_0000u;
+
+        // A float's bits turned so that unsigned comparison follows the numbers; -0 equals 0 and
+        // NaN comes first, as float comparison has it.
+        private static uint Ordered(float f)
+        {
+            if (float.IsNaN(f)) return 0u;
+            if (f == 0f) f = 0f;
+            uint bits = BitConverter.SingleToUInt32Bits(f);
+            return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        }
+
+        public int CompareTo(SortKey other)
+        {
+            if (_high != other._high) return _high < other._high ? -1 : 1;
+            if (_low != other._low) return _low < other._low ? -1 : 1;
+            return Index.CompareTo(other.Index);
+        }
     }
 
     /// <summary>Convenience for an axis-aligned quad lying flat in the x–z plane.</summary>

@@ -3,8 +3,10 @@ namespace Engine.Rendering;
 /// <summary>
 /// The draw step at the end of every frame: collects every enabled drawable into the frame's
 /// <see cref="DrawList"/>, sorts it and hands it to the backend. Without a backend (headless)
-/// the sorted list is still there for tests to read. Drawables are collected in the order they
-/// were first enabled, so equal sort keys keep a steady order from frame to frame.
+/// nothing is collected during the frame: the list is made when someone reads
+/// <see cref="drawList"/>, from the world as the last frame left it, so a headless run pays
+/// nothing for drawing. Drawables are collected in the order they were first enabled, so equal
+/// sort keys keep a steady order from frame to frame.
 /// </summary>
 public static class RenderSystem
 {
@@ -20,7 +22,20 @@ public static class RenderSystem
     private static long s_NextId;
     private static bool s_Installed;
 
-    public static DrawList drawList { get; } = new();
+    private static readonly DrawList s_DrawList = new();
+
+    // A headless frame ended since the list was last made.
+    private static bool s_Stale;
+
+    /// <summary>The last frame's sorted draw commands (made on first read after a headless frame).</summary>
+    public static DrawList drawList
+    {
+        get
+        {
+            if (s_Stale) Collect();
+            return s_DrawList;
+        }
+    }
 
     /// <summary>The window's drawing backend; null draws nothing.</summary>
     public static IRenderBackend? backend { get; set; }
@@ -71,7 +86,8 @@ public static class RenderSystem
     /// <summary>Collects and sorts the frame without drawing it.</summary>
     public static void Collect()
     {
-        var list = drawList;
+        s_Stale = false;
+        var list = s_DrawList;
         list.Clear();
         for (int i = 0; i < s_Drawables.Count; i++)
         {
@@ -95,15 +111,22 @@ public static class RenderSystem
 
     private static void RenderFrame()
     {
-        Collect();
         framesRendered++;
-        backend?.Render(drawList, CurrentView());
+        var b = backend;
+        if (b == null)
+        {
+            s_Stale = true;
+            return;
+        }
+        Collect();
+        b.Render(s_DrawList, CurrentView());
     }
 
     private static void Reset()
     {
         s_Drawables.Clear();
         framesRendered = 0;
-        drawList.Clear();
+        s_Stale = false;
+        s_DrawList.Clear();
     }
 }

@@ -51,6 +51,23 @@ public static class ArtLibrary
     }
 
     /// <summary>
+    /// Starts loading every atlas on worker threads now (from the cache, or drawn), while the
+    /// window opens and the first scene is built. A later load of "Atlas/{name}" waits for that
+    /// atlas's own worker instead of loading it again, so no frame decodes a page.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var mode = Mode;
+        var cacheDirectory = CacheDirectory;
+        foreach (var name in ArtNames.Atlases)
+        {
+            var atlasName = name;
+            var loading = Task.Run(() => Load(atlasName, mode, cacheDirectory));
+            Resources.Register("Atlas/" + atlasName, () => loading.GetAwaiter().GetResult());
+        }
+    }
+
+    /// <summary>
     /// One picture drawn on its own, without its atlas (the window icon before any atlas is loaded).
     /// Null for a name no atlas has.
     /// </summary>

@@ -13,6 +13,8 @@ public static class AtlasFactory
         {
             var (w, h) = layout.PageSizes[p];
             textures[p] = new Texture2D(w, h, pagePixels?[p]) { name = $"{atlas.Name}_{p}" };
+            // Atlases load on workers: the smaller levels are made there too, not on the GPU in a frame.
+            textures[p].BuildMipChain();
         }
         var sprites = new List<Sprite>(atlas.Sprites.Count);
         for (int i = 0; i < atlas.Sprites.Count; i++)

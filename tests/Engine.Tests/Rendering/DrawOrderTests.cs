@@ -102,4 +102,61 @@ public sealed class DrawOrderTests : EngineTestBase
         Assert.Equal(2, RenderSystem.framesRendered);
         Assert.Equal(1, RenderSystem.drawList.Count);
     }
+
+    [Fact]
+    public void The_list_sorts_mixed_signs_and_heights_like_a_plain_comparison()
+    {
+        // Negative layers and orders, heights of both signs, minus zero, NaN and many ties.
+        float[] depths = { -3.5f, -0f, 0f, 0.25f, 7f, float.NaN, float.NegativeInfinity, 1e-6f, -1e-6f };
+        var random = new Random(5);
+        var list = new DrawList();
+        var added = new List<(int layer, int order, int sub, float depth, int seq)>();
+        for (int i = 0; i < 3000; i++)
+        {
+            var c = new DrawCommand
+            {
+                Layer = random.Next(4) switch { 0 => DrawList.WorldLayer, 1 => DrawList.CanvasLayerBase - 5, 2 => DrawList.DragLayer, _ => -7 },
+                Order = random.Next(-3, 4) * 1_000_000 + random.Next(-2, 3),
+                SubOrder = random.Next(-2, 3),
+                Depth = depths[random.Next(depths.Length)],
+            };
+            list.Add(c);
+            added.Add((c.Layer, c.Order, c.SubOrder, c.Depth, i));
+        }
+        added.Sort((a, b) =>
+        {
+            int r = a.layer.CompareTo(b.layer);
+            if (r == 0) r = a.order.CompareTo(b.order);
+            if (r == 0) r = a.sub.CompareTo(b.sub);
+            if (r == 0) r = a.depth.CompareTo(b.depth);
+            return r != 0 ? r : a.seq.CompareTo(b.seq);
+        });
+
+        list.Sort();
+
+        for (int i = 0; i < added.Count; i++)
+        {
+            var c = list[i];
+            Assert.Equal(added[i].seq, c.Sequence);
+            Assert.Equal(added[i].layer, c.Layer);
+        }
+        // Sorting a sorted list again changes nothing.
+        list.Sort();
+        for (int i = 0; i < added.Count; i++) Assert.Equal(added[i].seq, list[i].Sequence);
+    }
+
+    [Fact]
+    public void A_headless_frame_list_shows_the_world_as_the_frame_left_it()
+    {
+        var a = Make("a", 0, 0);
+        Make("b", 0, 1);
+        Host.StepFrames(1);
+        a.gameObject.SetActive(false);
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "b" }, RenderSystem.drawList.Items.ToArray().Select(c => c.Texture!.name));
+        a.gameObject.SetActive(true);
+        a.sortingOrder = 2;
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "b", "a" }, RenderSystem.drawList.Items.ToArray().Select(c => c.Texture!.name));
+    }
 }

@@ -1,0 +1,63 @@
+namespace Engine.Tests.Rendering;
+
+public sealed class MipChainTests
+{
+    private static byte[] Grey(params byte[] values)
+    {
+        var px = new byte[values.Length * 4];
+        for (int i = 0; i < values.Length; i++) px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = px[i * 4 + 3] = values[i];
+        return px;
+    }
+
+    // Each level after the first as its grey values, read from the red channel.
+    private static List<byte[]> Levels(Texture2D tex)
+    {
+        Assert.True(tex.TryGetMipChain(out var chain, out int count));
+        Assert.Equal(tex.MipLevelCount, count);
+        Assert.Equal(tex.Pixels, chain[..tex.Pixels!.Length]);
+        var levels = new List<byte[]>();
+        int offset = tex.Pixels.Length;
+        for (int i = 1; i < count; i++)
+        {
+            int n = Math.Max(1, tex.width >> i) * Math.Max(1, tex.height >> i);
+            levels.Add(Enumerable.Range(0, n).Select(k => chain[offset + k * 4]).ToArray());
+            offset += n * 4;
+        }
+        Assert.Equal(chain.Length, offset);
+        return levels;
+    }
+
+    public static TheoryData<int, int, byte[], byte[][]> Cases => new()
+    {
+        // 4 × 2: two 2 × 2 averages, then their average (rounded).
+        { 4, 2, Grey(0, 4, 10, 20, 8, 12, 30, 41), new[] { Grey(6, 25).Where((_, i) => i % 4 == 0).ToArray(), new byte[] { 16 } } },
+        // 3 × 3: the odd last row and column are left out.
+        { 3, 3, Grey(1, 3, 200, 5, 7, 200, 200, 200, 200), new[] { new byte[] { 4 } } },
+        // 1 × 4: a single column averages pairs of rows.
+        { 1, 4, Grey(0, 10, 100, 101), new[] { new byte[] { 5, 101 }, new byte[] { 53 } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_level_averages_the_blocks_of_the_one_above(int w, int h, byte[] pixels, byte[][] expected)
+    {
+        var tex = new Texture2D(w, h, pixels);
+        tex.BuildMipChain();
+        var levels = Levels(tex);
+        Assert.Equal(expected.Length, levels.Count);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], levels[i]);
+    }
+
+    [Fact]
+    public void New_pixels_or_none_leave_no_chain_to_upload()
+    {
+        var tex = new Texture2D(2, 2, Grey(1, 2, 3, 4));
+        tex.BuildMipChain();
+        tex.SetPixels(Grey(9, 9, 9, 9));
+        Assert.False(tex.TryGetMipChain(out _, out _));
+
+        var sizeOnly = new Texture2D(64, 32);
+        sizeOnly.BuildMipChain();
+        Assert.False(sizeOnly.TryGetMipChain(out _, out _));
+    }
+}
