@@ -25,6 +25,9 @@ internal static class Autoplay
 
     public static readonly string[] BookedFlags = [PlayerKeys.NewUser, PlayerKeys.UnlockArena, PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision];
 
+    /// <summary>The heroes' levels, which an upgrade books together with its coins.</summary>
+    public static readonly string[] HeroLevels = [.. Enum.GetValues<HeroType>().Select(PlayerKeys.HeroLevel)];
+
     /// <summary>The real disk, announcing each profile save on stdout before it starts.</summary>
     public static IFileSystem FileSystem { get; } = new AnnouncingFileSystem(OsFileSystem.instance);
 
@@ -51,7 +54,7 @@ internal static class Autoplay
         return 0;
     }
 
-    /// <summary>"Player_Coins=40 Player_Cups=10 … NEWUSER=0 UnlockArena=0 …": the booked values as the profile holds them.</summary>
+    /// <summary>"Player_Coins=40 Player_Cups=10 … NEWUSER=0 UnlockArena=0 … Player_warriorLevel=1 …": the booked values as the profile holds them.</summary>
     private static string Progress()
     {
         var store = Player.Preferences;
@@ -59,6 +62,7 @@ internal static class Autoplay
         foreach (var key in BookedKeys) line.Append(key).Append('=').Append(store.GetInt(key, 0)).Append(' ');
         line.Append(PlayerKeys.NewUser).Append('=').Append(Player.NewUser ? 1 : 0);
         foreach (var key in BookedFlags.Skip(1)) line.Append(' ').Append(key).Append('=').Append(store.HasKey(key) ? 1 : 0);
+        foreach (var key in HeroLevels) line.Append(' ').Append(key).Append('=').Append(store.GetInt(key, 0));
         return line.ToString();
     }
 

@@ -132,6 +132,8 @@ public static class AutoMatch
             finger.Tap((RectTransform)reward.Button.transform);
             host.StepUntil(() => !reward.IsOpen, 30);
         }
+        if (Player.NewUserMenu && !menu.PlayButton.gameObject.activeSelf)
+            FollowLesson(host, menu, finger, faults);
         if (menu.page != MenuManager.MenuPage.Game) finger.Tap((RectTransform)menu.GameButton.Button.transform);
         var ledger = ProfileLedger.Take();
         finger.Tap((RectTransform)menu.PlayButton.transform);
@@ -147,6 +149,31 @@ public static class AutoMatch
         }
         ledger.CheckStake(GameManager.s_Player?.Info.Cups ?? -1, faults);
         return ledger;
+    }
+
+    /// <summary>
+    /// The first-visit lesson hides the play button until its one upgrade is bought: the player
+    /// follows it as it points, the upgrade tab, the first deck card, the upgrade, the panel's
+    /// close button and the game tab.
+    /// </summary>
+    private static void FollowLesson(HeadlessHost host, MenuManager menu, Engine.EventSystems.PointerDriver finger, List<string> faults)
+    {
+        var page = menu._upgradePage;
+        var panel = page._upgradeUnit;
+        RectTransform? PanelButton(string name) =>
+            panel.GetComponentsInChildren<Engine.UI.Button>().FirstOrDefault(b => b.gameObject.name == name)?.transform as RectTransform;
+        void Tap(RectTransform? target)
+        {
+            if (target == null) return;
+            finger.Tap(target);
+            host.StepFrames(2);
+        }
+        Tap((RectTransform)menu.UpgradeButton.Button.transform);
+        if (page.Deck.Count > 0) Tap((RectTransform)page.Deck[0].transform);
+        Tap(PanelButton("Upgrade"));
+        if (panel.IsOpen) Tap(PanelButton("Close"));
+        Tap((RectTransform)menu.GameButton.Button.transform);
+        if (Player.NewUserMenu) faults.Add($"the first-visit lesson did not end (it stands at {menu.TutorialMenuStep})");
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Game.Tests.Soak;
 /// (--autoplay: menu, stake, match, booking, rewards) and is killed (SIGKILL) at random moments,
 /// half of them just as a profile save begins. The game says before each save what that save
 /// writes. After every kill the profile must open cleanly and hold the last or the one-before-last
-/// of those saves; every save must be one whole step of the game (a stake, a booking, a reward),
+/// of those saves; every save must be one whole step of the game (a stake, a booking, a reward, an upgrade),
 /// never half a booking; no counter may go back; and the next start must clear the temporaries
 /// the kill left. 10 kills by default; set GAME_KILL_TEST_KILLS=N for a longer soak.
 /// </summary>
@@ -18,13 +18,15 @@ namespace Game.Tests.Soak;
 public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
 {
     private const string Prefix = "autoplay: ";
+    private static readonly string[] HeroLevels = [.. Enum.GetValues<HeroType>().Select(PlayerKeys.HeroLevel)];
+    // Coins are no counter: an upgrade spends them.
     private static readonly string[] Counters =
-        [PlayerKeys.Coins, PlayerKeys.MaxCups, PlayerKeys.MaxArena, PlayerKeys.TotalMatches, PlayerKeys.TotalWins];
+        [PlayerKeys.MaxCups, PlayerKeys.MaxArena, PlayerKeys.TotalMatches, PlayerKeys.TotalWins, .. HeroLevels];
     private static readonly string[] Booked =
     [
         PlayerKeys.Coins, PlayerKeys.Cups, PlayerKeys.MaxCups, PlayerKeys.MaxArena, PlayerKeys.TotalMatches,
         PlayerKeys.TotalWins, PlayerKeys.WinStreak, PlayerKeys.LossStreak,
-        PlayerKeys.NewUser, PlayerKeys.UnlockArena, PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision,
+        PlayerKeys.NewUser, PlayerKeys.UnlockArena, PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision, .. HeroLevels,
     ];
 
     private readonly string _root = Directory.CreateTempSubdirectory("game-kill").FullName;
@@ -123,6 +125,7 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
             $"{matchesBooked} matches finished; unreadable profiles {unreadable}, counters gone back {wentBack}, " +
             $"half bookings {halfBookings}, leftover temporaries {leftovers}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(matchesBooked > 0, "the game was killed again and again but never finished a match: nothing was booked");
     }
 
     /// <summary>Starts the game, lets it play until a random moment (or just into a save) and kills it.</summary>
@@ -207,7 +210,7 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// Why the change from <paramref name="p"/> to <paramref name="n"/> is not one whole step of the
-    /// game (a match's booking, its stake, a reward, the home button), or null when it is.
+    /// game (a match's booking, its stake, a reward, the home button, an upgrade), or null when it is.
     /// </summary>
     private static string? HalfStep(Dictionary<string, int> p, Dictionary<string, int> n)
     {
@@ -227,9 +230,25 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
         }
         if (Of(n, tm) != Of(p, tm)) return "the match count jumped";
         if (Of(n, tw) != Of(p, tw) || Of(n, ws) != Of(p, ws) || Of(n, ls) != Of(p, ls)) return "statistics changed without a match";
+        var raised = HeroLevels.Where(k => Of(n, k) != Of(p, k)).ToList();
+        if (raised.Count > 0 && Of(p, PlayerKeys.UnlockHero) == 1 && Of(n, PlayerKeys.UnlockHero) == 0)
+        {
+            // The hero reward: its flag taken and the new hero given a level, nothing else moved.
+            if (raised.Count > 1 || Of(n, raised[0]) < Of(p, raised[0])) return "the hero reward changed more than its hero";
+            if (Booked.Except(HeroLevels).Any(k => k != PlayerKeys.UnlockHero && Of(n, k) != Of(p, k))) return "the hero reward booked together with something else";
+            return null;
+        }
+        if (raised.Count > 0)
+        {
+            // An upgrade: one hero one level up, its price paid, nothing else moved.
+            if (raised.Count > 1 || Of(n, raised[0]) != Of(p, raised[0]) + 1) return "hero levels changed by more than one upgrade";
+            if (Of(p, c) - Of(n, c) != Config.GetUpgradePrice(Of(p, raised[0]))) return "a level bought without its price";
+            if (Booked.Except(HeroLevels).Any(k => k != c && Of(n, k) != Of(p, k))) return "an upgrade booked together with something else";
+            return null;
+        }
         bool rewardTaken = Booked.Any(k => k.StartsWith("Unlock", StringComparison.Ordinal) && Of(p, k) == 1 && Of(n, k) == 0);
         bool guided = Of(p, PlayerKeys.NewUser) == 1;
-        if (Of(n, c) < Of(p, c)) return "coins spent";
+        if (Of(n, c) < Of(p, c)) return "coins spent without an upgrade";
         if (Of(n, c) > Of(p, c) && !rewardTaken && !guided) return "coins paid without a match or a reward";
         if (Of(n, cups) > Of(p, cups)) return "cups won without a match";
         if (Of(n, cups) < Of(p, cups) && Of(n, c) != Of(p, c)) return "a stake taken together with coins";
