@@ -29,6 +29,25 @@ public class MenuLoopTests : Menu.MenuTestBase
         Assert.Equal(3, wins + losses);
     }
 
+    [Fact]
+    public void A_player_new_to_the_menu_buys_the_lessons_upgrade_and_then_plays()
+    {
+        // The lesson hides the play button until its one upgrade is bought.
+        ReturningPlayer(70, coins: 50);
+        Player.NewUserMenu = true;
+        Player.SetHeroLevel(HeroType.warrior, 0);
+        Rng.Seed(41);
+        int matches = Player.TotalMatches;
+
+        var result = AutoMatch.Play(Host, 20 * 60 * 30, fromMenu: true);
+
+        Assert.True(result.Faults.Count == 0 && result.ScriptFault == null, $"{string.Join("; ", result.Faults)} {result.ScriptFault}");
+        Assert.True(result.Ended, $"no end after {result.Frames} frames");
+        Assert.False(Player.NewUserMenu);
+        Assert.Equal(1, Player.GetHeroLevel(HeroType.warrior));
+        Assert.Equal(matches + 1, Player.TotalMatches);
+    }
+
     public static TheoryData<string, bool, Action, bool> Bookings => new()
     {
         // what happened, won, what the booking did to a 300-cup, 100-coin player of arena 2, faithful
