@@ -128,6 +128,33 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
         Assert.True(matchesBooked > 0, "the game was killed again and again but never finished a match: nothing was booked");
     }
 
+    public static TheoryData<string, string, bool> Steps => new()
+    {
+        // what the save did, its changes to a returning 35-cup, 100-coin player, a whole step
+        { "a won match booked", "Player_Coins=130 Player_Cups=45 Player_MaxCups=45 Player_TotalMatches=1 Player_TotalWins=1 Player_WinStreak=1", true },
+        { "a lost match booked", "Player_TotalMatches=1 Player_LossStreak=1", true },
+        { "a won match without its streak", "Player_Coins=130 Player_Cups=45 Player_MaxCups=45 Player_TotalMatches=1 Player_TotalWins=1", false },
+        { "the stake", "Player_Cups=34", true },
+        { "the warrior's upgrade with its price", "Player_Coins=80 Player_warriorLevel=1", true },
+        { "coins gone without a level", "Player_Coins=80", false },
+        { "a level bought for nothing", "Player_warriorLevel=1", false },
+        { "an upgrade booked with the stake", "Player_Coins=80 Player_Cups=34 Player_warriorLevel=1", false },
+        { "two levels for one price", "Player_Coins=80 Player_warriorLevel=2", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_save_is_judged_whole_only_when_it_is_one_step_of_the_game(string name, string changes, bool whole)
+    {
+        var before = Parse("before: Player_Coins=100 Player_Cups=35 Player_MaxCups=35 NEWUSER=0");
+        var after = new Dictionary<string, int>(before);
+        foreach (var (key, value) in Parse("after: " + changes)) after[key] = value;
+
+        var why = HalfStep(before, after);
+
+        Assert.True(whole == (why == null), $"{name}: {why ?? "judged whole"}");
+    }
+
     /// <summary>Starts the game, lets it play until a random moment (or just into a save) and kills it.</summary>
     private static Run PlayAndKill(string dir, int seed, Random random, bool aim, Action? onStarted, int frames = 0)
     {
@@ -212,7 +239,7 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
     /// Why the change from <paramref name="p"/> to <paramref name="n"/> is not one whole step of the
     /// game (a match's booking, its stake, a reward, the home button, an upgrade), or null when it is.
     /// </summary>
-    private static string? HalfStep(Dictionary<string, int> p, Dictionary<string, int> n)
+    internal static string? HalfStep(Dictionary<string, int> p, Dictionary<string, int> n)
     {
         int Of(Dictionary<string, int> d, string key) => d.GetValueOrDefault(key);
         string c = PlayerKeys.Coins, cups = PlayerKeys.Cups, tm = PlayerKeys.TotalMatches, tw = PlayerKeys.TotalWins,
