@@ -82,6 +82,7 @@ public static class GameStatics
         Fade.Instance = null;
         ResourcesManager.Instance = null;
         RewardManager.Instance = null;
+        TutorialManager.Instance = null;
         FocusPause.Instance = null;
         SaveNotice.Unsaved = null;
         SafeArea.ClearStatics();

@@ -83,24 +83,14 @@ public sealed partial class GameManager
         GameInteraction?.UpdateButtons();
     }
 
-    /// <summary>
-    /// The first match's guided step. Until the guide itself arrives, the hand is dealt as in
-    /// any match once the first step has been entered.
-    /// </summary>
-    public void DoTutorial()
-    {
-        if (s_OnboardingPhase == OnboardingPhases.None) s_OnboardingPhase = OnboardingPhases.FirstBuy;
-        // presentation hook: the tutorial overlay (hand swipe, circle, texts) takes over this step.
-        if (_drawCR == null) _drawCR = StartCoroutine(CleanCardsAndDraw());
-    }
-
     public void ReadyCombat()
     {
         if (s_OnboardingPhase is OnboardingPhases.GoToCombat or OnboardingPhases.GoToCombat2)
         {
-            // presentation hook: close the tutorial overlay.
+            TutorialManager.Instance?.Close();
             s_OnboardingPhase++;
             PauseStatus.UnPause();
+            if (s_OnboardingPhase == OnboardingPhases.End) EndTutorial();
         }
         ReadyCombat(s_Player!.Info);
     }
