@@ -85,6 +85,9 @@ public sealed partial class GameManager
 
     public void ReadyCombat()
     {
+        // While a lesson holds the clock the player is shown what to do first: a ready now would
+        // start a combat the stopped controller never ends.
+        if (TutorialLesson && PauseStatus.IsPaused) return;
         if (s_OnboardingPhase is OnboardingPhases.GoToCombat or OnboardingPhases.GoToCombat2)
         {
             TutorialManager.Instance?.Close();

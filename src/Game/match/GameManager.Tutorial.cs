@@ -19,6 +19,20 @@ public sealed partial class GameManager
     /// <summary>The guide's card is always dealt into the middle of the three slots.</summary>
     public const int TutorialCardSlot = 1;
 
+    /// <summary>
+    /// A lesson of the guided match is waiting for the player's move on the board (the first
+    /// placement, the territory text, the merge): the clock stands still and FIGHT! does nothing.
+    /// </summary>
+    public static bool TutorialLesson => Player.NewUser
+        && s_OnboardingPhase is OnboardingPhases.FirstBuy or OnboardingPhases.ShowDestruction or OnboardingPhases.MergeBuy;
+
+    /// <summary>The guide points at FIGHT! and waits for it.</summary>
+    public static bool TutorialPointsAtFight => Player.NewUser
+        && s_OnboardingPhase is OnboardingPhases.GoToCombat or OnboardingPhases.GoToCombat2;
+
+    /// <summary>The guide has stopped the clock to teach (not the game-over screen).</summary>
+    public static bool TutorialHoldsClock => PauseStatus.IsPaused && !GameOverPanel.s_isOpen && (TutorialLesson || TutorialPointsAtFight);
+
     /// <summary>Runs the guide's step for the current phase; each check sees the phase the one before it left.</summary>
     public void DoTutorial()
     {
@@ -38,6 +52,7 @@ public sealed partial class GameManager
         {
             if (GameInteraction != null)
             {
+                GameInteraction.CombatButtonCG.interactable = true;
                 GameInteraction.CombatButtonCG.TweenFade(1f, 0.3f);
                 guide?.ShowHandTap(GameInteraction.CombatButton.transform.position + new Vector3(-0.2f, 0f, 2f));
             }
@@ -95,11 +110,13 @@ public sealed partial class GameManager
         if (HUD != null) HUD.Top.gameObject.SetActive(true);
     }
 
-    // The fight and reroll buttons stay in place but see-through until the guide points at them.
+    // The fight and reroll buttons stay in place but see-through until the guide points at them;
+    // an unseen FIGHT! must not start a combat while the clock stands still (it would never end).
     private void HideBuyButtons()
     {
         if (GameInteraction == null) return;
         GameInteraction.CombatButtonCG.alpha = 0f;
+        GameInteraction.CombatButtonCG.interactable = false;
         GameInteraction.RerollButtonCG.alpha = 0f;
     }
 

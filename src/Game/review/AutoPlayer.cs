@@ -81,7 +81,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The user's buy phase with a dealt hand, no building in the air, not yet ready.</summary>
     private static bool ReadyToAct(GameManager? gm)
     {
-        if (gm == null || !gm || gm.Map == null || PauseStatus.IsPaused) return false;
+        // The guided match stops the clock while it teaches; the demo player goes on playing then.
+        if (gm == null || !gm || gm.Map == null || (PauseStatus.IsPaused && !GameManager.TutorialHoldsClock)) return false;
         if (GameManager.s_GameState != GameState.Buy || GameManager.s_Player is not { } user || user.Info.Ready) return false;
         if (gm.IsDealing || Placeable.s_IsDragging || gm.Cards.Count == 0) return false;
         return gm.Cards.All(c => !c || GameManager.IsEmpty(c) || c.CanvasGroup.alpha >= 1f);
@@ -147,7 +148,8 @@ public sealed class AutoPlayer : Behaviour
             yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.RerollButton.transform));
             yield break;
         }
-        if (!PressesFight)
+        // A guide pointing at FIGHT! waits for it with the clock stopped: even this player presses it.
+        if (!PressesFight && !GameManager.TutorialPointsAtFight)
         {
             if (RandomPlaced(user) is { } fidget && RandomFreeCell(map, fidget) is { } spot)
                 yield return DragBuilding(fidget, ScreenOver(map, fidget, spot), Rng.Range(15, 120));
