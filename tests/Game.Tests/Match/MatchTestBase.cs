@@ -95,7 +95,7 @@ public abstract class MatchTestBase : IDisposable
     protected PlayerInfo Opp => GameManager.s_Opp!.Info;
 
     /// <summary>The first hand: three cards, or the guided first match's single card.</summary>
-    protected static int FirstHandSize => Player.NewUser ? 1 : 3;
+    protected static int FirstHandSize => Player.NewUser && GameManager.s_OnboardingPhase <= OnboardingPhases.FirstBuy ? 1 : 3;
 
     /// <summary>Builds "2_Game" and runs it until the first hand is on the table.</summary>
     protected GameManager StartMatch()
