@@ -116,6 +116,7 @@ public sealed class ProfileTests : MenuPagesTestBase
     {
         var store = new ChangeRecordingStore();
         UseStore(store);
+        Player.NewUserMenu = false;
         OpenGamePage();
         Tap(Profile._editButton);
         store.Log.Clear();
