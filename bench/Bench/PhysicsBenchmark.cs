@@ -17,7 +17,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         Log.ConsoleEnabled = false;
         Rng.Seed(1);
         var host = new HeadlessHost(1f / 30f, strict: true);
-        int player = LayerMask.NameToLayer("PlayerAgents"), opp = LayerMask.NameToLayer("OppAgents");
+        Game.CombatQuery.DefineLayers();
+        int player = LayerMask.NameToLayer(Game.CombatQuery.PlayerLayer), opp = LayerMask.NameToLayer(Game.CombatQuery.OppLayer);
         var units = new Transform[400];
         var velocity = new Vector3[400];
         for (int i = 0; i < units.Length; i++)

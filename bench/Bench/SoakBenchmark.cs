@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Storage;
 using Game;
 
 namespace Bench;
@@ -12,40 +13,55 @@ namespace Bench;
 public sealed class SoakBenchmark : IBenchmark
 {
     public string Name => "soak";
-    public string Description => "N whole matches by the demo player: frames, ms per frame, winners, stuck or faulty matches [--matches 20] [--seed S]";
+    public string Description => "N whole matches by the demo player: frames, ms per frame, winners, stuck or faulty matches [--matches 20] [--seed S] [--data-dir DIR]";
 
     public int Run(string[] args)
     {
         int matches = 20;
         int seed = Environment.TickCount & 0x7fffffff;
+        string? dataDir = null;
         for (int i = 0; i < args.Length; i++)
         {
             bool ok = i + 1 < args.Length && args[i] switch
             {
                 "--matches" => int.TryParse(args[++i], out matches) && matches > 0,
                 "--seed" => int.TryParse(args[++i], out seed),
+                "--data-dir" => !string.IsNullOrWhiteSpace(dataDir = args[++i]),
                 _ => false,
             };
             if (!ok)
             {
-                Console.Error.WriteLine("usage: soak [--matches N] [--seed S]");
+                Console.Error.WriteLine("usage: soak [--matches N] [--seed S] [--data-dir DIR]");
                 return 2;
             }
         }
+        // With a data folder every match books into the real disk stores there, as the game does.
+        DataFolderLock? held = null;
+        if (dataDir != null)
+        {
+            AppPaths.UseDataDir(dataDir);
+            if (!GameFolders.Claim(out held, out var refusal))
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
+        }
+        using var folder = held;
+        var boot = new BootSettings { DiskStores = dataDir != null, ArtPixels = false, UseCache = false, Analytics = false };
 
         Log.ConsoleEnabled = false;
         EngineLoop.Reset();
-        GameBoot.Start(new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false });
+        GameBoot.Start(boot);
         var host = new HeadlessHost(1f / 30f, strict: true);
         var seeds = new Random(seed);
         var frames = new List<double>();
         var perMatch = new List<int>();
         var problems = new List<string>();
         int ended = 0, userWins = 0, turns = 0, slowFrames = 0, skills = 0, fromMenu = 0;
-        int combats = 0, timeOuts = 0, timeOutsStuck = 0, released = 0, neverStruck = 0, neverStruckStanding = 0, walledIn = 0;
+        int combats = 0, timeOuts = 0, timeOutsStuck = 0, released = 0, neverLanded = 0, neverLandedStanding = 0, walledIn = 0;
         (double ms, int match, int frame) slowest = (0, 0, 0);
         var residue = new List<(long heap, int objects)>();
-        Console.WriteLine($"soak: {matches} matches, seed {seed}");
+        Console.WriteLine($"soak: {matches} matches, seed {seed}{(dataDir != null ? $", disk stores in {dataDir}" : "")}");
         for (int m = 0; m < matches; m++)
         {
             int matchSeed = seeds.Next();
@@ -66,8 +82,8 @@ public sealed class SoakBenchmark : IBenchmark
             timeOuts += w.TimeOuts;
             timeOutsStuck += w.TimeOutsWithUnreachable;
             released += w.UnitsReleased;
-            neverStruck += w.NeverStruck;
-            neverStruckStanding += w.NeverStruckStanding;
+            neverLanded += w.NeverLanded;
+            neverLandedStanding += w.NeverLandedStanding;
             walledIn += w.ReleasedWalledIn;
             turns += r.Turns;
             if (r.FromMenu) fromMenu++;
@@ -94,18 +110,27 @@ public sealed class SoakBenchmark : IBenchmark
             {
                 // A thrown script leaves the frame half done; start the next match from a clean world.
                 EngineLoop.Reset();
-                GameBoot.Start(new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false });
+                GameBoot.Start(boot);
                 host = new HeadlessHost(1f / 30f, strict: true);
             }
         }
         Log.ConsoleEnabled = true;
+        if (dataDir != null)
+        {
+            // What the disk holds must be what the game booked.
+            if (Player.Preferences is EncryptedPreferences { failedSaves: > 0 } live) problems.Add($"{live.failedSaves} profile saves failed");
+            var reread = EncryptedPreferences.Open(AppPaths.dataDir);
+            if (reread.state != StoreState.Loaded) problems.Add($"the profile on disk opened as {reread.state}");
+            else if (reread.GetInt(PlayerKeys.TotalMatches) != Player.TotalMatches || reread.GetInt(PlayerKeys.Coins) != Player.Coins)
+                problems.Add($"the profile on disk ({reread.GetInt(PlayerKeys.TotalMatches)} matches, {reread.GetInt(PlayerKeys.Coins)} coins) is not what was booked ({Player.TotalMatches}, {Player.Coins})");
+        }
 
         frames.Sort();
         perMatch.Sort();
         Console.WriteLine($"matches ended: {ended}/{matches}; winners: user {userWins}, opponent {ended - userWins}; {turns} turns, {skills} skills picked");
         Console.WriteLine($"started from the menu's play button: {fromMenu}/{matches}, stake and booking checked in each");
         Console.WriteLine($"combats: {combats}, {timeOuts} ended at the time-out ({timeOutsStuck} with a unit that could never reach its target)");
-        Console.WriteLine($"units released: {released}, {walledIn} of them walled in; {neverStruck} never struck a blow ({neverStruckStanding} of them still standing when their combat ended)");
+        Console.WriteLine($"units released: {released}, {walledIn} of them walled in; {neverLanded} never landed a blow ({neverLandedStanding} of them still standing when their combat ended)");
         Console.WriteLine($"frames per match: median {Pick(perMatch, 0.5)}, min {perMatch[0]}, max {perMatch[^1]} ({Pick(perMatch, 0.5) / 30f / 60f:F1} simulated minutes median)");
         Console.WriteLine($"ms per frame: median {Pick(frames, 0.5):F3}, p95 {Pick(frames, 0.95):F3}, max {(frames.Count > 0 ? frames[^1] : 0):F3} ({frames.Count} frames)");
         Console.WriteLine($"slowest frame: {slowest.ms:F1} ms, frame {slowest.frame} of match {slowest.match}; {slowFrames} frames over 33 ms");

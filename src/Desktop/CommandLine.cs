@@ -14,8 +14,10 @@ public sealed class Options
     public string? Screenshot;
     public bool StartupProbe;
     public string? ArtSheet;
+    public string? Icon;
     public string? SoundDump;
     public bool NoAnalytics;
+    public bool Autoplay;
 }
 
 public static class CommandLine
@@ -32,11 +34,14 @@ public static class CommandLine
           --seed N              seed the game's random source (a run replays exactly)
           --data-dir DIR        keep saves, settings, logs and caches under DIR
           --scene NAME          start in a scene (e.g. 2_Game, gallery)
-          --screenshot FILE     write a PNG of the game area after --frames N (default 30)
+          --screenshot FILE     write a PNG of the game area after --frames N (default 30, fixed 1/30 s steps)
           --startup-probe       print the time to the first drawn frame and exit
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
+          --icon FILE           write the game's icon as a 256 px PNG (for a .desktop entry) and exit
           --sound-dump DIR      write every sound as a WAV file and exit
           --no-analytics        do not record analytics events
+          --autoplay            headless: the demo player plays match after match on the
+                                profile of --data-dir (which it needs)
           --help                show this text and the list of scenes
         """;
 
@@ -78,6 +83,7 @@ public static class CommandLine
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--startup-probe": o.StartupProbe = true; break;
                 case "--no-analytics": o.NoAnalytics = true; break;
+                case "--autoplay": o.Autoplay = o.Headless = true; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;
@@ -90,11 +96,17 @@ public static class CommandLine
                 case "--scene": o.Scene = Next(); if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a name"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; } break;
                 case "--art-sheet": o.ArtSheet = Next(); if (string.IsNullOrWhiteSpace(o.ArtSheet)) { error = "--art-sheet needs a file"; return null; } break;
+                case "--icon": o.Icon = Next(); if (string.IsNullOrWhiteSpace(o.Icon)) { error = "--icon needs a file"; return null; } break;
                 case "--sound-dump": o.SoundDump = Next(); if (string.IsNullOrWhiteSpace(o.SoundDump)) { error = "--sound-dump needs a folder"; return null; } break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+        if (o.Autoplay && o.DataDir == null)
+        {
+            error = "--autoplay plays on a profile of its own: give it --data-dir";
+            return null;
         }
         return o;
     }

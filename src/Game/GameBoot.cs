@@ -12,6 +12,9 @@ public sealed record BootSettings
     /// <summary>Open the profile and switches from disk (false: in-memory stores, for tests and tools).</summary>
     public bool DiskStores { get; init; } = true;
 
+    /// <summary>The file operations of the disk stores (null: the real disk).</summary>
+    public IFileSystem? FileSystem { get; init; }
+
     /// <summary>Record analytics events to the local file (--no-analytics turns it off).</summary>
     public bool Analytics { get; init; } = true;
 
@@ -29,12 +32,16 @@ public sealed record BootSettings
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>The game's folder inside each of the user's base directories.</summary>
+    public const string FolderName = "tinybattler";
+
     public static void Start(BootSettings settings)
     {
+        AppPaths.UseFolderName(FolderName);
         if (settings.DiskStores)
         {
-            Player.Init(EncryptedPreferences.Open(AppPaths.dataDir));
-            Stores.Switches = PlainPreferences.Open(AppPaths.configDir);
+            Player.Init(EncryptedPreferences.Open(AppPaths.dataDir, settings.FileSystem));
+            Stores.Switches = PlainPreferences.Open(AppPaths.configDir, settings.FileSystem);
         }
         else
         {

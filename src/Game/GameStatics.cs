@@ -12,11 +12,16 @@ namespace Game;
 public static class GameStatics
 {
     // Registered when the game's code loads rather than at start-up, so a test or a tool that
-    // never boots the game still gets the game's statics cleared by the engine's reset.
+    // never boots the game still gets the game's statics cleared by the engine's reset and
+    // finds the game's physics layers named.
 #pragma warning disable CA2255
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Install() => EngineLoop.AddResetHook(ClearState);
+    internal static void Install()
+    {
+        EngineLoop.AddResetHook(ClearState);
+        CombatQuery.DefineLayers();
+    }
 
     /// <summary>
     /// A fresh process for a test or a tool: the engine, every game static, no registered

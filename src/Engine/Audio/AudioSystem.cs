@@ -1,12 +1,21 @@
 namespace Engine;
 
+/// <summary>Opens a sound device, or gives null and why not.</summary>
+internal delegate IAudioBackend? AudioDeviceOpener(out string reason);
+
 /// <summary>
 /// Keeps the playing sources' clocks and drives the sound device. The device is opened on the
-/// first play, unless the game runs headless; when it is missing or fails to open the game
-/// stays silent and one log line says so. Steps after LateUpdate with real (unscaled) time.
+/// first play, unless the game runs headless; when none is installed (<see cref="UseDevice"/>),
+/// it is missing or it fails to open, the game stays silent and one log line says so. Steps
+/// after LateUpdate with real (unscaled) time.
 /// </summary>
 public static class AudioSystem
 {
+    private static AudioDeviceOpener? s_OpenDevice;
+
+    /// <summary>The host's way of opening the sound device (the desktop window installs its own); kept across resets.</summary>
+    internal static void UseDevice(AudioDeviceOpener open) => s_OpenDevice = open;
+
     private const string SystemName = "audio";
 
     private static readonly List<AudioSource> s_Playing = new();
@@ -29,7 +38,8 @@ public static class AudioSystem
             Log.Info("audio is off: running headless, sources keep time silently");
             return;
         }
-        s_Backend = RaylibAudioBackend.TryOpen(out string reason);
+        string reason = "no sound device is installed";
+        s_Backend = s_OpenDevice?.Invoke(out reason);
         if (s_Backend == null) Log.Info($"audio is off: {reason}; sources keep time silently");
     }
 

@@ -8,10 +8,22 @@ namespace Engine;
 /// </summary>
 public static class AppPaths
 {
-    /// <summary>Our folder inside each of the user's base directories.</summary>
-    public const string folderName = "tinybattler";
-
     private static Roots? s_Roots;
+    private static string? s_FolderName;
+
+    /// <summary>The application's folder inside each of the user's base directories (see <see cref="UseFolderName"/>).</summary>
+    public static string folderName => s_FolderName
+        ?? throw new InvalidOperationException("the application has not named its folder (AppPaths.UseFolderName) before using its folders");
+
+    /// <summary>Names the application's folder; the game passes its own before anything opens a file.</summary>
+    public static void UseFolderName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
+            throw new ArgumentException($"'{name}' is not a plain folder name", nameof(name));
+        if (s_FolderName == name) return;
+        s_FolderName = name;
+        if (!isOverridden) s_Roots = null;
+    }
 
     public static string dataDir => Current.data;
     public static string configDir => Current.config;

@@ -34,13 +34,41 @@ public static class EngineLoop
     public static event Action? QuitRequested;
     public static bool QuitHasBeenRequested { get; private set; }
 
+    /// <summary>
+    /// Where the engine's own systems run within their phase, whatever module happened to
+    /// register first: the input feed before the event dispatch that reads it; the layout
+    /// rebuild before the particle step and the audio clocks (both independent of it, listed
+    /// so the order is fixed). A system not listed here runs after the listed ones of its
+    /// phase, in the order it was added.
+    /// </summary>
+    private static readonly string[] s_Order = ["input", "events", "navigation", "layout", "particles", "audio"];
+
+    private static int OrderOf(string name)
+    {
+        int i = Array.IndexOf(s_Order, name);
+        return i >= 0 ? i : s_Order.Length;
+    }
+
     /// <summary>Adds or replaces the system called <paramref name="name"/> in a phase.</summary>
     public static void AddSystem(FramePhase phase, string name, Action tick)
     {
         var list = s_Systems[(int)phase];
         int i = list.FindIndex(s => s.Name == name);
-        if (i >= 0) list[i] = new System(name, tick);
-        else list.Add(new System(name, tick));
+        if (i >= 0)
+        {
+            list[i] = new System(name, tick);
+            return;
+        }
+        list.Insert(InsertionIndex(list.ConvertAll(s => s.Name), name), new System(name, tick));
+    }
+
+    /// <summary>Where a new system goes among a phase's systems (by name): after every one that runs before it.</summary>
+    internal static int InsertionIndex(IReadOnlyList<string> phase, string name)
+    {
+        int order = OrderOf(name);
+        for (int i = 0; i < phase.Count; i++)
+            if (OrderOf(phase[i]) > order) return i;
+        return phase.Count;
     }
 
     public static void RemoveSystem(FramePhase phase, string name) => s_Systems[(int)phase].RemoveAll(s => s.Name == name);

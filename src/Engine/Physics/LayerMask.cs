@@ -3,12 +3,13 @@ namespace Engine;
 /// <summary>
 /// A set of physics layers as a bit mask (bit n = layer n), with the project's layer names.
 /// Layers 0..31; the built-in names are "Default" 0, "TransparentFX" 1, "Ignore Raycast" 2,
-/// "Water" 4, "UI" 5, and the two sides' units "PlayerAgents" 6 and "OppAgents" 7.
+/// "Water" 4 and "UI" 5. A game defines its own layers once with <see cref="DefineLayer"/>.
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
     public const int LayerCount = 32;
 
+    // The built-in names and the ones the game defined: what the engine's reset goes back to.
     private static readonly string[] s_BuiltIn = BuildBuiltIn();
     private static readonly string[] s_Names = (string[])s_BuiltIn.Clone();
 
@@ -50,7 +51,23 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>The name of a layer, or "" for an unnamed or out-of-range layer.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? s_Names[layer] : "";
 
-    /// <summary>Names a free layer (8..31). The built-in names stay as they are.</summary>
+    /// <summary>
+    /// Names a layer for the whole process, as a project's settings would: the name survives the
+    /// engine's reset and cannot be renamed. Defining the same name on the same layer again is allowed.
+    /// </summary>
+    public static void DefineLayer(int layer, string layerName)
+    {
+        if (layer is < 0 or >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), $"layers are 0..{LayerCount - 1}");
+        if (string.IsNullOrEmpty(layerName)) throw new ArgumentException("a layer needs a name", nameof(layerName));
+        if (s_BuiltIn[layer] == layerName) return;
+        if (s_BuiltIn[layer].Length > 0) throw new ArgumentException($"layer {layer} is already '{s_BuiltIn[layer]}'", nameof(layer));
+        int existing = NameToLayer(layerName);
+        if (existing >= 0 && existing != layer) throw new ArgumentException($"layer name '{layerName}' is already layer {existing}", nameof(layerName));
+        s_BuiltIn[layer] = layerName;
+        s_Names[layer] = layerName;
+    }
+
+    /// <summary>Names a layer nobody has defined, until the engine's reset. Built-in and defined names stay as they are.</summary>
     public static void SetLayerName(int layer, string layerName)
     {
         if (layer is < 0 or >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), $"layers are 0..{LayerCount - 1}");
@@ -69,8 +86,6 @@ public struct LayerMask : IEquatable<LayerMask>
         names[2] = "Ignore Raycast";
         names[4] = "Water";
         names[5] = "UI";
-        names[6] = "PlayerAgents";
-        names[7] = "OppAgents";
         return names;
     }
 

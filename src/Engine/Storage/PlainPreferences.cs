@@ -6,7 +6,8 @@ namespace Engine.Storage;
 /// The switches store (sound, music, vibration): integers in a readable JSON file,
 /// <c>{ "format": 1, "values": { "SOUND_ON": 1 } }</c>, written on every set and delete with the same
 /// atomic replace and backups as the profile, without encryption. A damaged file is kept aside and
-/// the backup or the defaults are used; a file from a newer version is never overwritten (changes
+/// the backup or the defaults are used; a single value that is not a whole number falls back to
+/// its default alone, with a warning naming it; a file from a newer version is never overwritten (changes
 /// then live in memory only and sets return false). A failed save returns false, logs one error and
 /// keeps the value in memory.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class PlainPreferences : IIntPreferences
     private Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _inSync;
     private bool _refusalLogged;
+    private List<string> _badValues = [];
     private readonly SaveFailures _failures = new("Settings");
 
     private PlainPreferences(string directory, IFileSystem fs)
@@ -124,9 +126,10 @@ public sealed class PlainPreferences : IIntPreferences
             Log.Warning($"Settings {outcome.loadedFrom} were written by a newer version of the game; they are left untouched and defaults are used.");
             return;
         }
-        _inSync = outcome.loadedFrom == _files.livePath;
+        _inSync = outcome.loadedFrom == _files.livePath && _badValues.Count == 0;
         state = outcome.loadedFrom == null ? (outcome.anyDamaged ? StoreState.Reset : StoreState.New)
             : outcome.loadedFrom == _files.livePath ? StoreState.Loaded : StoreState.Restored;
+        foreach (var warning in _badValues) Log.Warning(warning);
         if (outcome.anyDamaged)
         {
             var result = outcome.loadedFrom != null ? $"loaded the backup {Path.GetFileName(outcome.loadedFrom)}" : "default settings are used";
@@ -146,14 +149,16 @@ public sealed class PlainPreferences : IIntPreferences
             if (version > formatVersion) return (DecodeResult.Newer, null);
             if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
                 return (DecodeResult.Damaged, "has no \"values\" object");
+            // One bad value costs only itself: the switch goes back to its default, the others stay.
             var read = new Dictionary<string, int>(StringComparer.Ordinal);
+            var bad = new List<string>();
             foreach (var entry in values.EnumerateObject())
             {
-                if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int n))
-                    return (DecodeResult.Damaged, $"has a value for \"{entry.Name}\" that is not a whole number");
-                read[entry.Name] = n;
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int n)) read[entry.Name] = n;
+                else bad.Add($"Settings: \"{entry.Name}\" in {filePath} holds {Shorten(entry.Value.GetRawText())}, which is not a whole number; its default is used");
             }
             _values = read;
+            _badValues = bad;
             return (DecodeResult.Ok, null);
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
@@ -161,6 +166,8 @@ public sealed class PlainPreferences : IIntPreferences
             return (DecodeResult.Damaged, "is not valid JSON: " + e.Message);
         }
     }
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
 
     private static byte[] Encode(Dictionary<string, int> values)
     {

@@ -32,7 +32,7 @@ public sealed class LevelWidget : Behaviour
         var rt = go.rectTransform!;
         rt.sizeDelta = new Vector2(k_badgeSize, k_badgeSize);
         var bg = go.AddComponent<Image>();
-        bg.sprite = Atlas.GetSprite("Menu", Art.ArtNames.LevelBadge);
+        bg.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.LevelBadge);
         bg.color = owner.IsPlayer ? k_userColor : k_oppColor;
         bg.raycastTarget = false;
         var w = go.AddComponent<LevelWidget>();
@@ -54,12 +54,12 @@ public sealed class LevelWidget : Behaviour
             pip.anchoredPosition = new Vector2((i - 1) * (k_pipSize + k_pipGap), -k_badgeSize * 0.5f - 4f);
             pip.sizeDelta = new Vector2(k_pipSize, k_pipSize);
             var back = pip.gameObject.AddComponent<Image>();
-            back.sprite = Atlas.GetSprite("Menu", Art.ArtNames.PipEmpty);
+            back.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.PipEmpty);
             back.raycastTarget = false;
             var fill = GameObject.CreateUI("Fill", pip).rectTransform!;
             fill.Stretch();
             var fillImage = fill.gameObject.AddComponent<Image>();
-            fillImage.sprite = Atlas.GetSprite("Menu", Art.ArtNames.Pip);
+            fillImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Pip);
             fillImage.type = ImageType.Filled;
             fillImage.fillMethod = FillMethod.Radial360;
             fillImage.raycastTarget = false;

@@ -34,10 +34,10 @@ public static class MapBuilder
         float w = layout.Width, h = layout.Height, m = layout.Margin;
 
         // The outer grounds run twice the grid's height, so the divider sits at 0.5p + 0.25 of them.
-        var playerBg = Flat("PlayerGroundOuter", ground, "ground_player_bg", w + 2f * m, 2f * h, -30, flat);
-        var oppBg = Flat("OppGroundOuter", ground, "ground_opp_bg", w + 2f * m, 2f * h, -30, flat);
-        var player = Flat("PlayerGround", ground, "ground_player", w, h, -20, flat);
-        var opp = Flat("OppGround", ground, "ground_opp", w, h, -20, flat);
+        var playerBg = Flat("PlayerGroundOuter", ground, Art.ArtNames.GroundUserBack, w + 2f * m, 2f * h, -30, flat);
+        var oppBg = Flat("OppGroundOuter", ground, Art.ArtNames.GroundOppBack, w + 2f * m, 2f * h, -30, flat);
+        var player = Flat("PlayerGround", ground, Art.ArtNames.GroundUser, w, h, -20, flat);
+        var opp = Flat("OppGround", ground, Art.ArtNames.GroundOpp, w, h, -20, flat);
         // As authored the line stands in the middle; the first push moves everything from there.
         player.material.SetFloat(Material.ClipUvUp, 0.5f);
         playerBg.material.SetFloat(Material.ClipUvUp, 0.5f);
@@ -63,13 +63,13 @@ public static class MapBuilder
         band.sortingOrder = -6;
         FitSprite(band, w + 2f * m, 0.6f, 1f / layout.DividerScale);
         var line = new GameObject("Line", dividerMove).AddComponent<SpriteRenderer>();
-        line.sprite = Atlas.GetSprite("Environment", "divider_line");
+        line.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.DividerLine);
         line.sortingOrder = -5;
         FitSprite(line, w + 2f * m, 0.16f, 1f / layout.DividerScale);
         var flash = new GameObject("Flash", dividerMove).transform;
         flash.localScale = new Vector3(10f, 0f, 1f);
         var flashSprite = new GameObject("FlashSprite", flash).AddComponent<SpriteRenderer>();
-        flashSprite.sprite = Atlas.GetSprite("Environment", "divider_flash");
+        flashSprite.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.DividerFlash);
         // Bright and tall enough to see over the band while the line moves.
         flashSprite.color = new Color(1f, 1f, 1f, 0.9f);
         flashSprite.transform.localScale = new Vector3(1f, 4f, 1f);
@@ -149,7 +149,7 @@ public static class MapBuilder
     private static SpriteRenderer Flat(string name, Transform parent, string sprite, float width, float height, int order, Quaternion flat)
     {
         var r = new GameObject(name, parent).AddComponent<SpriteRenderer>();
-        r.sprite = Atlas.GetSprite("Environment", sprite);
+        r.sprite = Atlas.GetSprite(Art.ArtNames.Environment, sprite);
         r.sortingOrder = order;
         r.transform.localRotation = flat;
         FitSprite(r, width, height, 1f);

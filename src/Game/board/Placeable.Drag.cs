@@ -164,7 +164,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
     }
 
     private void FlyTokens(int amount, Engine.RectTransform? to, float delay) =>
-        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite("Items", "gem 1"), amount, to, transform.position, 0.7f, delay, null);
+        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), amount, to, transform.position, 0.7f, delay, null);
 
     public void Delete()
     {

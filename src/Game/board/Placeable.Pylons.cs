@@ -142,7 +142,7 @@ public sealed partial class Placeable
         go.SetActive(false);
         go.transform.localPosition = new Vector3(0f, 0.2f, 0f);
         var fx = go.AddComponent<ParticleSystem>();
-        fx.sprite = Atlas.GetSprite("Menu", "fx_dot");
+        fx.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.FxDot);
         fx.shapeRadius = 0.8f;
         fx.startLifetimeMin = 0.8f;
         fx.startLifetimeMax = 1.4f;

@@ -53,10 +53,21 @@ public sealed partial class Placeable : Behaviour
     internal float _extraAttack, _extraHealth, _extraMovementSpeed, _extraSpawn;
     internal readonly Color _previewColor = new(1f, 1f, 1f, 0.2f);
     internal Map? _map;
-    internal float _spawnTimer, _cooldownTimer;
+    private PlaceableSpawner? _spawner;
+
+    /// <summary>The building's combat work: releasing units, a trap's strikes, a bomb's blast.</summary>
+    public PlaceableSpawner Spawner => _spawner ??= new PlaceableSpawner(this);
+
+    /// <summary>The pause before the next release or strike (tests hold a building with it).</summary>
+    internal float _cooldownTimer
+    {
+        get => Spawner.CooldownTimer;
+        set => Spawner.CooldownTimer = value;
+    }
     /// <summary>Alpha the hand card gives the building (half while it cannot be bought).</summary>
     internal float _materialAlpha = 1f;
     private Color _spriteColor = Color.white;
+    private static readonly Color s_ClearWhite = new(1f, 1f, 1f, 0f);
 
     /// <summary>Set by <see cref="Delete"/>: cells that still point here count as empty from then on.</summary>
     public bool IsDeleted { get; private set; }
@@ -127,31 +138,14 @@ public sealed partial class Placeable : Behaviour
         LevelWidget?.UpdateWidget((1, 0));
     }
 
-    /// <summary>"op" for the opponent's buildings, nothing for the user's.</summary>
-    private string Prefix => IsPlayer ? "" : "op";
-
     /// <summary>The sprite name for the building's current level; level 5 shows the level-4 picture.</summary>
-    public string SpriteName
-    {
-        get
-        {
-            if (Type == PlaceableType.Pylon) return Hero.InternalName;
-            int shown = Math.Min(Hero.Level, 4) - 1;
-            string kind = Hero.Type.ToString();
-            return Hero.Type switch
-            {
-                HeroType.bomb => $"{Prefix}{kind}_{shown:00}",
-                HeroType.trap => $"{Prefix}{kind}_{shown:00}b",
-                _ => $"{Prefix}{kind}_building_{shown:00}",
-            };
-        }
-    }
+    public string SpriteName => Type == PlaceableType.Pylon ? Hero.InternalName : Art.ArtNames.Building(Hero, Hero.Level, !IsPlayer);
 
     internal void SetLevelSprite()
     {
-        var sprite = Atlas.GetSprite("Buildings", SpriteName);
+        var sprite = Atlas.GetSprite(Art.ArtNames.Buildings, SpriteName);
         Renderer.sprite = sprite;
-        RendererShadow.sprite = Type == PlaceableType.Pylon ? Atlas.GetSprite("Buildings", "pilon_shadow") : sprite;
+        RendererShadow.sprite = Type == PlaceableType.Pylon ? Atlas.GetSprite(Art.ArtNames.Buildings, Art.ArtNames.PylonShadow) : sprite;
     }
 
     internal void SetSpriteColor(Color c)
@@ -172,6 +166,26 @@ public sealed partial class Placeable : Behaviour
     public Color SpriteColor => _spriteColor;
 
     public static void CheckPylons(bool isPlayer) => s_CheckPylons?.Invoke(isPlayer);
+
+    /// <summary>Refills the spawn count for a new combat and brings an exploded bomb or a hidden special building back.</summary>
+    public void Reset() => Spawner.Refill();
+
+    /// <summary>One combat frame of the building's work.</summary>
+    public void DoSpawnLogic(float delta) => Spawner.Step(delta);
+
+    /// <summary>What one trap or bomb hit deals: the side's attack skill, the hero's attack and the pylon bonus.</summary>
+    public float StrikeDamage() => Spawner.StrikeDamage();
+
+    /// <summary>Switches between the draggable buy-phase building and the combat one.</summary>
+    public void SetTrigger()
+    {
+        bool buy = GameManager.s_GameState == GameState.Buy;
+        bool combat = GameManager.s_GameState == GameState.Combat;
+        if (_sizePreview != null) _sizePreview.color = buy ? _previewColor : s_ClearWhite;
+        if (combat && Type == PlaceableType.Pylon && Art.ArtNames.PylonBonusIcon(Hero.Type) is { } icon)
+            CombatFx.DoIcon(transform.position + new Vector3(0f, 0f, 0.3f), Atlas.GetSprite(Art.ArtNames.Menu, icon));
+    }
+
 
     /// <summary>Navigation obstacles stand for troop houses and dummies; units walk through the rest.</summary>
     public void TryAddObstacle()
@@ -221,5 +235,7 @@ public sealed partial class Placeable : Behaviour
         if (_floatTween.IsActive()) _floatTween.Kill();
         if (LevelWidget != null && LevelWidget) Destroy(LevelWidget.gameObject);
         if (s_DraggingBumper == this) s_DraggingBumper = null;
+        // Gone with its scene while carried by a click: the pointer is free again.
+        EndCarry();
     }
 }

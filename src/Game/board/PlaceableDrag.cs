@@ -89,7 +89,7 @@ public sealed class PlaceableDrag
             b._areaPreview.sortingOrder = 0;
             if (b.Hero.Type == HeroType.dummy)
             {
-                b._areaPreview.sprite = Atlas.GetSprite(Art.ArtNames.Menu, "ring") ?? b._areaPreview.sprite;
+                b._areaPreview.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Ring) ?? b._areaPreview.sprite;
                 b._areaPreview.color = new Color(0.8f, 0f, 0f, 0.75f);
             }
         }

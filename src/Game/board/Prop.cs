@@ -43,13 +43,13 @@ public sealed class Prop : Behaviour
 
     /// <summary>"map_07_a02" on the user's side, "opmap_07_a02" on the opponent's.</summary>
     public static string PictureName(bool isPlayer, int id, int arenaIndex) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}map_{1:00}_a{2:00}", isPlayer ? "" : "op", id, arenaIndex);
+        Art.ArtNames.Prop(!isPlayer, id, arenaIndex);
 
     private void SetPicture()
     {
         if (_skin == null) return;
         // A missing picture is logged by the atlas; the prop keeps the one it has.
-        var sprite = Atlas.GetSprite("Environment", PictureName(_isPlayer, Id, Player.CurrentArenaInfo.ArenaIndex));
+        var sprite = Atlas.GetSprite(Art.ArtNames.Environment, PictureName(_isPlayer, Id, Player.CurrentArenaInfo.ArenaIndex));
         if (sprite != null) _skin.sprite = sprite;
     }
 }

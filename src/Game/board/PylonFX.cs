@@ -32,7 +32,7 @@ public sealed class PylonFX : Behaviour
         disc.sprite = Atlas.GetSprite(Art.ArtNames.Environment, Art.ArtNames.RangeDisc);
         disc.sortingOrder = -3;
         var overlay = new GameObject("Rotation", visual.transform).AddComponent<SpriteRenderer>();
-        overlay.sprite = Atlas.GetSprite("Menu", "fx_ring") ?? disc.sprite;
+        overlay.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.FxRing) ?? disc.sprite;
         overlay.sortingOrder = -2;
         var main = Ring(visual.transform, "Main", 0.25f, 6f);
         var secondary = Ring(visual.transform, "Secondary", 0.12f, 10f);
@@ -51,7 +51,7 @@ public sealed class PylonFX : Behaviour
     private static ParticleSystem Ring(Transform parent, string name, float size, float rate)
     {
         var ps = new GameObject(name, parent).AddComponent<ParticleSystem>();
-        ps.sprite = Atlas.GetSprite("Menu", "fx_dot");
+        ps.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.FxDot);
         ps.radiusThickness = 0f;
         ps.startLifetimeMin = 0.8f;
         ps.startLifetimeMax = 1.6f;

@@ -27,17 +27,25 @@ public partial class Agent
         {
             if (TakeDamage((int)MathF.Ceiling(dmg * 0.3f))) return;
         }
+        BlowsLanded++;
         if (target.TakeDamage(dmg)) ClearTarget();
     }
 
-    /// <summary>A ranged hit: lands only while the shooter's side still has units listed, on a live enemy.</summary>
-    public static void DoDamage(Agent? target, bool fromPlayer, int damage)
+    /// <summary>
+    /// A ranged hit: lands only while the shooter's side still has units listed, on a live enemy.
+    /// True when it landed.
+    /// </summary>
+    public static bool DoDamage(Agent? target, bool fromPlayer, int damage)
     {
         var shooterSide = fromPlayer ? GameManager.s_Player : GameManager.s_Opp;
-        if (shooterSide == null || shooterSide.Agents.Count < 1) return;
-        if (target == null || !target || !target.IsActive || target._health < 1 || target.IsPlayer == fromPlayer) return;
+        if (shooterSide == null || shooterSide.Agents.Count < 1) return false;
+        if (target == null || !target || !target.IsActive || target._health < 1 || target.IsPlayer == fromPlayer) return false;
         target.TakeDamage(damage);
+        return true;
     }
+
+    /// <summary>Blows and shots of this life that landed on an enemy.</summary>
+    public int BlowsLanded { get; internal set; }
 
     /// <summary>Takes <paramref name="damage"/>; true when the unit has no health left.</summary>
     public bool TakeDamage(int damage)

@@ -176,7 +176,7 @@ public partial class Agent
         float angle = IsPlayer ? (flipped ? -60f : 60f) : (flipped ? 60f : -60f);
         var weapon = _weapon.transform;
         bool ranged = CombatType == CombatType.Ranged;
-        float pace = SwingPace(ranged ? k_ShotLength : k_SwingLength);
+        float pace = SwingPace(ranged ? k_ShotLength : k_SwingLength, delta);
         var sequence = Tweens.Sequence().Append(weapon.TweenLocalRotate(new Vector3(0f, 0f, angle), 0.4f * pace));
         if (ranged)
         {
@@ -208,15 +208,15 @@ public partial class Agent
     /// at one attack per swing, whatever merging, skills or pylons promise. Such a swing is
     /// sped up to fit the interval, a frame to spare; slower units swing at the usual pace.
     /// </summary>
-    protected float SwingPace(float length)
+    protected float SwingPace(float length, float frame)
     {
-        float room = _attackSpeed - Time.deltaTime;
+        float room = _attackSpeed - frame;
         return room >= length ? 1f : MathF.Max(room, 0.1f * length) / length;
     }
 
     private void FireAtSwingTarget()
     {
-        var hit = RangedHit.Take(_swingTarget, IsPlayer, _attack);
+        var hit = RangedHit.Take(_swingTarget, IsPlayer, _attack, this);
         ProjectileManager.s_Instance?.SpawnProjectile(Type, _weapon.transform.position, Target, hit.Land);
     }
 }

@@ -95,7 +95,6 @@ public partial class Agent : Behaviour
     public PlayerManager OwnSide => _playerManager;
     public PlayerManager OtherSide => _oppManager;
 
-    protected string BaseSpriteName => IsPlayer ? HeroData.InternalName : "OP" + HeroData.InternalName;
 
     protected Color SideTint => IsPlayer ? PlayerTint : OppTint;
 
@@ -129,12 +128,11 @@ public partial class Agent : Behaviour
         Level = data.Level;
         transform.position = spawnPos;
 
-        string baseName = BaseSpriteName;
-        _body.sprite = Atlas.GetSprite("Heroes", $"{baseName}_{Level - 1:00}");
+        _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, LevelSpriteName());
         var tint = SideTint;
         _body.color = IsTargeteable ? tint : tint with { a = 0.7f };
         if (Type != HeroType.turtle)
-            _weapon.sprite = Atlas.GetSprite("Heroes", baseName + "_w");
+            _weapon.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.Weapon(HeroData.InternalName, !IsPlayer));
         _weapon.color = IsTargeteable ? Color.white : _intargeteableColor;
 
         ResetTransforms();
@@ -186,7 +184,7 @@ public partial class Agent : Behaviour
         CopyMaterials(withWeapon: false);
         Level = data.Level;
         transform.position = spawnPos;
-        _body.sprite = Atlas.GetSprite("Heroes", LevelSpriteName(bodySuffix));
+        _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, LevelSpriteName(bodySuffix));
         ResetTransforms();
         _shadow.localScale = new Vector3(k_VisualScale);
         HealthBar.value = 1f;
@@ -209,7 +207,7 @@ public partial class Agent : Behaviour
     }
 
     /// <summary>"{base}_{level-1:00}" followed by <paramref name="suffix"/>.</summary>
-    protected string LevelSpriteName(string suffix = "") => $"{BaseSpriteName}_{Level - 1:00}{suffix}";
+    protected string LevelSpriteName(string suffix = "") => Art.ArtNames.Body(HeroData.InternalName, Level, !IsPlayer, suffix);
 
     /// <summary>Own side and other side for a unit of the user (<paramref name="player"/>) or the opponent.</summary>
     protected void BindSides(bool player)
@@ -280,6 +278,7 @@ public partial class Agent : Behaviour
     protected void BeginLife()
     {
         LifeNumber++;
+        BlowsLanded = 0;
         State = AgentState.Wait;
         Target = null;
         IsActive = true;

@@ -14,7 +14,7 @@ public sealed class AgentDummy : Agent
     public override void Setup(HeroData data, Vector3 spawnPos, bool player, IReadOnlyList<float> buff)
     {
         SetupSpecial(data, spawnPos, player, buff, "", useNavigation: false);
-        _weapon.sprite = Atlas.GetSprite("Heroes", BaseSpriteName + "_box");
+        _weapon.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.UnitPiece(HeroData.InternalName + "_box", !IsPlayer));
     }
 
     public override void CheckState() => State = AgentState.Move;

@@ -58,7 +58,7 @@ public sealed class AgentGoblin : Agent
         waitToMoveCooldown = k_waitToMove;
         _hasBuiltTower = false;
         _wasMoving = true;
-        _body.sprite = Atlas.GetSprite("Heroes", LevelSpriteName());
+        _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, LevelSpriteName());
         ResetTransforms();
         if (NavigationAgent != null)
         {
@@ -110,7 +110,7 @@ public sealed class AgentGoblin : Agent
     private void BuildTower()
     {
         _wasMoving = false;
-        _body.sprite = Atlas.GetSprite("Heroes", LevelSpriteName().Insert(BaseSpriteName.Length, "_tower"));
+        _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.GoblinTower(Level, !IsPlayer));
         ResetTransforms();
         if (NavigationAgent != null)
         {
@@ -142,7 +142,7 @@ public sealed class AgentGoblin : Agent
             }
             s_Splash.Clear();
         }
-        DoDamage(target, IsPlayer, _attack);
+        if (DoDamage(target, IsPlayer, _attack)) BlowsLanded++;
     }
 
     private void Splash()

@@ -62,7 +62,7 @@ public sealed class AgentGolem : Agent
         if (_isAttacking)
         {
             _isAttacking = false;
-            _body.sprite = Atlas.GetSprite("Heroes", LevelSpriteName("a"));
+            _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, LevelSpriteName("a"));
         }
         if (NavigationAgent != null)
         {
@@ -102,7 +102,7 @@ public sealed class AgentGolem : Agent
         if (!_isAttacking)
         {
             _isAttacking = true;
-            _body.sprite = Atlas.GetSprite("Heroes", LevelSpriteName("b"));
+            _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, LevelSpriteName("b"));
         }
         if (NavigationAgent != null)
         {
@@ -113,7 +113,7 @@ public sealed class AgentGolem : Agent
         {
             _shadow.gameObject.SetActive(true);
             _body.transform.rotation = Quat.Euler(90f, 0f, 0f);
-            _body.sprite = Atlas.GetSprite("Heroes", LevelSpriteName("a"));
+            _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, LevelSpriteName("a"));
             _attackElapsed = 0f;
             _isAttacking = false;
             _rolling = false;

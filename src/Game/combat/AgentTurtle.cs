@@ -35,7 +35,7 @@ public sealed class AgentTurtle : Agent
         _recharging = false;
         TargetExtra = null;
         var outline = IsPlayer ? new Color(0f, 0f, 1f, 1f) : new Color(1f, 0f, 0f, 1f);
-        var spark = Atlas.GetSprite("Heroes", IsPlayer ? "LaserHit" : "OPLaserHit");
+        var spark = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.UnitPiece("LaserHit", !IsPlayer));
         PrepareBeam(_lineRenderer, _lineRendererOutline, _laserHit, outline, spark);
         PrepareBeam(_lineRendererExtra, _lineRendererOutlineExtra, _laserHitExtra, outline, spark);
     }
@@ -168,7 +168,7 @@ public sealed class AgentTurtle : Agent
         }
         hit.transform.position = to + Vector3.UnitY * 1.5f;
         if (!hit.gameObject.activeSelf) hit.gameObject.SetActive(true);
-        DoDamage(target, IsPlayer, damage);
+        if (DoDamage(target, IsPlayer, damage)) BlowsLanded++;
     }
 
     public override void DoWin()

@@ -13,6 +13,13 @@ public static class CombatQuery
 
     private static readonly List<Collider> s_Hits = new(64);
 
+    /// <summary>Names the two units' layers in the engine's table; done once when the game's code loads.</summary>
+    public static void DefineLayers()
+    {
+        LayerMask.DefineLayer(PlayerLayerIndex, PlayerLayer);
+        LayerMask.DefineLayer(OppLayerIndex, OppLayer);
+    }
+
     public static int LayerMaskOf(bool playerSide) => 1 << (playerSide ? PlayerLayerIndex : OppLayerIndex);
 
     /// <summary>

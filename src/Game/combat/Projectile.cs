@@ -23,10 +23,9 @@ public sealed class Projectile : Behaviour
     public void Setup(HeroType type, Vector3 from, Agent? target, Action<Vector3>? onComplete)
     {
         bool shotAtUser = target != null && target.IsPlayer;
-        string prefix = shotAtUser ? "OP" : "";
         var shooterSide = shotAtUser ? GameManager.s_Opp : GameManager.s_Player;
         bool upgraded = type == HeroType.goblin && shooterSide is { GoblinUpgraded: true };
-        _skin.sprite = Atlas.GetSprite("Projectiles", SpriteName(type, prefix, upgraded));
+        _skin.sprite = Atlas.GetSprite(Art.ArtNames.Projectiles, SpriteName(type, shotAtUser, upgraded));
         transform.position = from;
         _target = target;
         _onComplete = onComplete;
@@ -36,12 +35,12 @@ public sealed class Projectile : Behaviour
 
     private static readonly Dictionary<(HeroType, bool, bool), string> s_SpriteNames = new();
 
-    /// <summary>"{prefix}{type}" or "{prefix}{type}Upgrade"; made once per kind so firing makes no garbage.</summary>
-    private static string SpriteName(HeroType type, string prefix, bool upgraded)
+    /// <summary>The shot's picture name, made once per kind so firing makes no garbage.</summary>
+    private static string SpriteName(HeroType type, bool atUser, bool upgraded)
     {
-        var key = (type, prefix.Length > 0, upgraded);
+        var key = (type, atUser, upgraded);
         if (!s_SpriteNames.TryGetValue(key, out var name))
-            s_SpriteNames[key] = name = upgraded ? $"{prefix}{type}Upgrade" : $"{prefix}{type}";
+            s_SpriteNames[key] = name = Art.ArtNames.Shot(type, atUser, upgraded);
         return name;
     }
 

@@ -11,6 +11,8 @@ internal sealed class RangedHit : IShotHit
 {
     private static readonly Stack<RangedHit> s_Free = new(64);
 
+    private Agent? _shooter;
+    private int _shooterLife;
     private Agent? _target;
     private bool _fromPlayer;
     private int _damage;
@@ -19,10 +21,13 @@ internal sealed class RangedHit : IShotHit
 
     private RangedHit() => Land = OnLand;
 
-    public static RangedHit Take(Agent? target, bool fromPlayer, int damage)
+    /// <param name="shooter">Credited with the hit when it lands, if it is still in the same life.</param>
+    public static RangedHit Take(Agent? target, bool fromPlayer, int damage, Agent? shooter = null)
     {
         var hit = s_Free.Count > 0 ? s_Free.Pop() : new RangedHit();
         hit._free = false;
+        hit._shooter = shooter;
+        hit._shooterLife = shooter != null ? shooter.LifeNumber : 0;
         hit._target = target;
         hit._fromPlayer = fromPlayer;
         hit._damage = damage;
@@ -31,9 +36,10 @@ internal sealed class RangedHit : IShotHit
 
     private void OnLand(Vector3 _)
     {
-        var (target, fromPlayer, damage) = (_target, _fromPlayer, _damage);
+        var (shooter, life, target, fromPlayer, damage) = (_shooter, _shooterLife, _target, _fromPlayer, _damage);
         Release();
-        Agent.DoDamage(target, fromPlayer, damage);
+        // A shot still in the air when its shooter fell counts for nobody's next life.
+        if (Agent.DoDamage(target, fromPlayer, damage) && shooter != null && shooter && shooter.LifeNumber == life) shooter.BlowsLanded++;
     }
 
     /// <summary>Back to the pool without landing, for a shot whose target fell or was cleaned up.</summary>
@@ -41,6 +47,7 @@ internal sealed class RangedHit : IShotHit
     {
         if (_free) return;
         _free = true;
+        _shooter = null;
         _target = null;
         s_Free.Push(this);
     }

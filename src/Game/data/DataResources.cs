@@ -7,5 +7,7 @@ public static class DataResources
     {
         CustomColors.Register();
         LeaderboardTuning.Register();
+        // Read at once, so a broken value in the shipped data is reported in every run, once.
+        _ = LeaderboardTuning.Current;
     }
 }

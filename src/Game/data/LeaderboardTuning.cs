@@ -27,6 +27,13 @@ public sealed class LeaderboardTuning
     public int minRankDecrement = 30;
     public int maxRankDecrement = 120;
 
+    /// <summary>Longest popup title; the popup's title bar shows one short line.</summary>
+    public const int MaxTitleLength = 40;
+    /// <summary>Longest popup or counter animation, in seconds.</summary>
+    public const float MaxDuration = 10f;
+    /// <summary>Largest rank the leaderboard deals in: a new player's rank and the step per match stay below it.</summary>
+    public const int MaxRank = 1_000_000;
+
     public static string FilePath => Path.Combine(Resources.AssetRoot, "Data", "Leaderboard.json");
 
     /// <summary>The loaded numbers (the built-in ones when the file cannot be used).</summary>
@@ -69,8 +76,15 @@ public sealed class LeaderboardTuning
     private void Read(JsonElement root, string path)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidOperationException("the file does not hold an object");
-        if (root.TryGetProperty(nameof(popupTitle), out var title) && title.ValueKind == JsonValueKind.String)
-            popupTitle = title.GetString()!;
+        foreach (var entry in root.EnumerateObject())
+            if (!s_Keys.Contains(entry.Name))
+                Log.Warning($"Leaderboard settings {path}: \"{Shorten(entry.Name)}\" is not a leaderboard setting and is ignored");
+        if (root.TryGetProperty(nameof(popupTitle), out var title))
+        {
+            var text = title.ValueKind == JsonValueKind.String ? title.GetString()!.Trim() : null;
+            if (!string.IsNullOrEmpty(text) && text.Length <= MaxTitleLength && !text.Any(char.IsControl)) popupTitle = text;
+            else Log.Warning($"Leaderboard settings {path}: {nameof(popupTitle)} must be a line of 1 to {MaxTitleLength} characters, keeping \"{popupTitle}\"");
+        }
         rankUpColor = ReadColor(root, nameof(rankUpColor), rankUpColor, path);
         rankDownColor = ReadColor(root, nameof(rankDownColor), rankDownColor, path);
         rankCounterAnimationDuration = ReadDuration(root, nameof(rankCounterAnimationDuration), rankCounterAnimationDuration, path);
@@ -83,6 +97,15 @@ public sealed class LeaderboardTuning
             minRankDecrement, maxRankDecrement, lowest: 0, path);
     }
 
+    private static readonly HashSet<string> s_Keys =
+    [
+        nameof(popupTitle), nameof(rankUpColor), nameof(rankDownColor), nameof(rankCounterAnimationDuration),
+        nameof(rankCounterNoAnimationDuration), nameof(popupAppearDuration), nameof(popupDisappearDuration),
+        nameof(minInitialRankPosition), nameof(maxInitialRankPosition), nameof(minRankDecrement), nameof(maxRankDecrement),
+    ];
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
+
     private static Color ReadColor(JsonElement root, string key, Color fallback, string path)
     {
         if (!root.TryGetProperty(key, out var value)) return fallback;
@@ -94,9 +117,9 @@ public sealed class LeaderboardTuning
     private static float ReadDuration(JsonElement root, string key, float fallback, string path)
     {
         if (!root.TryGetProperty(key, out var value)) return fallback;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float seconds) && seconds >= 0f && float.IsFinite(seconds))
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float seconds) && seconds >= 0f && seconds <= MaxDuration)
             return seconds;
-        Log.Warning($"Leaderboard settings {path}: {key} must be a number of seconds >= 0, keeping {fallback}");
+        Log.Warning($"Leaderboard settings {path}: {key} must be a number of seconds from 0 to {MaxDuration}, keeping {fallback}");
         return fallback;
     }
 
@@ -109,9 +132,9 @@ public sealed class LeaderboardTuning
         int min = minFallback, max = maxFallback;
         bool ok = (!hasMin || (minValue.ValueKind == JsonValueKind.Number && minValue.TryGetInt32(out min)))
                && (!hasMax || (maxValue.ValueKind == JsonValueKind.Number && maxValue.TryGetInt32(out max)))
-               && min >= lowest && max > min;
+               && min >= lowest && max > min && max <= MaxRank;
         if (ok) return (min, max);
-        Log.Warning($"Leaderboard settings {path}: {minKey}..{maxKey} must be whole numbers with {lowest} <= min < max, keeping {minFallback}..{maxFallback}");
+        Log.Warning($"Leaderboard settings {path}: {minKey}..{maxKey} must be whole numbers with {lowest} <= min < max <= {MaxRank}, keeping {minFallback}..{maxFallback}");
         return (minFallback, maxFallback);
     }
 }

@@ -40,13 +40,13 @@ public sealed class Card : Behaviour
         _weapon.gameObject.SetActive(false);
         if (type == PlaceableType.Troop)
         {
-            _troopTypeImage.sprite = Atlas.GetSprite("Menu", $"typeicon_{hero.CombatType}");
+            _troopTypeImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.TypeIcon(hero));
             _body.gameObject.SetActive(true);
             _weapon.gameObject.SetActive(true);
-            _body.sprite = Atlas.GetSprite("Heroes", $"{hero.Type}_{hero.Level - 1:00}");
-            _weapon.sprite = Atlas.GetSprite("Heroes", $"{hero.Type}_w");
+            _body.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.Body(hero.Type.ToString(), hero.Level));
+            _weapon.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.Weapon(hero.Type.ToString()));
         }
-        else _troopTypeImage.sprite = Atlas.GetSprite("Menu", $"typeicon_{type}");
+        else _troopTypeImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.TypeIcon(type.ToString()));
         var rarity = hero.GetRarityColor();
         _troopTypeImage.color = new Color(rarity.r * 0.85f, rarity.g * 0.85f, rarity.b * 0.85f, rarity.a * 0.85f);
         RarityImage.color = rarity;
@@ -92,19 +92,19 @@ public sealed class Card : Behaviour
         var group = go.AddComponent<CanvasGroup>();
 
         // Behind the card, a glowing rim while the mouse is over a card that can be picked up.
-        var hover = Ui.Image("Hover", rt, Vector2.Zero, new Vector2(Width + 44f, Height + 44f), Atlas.GetSprite("Menu", "panel"), new Color(1f, 0.86f, 0.25f, 1f));
+        var hover = Ui.Image("Hover", rt, Vector2.Zero, new Vector2(Width + 44f, Height + 44f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(1f, 0.86f, 0.25f, 1f));
         hover.gameObject.SetActive(false);
-        var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), Atlas.GetSprite("Menu", "card"), new Color(0.98f, 0.95f, 0.86f, 1f));
+        var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.CardFrame), new Color(0.98f, 0.95f, 0.86f, 1f));
         float top = Height / 2f - 32f;
-        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, top), new Vector2(Width - 20f, 50f), Atlas.GetSprite("Menu", "panel"), Color.white);
+        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, top), new Vector2(Width - 20f, 50f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Color.white);
         var name = Ui.Text("Name", band.rectTransform, new Vector2(-18f, 0f), new Vector2(Width - 170f, 50f), 30f, Color.white);
         name.enableAutoSizing = true;
         name.fontSizeMax = 30f;
         name.wrap = false;
         name.outline = true;
         var type = Ui.Image("TypeIcon", bg.rectTransform, new Vector2(-Width / 2f + 34f, top), new Vector2(58f, 58f), null, Color.white);
-        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(Width / 2f - 52f, top), new Vector2(92f, 56f), Atlas.GetSprite("Menu", "panel"), new Color(0.2f, 0.18f, 0.3f, 1f));
-        var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-22f, 0f), new Vector2(38f, 38f), Atlas.GetSprite("Items", "gem 1"), Color.white);
+        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(Width / 2f - 52f, top), new Vector2(92f, 56f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.2f, 0.18f, 0.3f, 1f));
+        var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-22f, 0f), new Vector2(38f, 38f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
         gem.preserveAspect = true;
         var cost = Ui.Text("Cost", costBack.rectTransform, new Vector2(18f, 1f), new Vector2(44f, 56f), 34f, Color.white);
         cost.outline = true;

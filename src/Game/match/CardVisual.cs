@@ -21,34 +21,22 @@ public sealed class CardVisual : Behaviour
         if (data.PlaceableType == PlaceableType.Troop)
         {
             _weaponImage.gameObject.SetActive(true);
-            _weaponImage.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_w");
+            _weaponImage.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.Weapon(data.InternalName));
             _heroImage.gameObject.SetActive(true);
-            _heroImage.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_00");
+            _heroImage.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.Body(data.InternalName, 1));
             _heroImageSpecial.gameObject.SetActive(false);
         }
         else
         {
             _heroImage.gameObject.SetActive(false);
             _heroImageSpecial.gameObject.SetActive(true);
-            switch (data.Type)
-            {
-                case HeroType.golem:
-                    _heroImageSpecial.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_00a");
-                    break;
-                case HeroType.trap:
-                    _heroImageSpecial.sprite = Atlas.GetSprite("Buildings", data.InternalName + "_00a");
-                    break;
-                case HeroType.bomb:
-                    _heroImageSpecial.sprite = Atlas.GetSprite("Buildings", data.InternalName + "_00");
-                    break;
-                default:
-                    _heroImageSpecial.sprite = Atlas.GetSprite("Heroes", data.InternalName + "_00");
-                    // The other kinds keep the rarity colour and type icon they had.
-                    return;
-            }
+            var (atlas, picture) = Art.ArtNames.CardPicture(data);
+            _heroImageSpecial.sprite = Atlas.GetSprite(atlas, picture);
+            // The other kinds keep the rarity colour and type icon they had.
+            if (data.Type is not (HeroType.golem or HeroType.trap or HeroType.bomb)) return;
         }
         _rarityImage.color = data.GetRarityColor();
-        _typeImage.sprite = Atlas.GetSprite("Menu", $"typeicon_{data.CombatType}");
+        _typeImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.TypeIcon(data.CombatType.ToString()));
     }
 
     /// <summary>A card picture of the given size under <paramref name="parent"/>.</summary>
@@ -57,7 +45,7 @@ public sealed class CardVisual : Behaviour
         var go = GameObject.CreateUI("CardVisual", parent);
         go.SetActive(false);
         go.rectTransform!.sizeDelta = size;
-        var rarity = Ui.Image("Rarity", go.transform, Vector2.Zero, size, Atlas.GetSprite("Menu", "card"), Color.white);
+        var rarity = Ui.Image("Rarity", go.transform, Vector2.Zero, size, Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.CardFrame), Color.white);
         var hero = Ui.Image("Hero", go.transform, new Vector2(0f, size.Y * 0.08f), size * 0.6f, null, Color.white);
         hero.preserveAspect = true;
         var weapon = Ui.Image("Weapon", hero.transform, new Vector2(size.X * 0.15f, 0f), size * 0.35f, null, Color.white);

@@ -81,10 +81,10 @@ public sealed class GameInteraction : Behaviour
         RerollButton.gameObject.SetActive(!Player.NewUser);
         bool hasBuilding = GameManager.s_Player is { } p && p.Placeables.Count > 0;
         CombatButton.interactable = hasBuilding;
-        CombatImage.sprite = Atlas.GetSprite("Menu", hasBuilding ? "button_orange_small" : "button_grey_small");
-        bool hasTokens = GameManager.s_Player is { } q && q.Info.SoftCoins > 0;
+        CombatImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, hasBuilding ? Art.ArtNames.ButtonOrange : Art.ArtNames.ButtonGrey);
+        bool hasTokens = GameManager.s_Player is { } q && q.Info.SoftCoins >= MatchTuning.RerollPrice;
         RerollButton.interactable = hasTokens;
-        RerollImage.sprite = Atlas.GetSprite("Menu", hasTokens ? "button_blue_small" : "button_grey_small");
+        RerollImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, hasTokens ? Art.ArtNames.ButtonBlue : Art.ArtNames.ButtonGrey);
     }
 
     public void AnimateButtons(bool reroll, bool fight)

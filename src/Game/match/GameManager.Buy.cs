@@ -146,10 +146,10 @@ public sealed partial class GameManager
     public void Reroll()
     {
         // A side that has readied has its hand put away: nothing to reroll.
-        if (_drawCR != null || s_Player!.Info.SoftCoins <= 0 || s_Player.Info.Ready || s_GameState != GameState.Buy) return;
+        if (_drawCR != null || s_Player!.Info.SoftCoins < MatchTuning.RerollPrice || s_Player.Info.Ready || s_GameState != GameState.Buy) return;
         SoundManager.Instance?.Play(Sound.SoundNames.ButtonPress, 1f, 1f);
         Haptics.Play(HapticPreset.LightImpact);
-        EditMoney(-1);
+        EditMoney(-MatchTuning.RerollPrice);
         _drawCR = StartCoroutine(CleanCardsAndDraw());
     }
 
@@ -166,7 +166,7 @@ public sealed partial class GameManager
             placeable.transform.TweenScale(2.2f, 0.1f).SetLoops(2, LoopType.Yoyo);
             placeable.SetLevelSprite();
             FXManager.Fusion(placeable.transform.position, true);
-            FXManager.DoIcon(placeable.transform.position, Atlas.GetSprite("Menu", "Icon_ImageIcon_Knife_Battle"));
+            FXManager.DoIcon(placeable.transform.position, Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.LevelUpIcon));
             current++;
         }
         yield return null;

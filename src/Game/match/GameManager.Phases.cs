@@ -257,7 +257,7 @@ public sealed partial class GameManager
         if (MatchOver) return;
         Surrendered = true;
         StopOppLayout();
-        s_Opp!.Info.Points = 3;
+        s_Opp!.Info.Points = MatchTuning.PointsToWin;
         if (s_GameState == GameState.GameOver && _gameOverCR != null)
         {
             // The end of a combat is under way and would lead into the next turn: its result
@@ -281,7 +281,7 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(2f);
 
         s_CleanAgents?.Invoke();
-        float push = (win ? 0.1f : -0.1f) * (ends ? 10f : 1f);
+        float push = (win ? MatchTuning.PushStep : -MatchTuning.PushStep) * (ends ? MatchTuning.DecidingPushFactor : 1f);
         Map?.UpdatePushEffect(push, 0.5f);
         yield return new WaitForSeconds(1f);
 
@@ -302,14 +302,14 @@ public sealed partial class GameManager
         {
             if (s_OnboardingPhase > OnboardingPhases.GoToCombat2)
             {
-                FlyTokens(10, Vector3.Zero, 0f);
-                EditMoney(10);
-                opp.SoftCoins = 6;
+                FlyTokens(MatchTuning.GuidedLateUserTokens, Vector3.Zero, 0f);
+                EditMoney(MatchTuning.GuidedLateUserTokens);
+                opp.SoftCoins = MatchTuning.GuidedLateOppTokens;
             }
             else
             {
-                EditMoney(3);
-                opp.SoftCoins += 3;
+                EditMoney(MatchTuning.GuidedTurnTokens);
+                opp.SoftCoins += MatchTuning.GuidedTurnTokens;
             }
             return;
         }
@@ -320,7 +320,7 @@ public sealed partial class GameManager
 
     /// <summary>Token icons flying to the counter from a board point (or the screen's centre).</summary>
     private void FlyTokens(int amount, Vector3 from, float delay) =>
-        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite("Items", "gem 1"), amount, GameInteraction?.CoinsParent, from, 0.7f, delay, null);
+        ResourcesManager.Instance?.ShowResources(Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), amount, GameInteraction?.CoinsParent, from, 0.7f, delay, null);
 
     /// <summary>Leaves the match for the menu; the game-over panel calls it when it closes.</summary>
     private static void ReportFinished(bool win, bool surrender)

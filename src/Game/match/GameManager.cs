@@ -13,10 +13,10 @@ namespace Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public const float k_BuyTime = 45f;
-    public const float k_CombatTime = 60f;
-    public const int k_WinTokens = 10;
-    public const int k_ComebackTokens = 3;
+    public const float k_BuyTime = MatchTuning.BuyTime;
+    public const float k_CombatTime = MatchTuning.CombatTime;
+    public const int k_WinTokens = MatchTuning.WinTokens;
+    public const int k_ComebackTokens = MatchTuning.ComebackTokens;
     public const float k_CameraSize = 13f;
     public const float k_TransitionTime = 0.3f;
 
@@ -63,9 +63,9 @@ public sealed partial class GameManager : Behaviour
     public bool IsDealing => _drawCR != null;
     public IReadOnlyList<Card> Cards => _cards;
 
-    /// <summary>True once a side has more than three points.</summary>
+    /// <summary>True once a side has more points than <see cref="MatchTuning.PointsToWin"/>.</summary>
     public static bool MatchOver =>
-        s_Player != null && s_Opp != null && (s_Player.Info.Points > 3 || s_Opp.Info.Points > 3);
+        s_Player != null && s_Opp != null && (s_Player.Info.Points > MatchTuning.PointsToWin || s_Opp.Info.Points > MatchTuning.PointsToWin);
 
     protected override void Awake()
     {
@@ -105,11 +105,11 @@ public sealed partial class GameManager : Behaviour
         {
             var user = new PlayerInfo(Player.Username, 0, new Dictionary<HeroType, int> { [HeroType.warrior] = 0 })
             {
-                Avatar = Player.AvatarId, Points = 1, SoftCoins = 3,
+                Avatar = Player.AvatarId, Points = MatchTuning.StartPoints, SoftCoins = MatchTuning.GuidedStartTokens,
             };
             var opp = new PlayerInfo(Usernames.GetRandom(), 0, new Dictionary<HeroType, int> { [HeroType.warrior] = 0 })
             {
-                Avatar = Player.AvatarId, Points = 1, SoftCoins = 3,
+                Avatar = Player.AvatarId, Points = MatchTuning.StartPoints, SoftCoins = MatchTuning.GuidedStartTokens,
             };
             s_Player = new PlayerManager(user);
             s_Opp = new PlayerManager(opp);

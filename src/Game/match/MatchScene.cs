@@ -66,6 +66,11 @@ public static class MatchScene
         });
         buy.CombatButton.onClick.AddListener(gm.OnButtonReadyCombat);
         buy.RerollButton.onClick.AddListener(gm.Reroll);
+        // Components update in the order they were made, so the match controller is made before
+        // the agent manager: its Update releases this frame's units and decides the end of a
+        // combat, and the agent manager's Update then walks the units already knowing it. The
+        // other way round, units decided out would fight one frame after the result, and new
+        // units would wait a frame before their first step.
         CombatScene.Build();
         gmGo.SetActive(true);
     }
@@ -86,18 +91,18 @@ public static class MatchScene
             slots.Add(slot.gameObject.AddComponent<CanvasGroup>());
         }
 
-        var reroll = Ui.Button("Reroll", panel, new Vector2(-390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite("Menu", "button_blue_small"), "", () => { }, out var rerollImage);
-        Ui.Image("Gem", reroll.transform, new Vector2(-88f, 4f), new Vector2(44f, 44f), Atlas.GetSprite("Items", "gem 1"), Color.white);
-        var rerollText = Ui.Text("Label", reroll.transform, new Vector2(22f, 4f), new Vector2(190f, 80f), 32f, Color.white, "1  REROLL");
+        var reroll = Ui.Button("Reroll", panel, new Vector2(-390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "", () => { }, out var rerollImage);
+        Ui.Image("Gem", reroll.transform, new Vector2(-88f, 4f), new Vector2(44f, 44f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
+        var rerollText = Ui.Text("Label", reroll.transform, new Vector2(22f, 4f), new Vector2(190f, 80f), 32f, Color.white, $"{MatchTuning.RerollPrice}  REROLL");
         rerollText.wrap = false;
         rerollText.outline = true;
         var rerollCg = reroll.gameObject.AddComponent<CanvasGroup>();
 
-        var fight = Ui.Button("Fight", panel, new Vector2(390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite("Menu", "button_orange_small"), "FIGHT!", () => { }, out var fightImage);
+        var fight = Ui.Button("Fight", panel, new Vector2(390f, 186f), new Vector2(250f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "FIGHT!", () => { }, out var fightImage);
         var fightCg = fight.gameObject.AddComponent<CanvasGroup>();
 
-        var coins = Ui.Image("Tokens", panel, new Vector2(0f, 186f), new Vector2(200f, 76f), Atlas.GetSprite("Menu", "panel"), Ink);
-        Ui.Image("Gem", coins.transform, new Vector2(-56f, 0f), new Vector2(56f, 56f), Atlas.GetSprite("Items", "gem 1"), Color.white);
+        var coins = Ui.Image("Tokens", panel, new Vector2(0f, 186f), new Vector2(200f, 76f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Ink);
+        Ui.Image("Gem", coins.transform, new Vector2(-56f, 0f), new Vector2(56f, 56f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
         var coinLabel = Ui.Text("Count", coins.transform, new Vector2(26f, 2f), new Vector2(120f, 70f), 46f, Color.white, "0");
         coinLabel.outline = true;
 
@@ -109,10 +114,10 @@ public static class MatchScene
         var trashBack = trashRect.gameObject.AddComponent<Image>();
         trashBack.color = new Color(0.75f, 0.18f, 0.18f, 0.9f);
         trashBack.raycastTarget = false;
-        Ui.Image("Icon", trashRect, new Vector2(-90f, 20f), new Vector2(120f, 120f), Atlas.GetSprite("Menu", "trash"), Color.white);
+        Ui.Image("Icon", trashRect, new Vector2(-90f, 20f), new Vector2(120f, 120f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Trash), Color.white);
         var sellText = Ui.Text("Sell", trashRect, new Vector2(70f, 20f), new Vector2(220f, 110f), 72f, Color.white, "+0");
         sellText.outline = true;
-        Ui.Image("Gem", trashRect, new Vector2(200f, 20f), new Vector2(70f, 70f), Atlas.GetSprite("Items", "gem 1"), Color.white);
+        Ui.Image("Gem", trashRect, new Vector2(200f, 20f), new Vector2(70f, 70f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
         Ui.Text("Hint", trashRect, new Vector2(0f, -120f), new Vector2(900f, 60f), 32f, new Color(1f, 1f, 1f, 0.8f), "Drop here to sell");
         var trashGroup = trashRect.gameObject.AddComponent<CanvasGroup>();
         trashGroup.blocksRaycasts = false;

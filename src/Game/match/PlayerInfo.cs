@@ -10,7 +10,7 @@ public sealed class PlayerInfo
     public bool Ready;
     /// <summary>Combats won; the match ends once a side has more than 3.</summary>
     public int Points;
-    public int SoftCoins = 10;
+    public int SoftCoins = MatchTuning.StartTokens;
     /// <summary>Hero kind to upgrade level, in insertion order (the deck displays and the opponent's levels rely on it).</summary>
     public Dictionary<HeroType, int> Deck;
     public DateTime StartTime = DateTime.Now;

@@ -24,7 +24,7 @@ public sealed class ArenaSelector : Behaviour
         var arena = showPrevious && current.ArenaIndex > 0 ? ArenaInfo.Arenas[current.ArenaIndex - 1] : current;
         Shown = arena;
         int cups = Player.Cups;
-        ArenaImage.sprite = Atlas.GetSprite("Menu", arena.SpriteName);
+        ArenaImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, arena.SpriteName);
         ArenaIdx.text = "Arena " + (arena.ArenaIndex + 1).ToString(CultureInfo.InvariantCulture);
         ArenaName.text = arena.Name;
         CupsWin.text = "Win\n+" + arena.CupsWin.ToString(CultureInfo.InvariantCulture) + k_cupsEmoji;

@@ -44,10 +44,10 @@ public sealed class Matchmaking : Behaviour
     public void Open()
     {
         var arena = Player.CurrentArenaInfo;
-        _arenaImage.sprite = Atlas.GetSprite("Menu", arena.SpriteName);
+        _arenaImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, arena.SpriteName);
         _arenaIdx.text = "Arena " + (arena.ArenaIndex + 1).ToString(CultureInfo.InvariantCulture);
         _arenaName.text = arena.Name;
-        _cancelButtonImage.sprite = Atlas.GetSprite("Menu", "button-red00");
+        _cancelButtonImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonRedWide);
         _cancelButton.interactable = true;
         _found = false;
 
@@ -57,6 +57,7 @@ public sealed class Matchmaking : Behaviour
         Tweens.To(_canvasGroup, g => g.alpha, (g, a) => g.alpha = a, 1f, k_FadeTime);
 
         _lookingForText.text = Searching;
+        _lookingForText.color = Color.white;
         var label = (RectTransform)_lookingForText.transform;
         _lookingTween.Kill();
         label.anchoredPosition = label.anchoredPosition with { Y = _restY };
@@ -65,6 +66,12 @@ public sealed class Matchmaking : Behaviour
         _magnifyingGlass.localScale = Vector3.One;
 
         _search ??= StartCoroutine(Search());
+    }
+
+    /// <summary>Esc is the cancel button for a desktop player, and does as little once the opponent is found.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && _cancelButton.interactable) Close();
     }
 
     /// <summary>The cancel button. Once the opponent is found the match is on its way and cancelling does nothing.</summary>
@@ -94,13 +101,14 @@ public sealed class Matchmaking : Behaviour
 
         _found = true;
         _lookingForText.text = Found;
+        _lookingForText.color = MenuArtPieces.Gold;
         _lookingTween.Kill();
         var label = _lookingForText.transform;
         Tweens.Sequence()
             .Append(label.TweenScale(1.1f, 0.15f))
             .Append(label.TweenScale(1f, 0.15f));
         _magnifyingGlass.TweenScale(0f, 0.3f);
-        _cancelButtonImage.sprite = Atlas.GetSprite("Menu", "button-grey00");
+        _cancelButtonImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreyWide);
         _cancelButton.interactable = false;
         yield return new WaitForSeconds(k_FoundPause);
 

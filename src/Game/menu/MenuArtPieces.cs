@@ -12,7 +12,7 @@ internal static class MenuArtPieces
     public static readonly Color Gold = new(1f, 0.84f, 0.3f, 1f);
     public static readonly Color Pale = new(0.86f, 0.9f, 1f, 1f);
 
-    public static Sprite? Menu(string name) => Atlas.GetSprite("Menu", name);
+    public static Sprite? Menu(string name) => Atlas.GetSprite(Art.ArtNames.Menu, name);
 
     /// <summary>A framed panel of the menu's blue.</summary>
     public static Image Panel(string name, Transform parent, Vector2 centre, Vector2 size, Color? color = null) =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Leaderboards;
 
 namespace Game;
 
@@ -36,7 +37,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public Canvas Canvas = null!;
     public MenuButton UpgradeButton = null!, GameButton = null!, LeaderboardButton = null!, PVPButton = null!, ShopButton = null!;
     public UpgradePage _upgradePage = null!;
-    public Leaderboards.Leaderboard Leaderboard = null!;
+    public Leaderboard Leaderboard = null!;
     public ArenaSelector ArenaSelector = null!;
     public ProfileWidget Profile = null!;
     public Button PlayButton = null!;
@@ -51,12 +52,6 @@ public sealed class MenuManager : Behaviour, IRewardMenu
 
     /// <summary>True once the opening fade has uncovered the menu.</summary>
     public bool Opened { get; private set; }
-
-    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
-    public RectTransform? UpgradeTarget => UpgradeButton ? UpgradeButton.ButtonImage.rectTransform : null;
-
-    /// <summary>After a reward screen: the card shows the arena the player is in now.</summary>
-    public void RefreshArena() => ArenaSelector.UpdateElements(false);
 
     protected override void Awake()
     {
@@ -104,7 +99,9 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         {
             Opening = pending;
             rewards!.Menu = this;
-            rewards.OpenPending();
+            if (pending == MenuOpening.ArenaReward) rewards.OpenArena();
+            else if (pending == MenuOpening.HeroReward) rewards.OpenHero();
+            else rewards.OpenDivision();
         }
         else if (OpenLeaderboard)
         {
@@ -116,16 +113,51 @@ public sealed class MenuManager : Behaviour, IRewardMenu
 
     public void UpdateCoins() => CoinsText.text = Player.Coins.ToString("0", CultureInfo.InvariantCulture);
 
+    /// <summary>A division prize flies into the coins icon.</summary>
+    public RectTransform? CoinsTarget => CoinsImage ? CoinsImage.rectTransform : null;
+
+    /// <summary>A new hero's icon flies into the upgrade tab, which then pulses.</summary>
+    public RectTransform? UpgradeTarget => UpgradeButton ? (RectTransform)UpgradeButton.transform : null;
+
+    /// <summary>After a reward screen: the arena card shows the arena the user is in now.</summary>
+    public void RefreshArena() => ArenaSelector.UpdateElements(false);
+
     /// <summary>
     /// The first-visit lesson teaches one hero upgrade; a user whose warrior is already upgraded
-    /// (a reinstall that kept the level) has nothing to learn and loses the flag. The lesson's
-    /// own steps live with the tutorial overlay.
+    /// (a reinstall that kept the level) has nothing to learn and loses the flag. A user who
+    /// cannot pay for that upgrade yet is not shut in a lesson it cannot finish: the lesson
+    /// waits for a menu start with the coins. The hand, ring and texts are the tutorial overlay's.
     /// </summary>
     private void StartMenuTutorial()
     {
         if (!Player.NewUserMenu) return;
-        if (Player.GetHeroLevel(HeroType.warrior) < 1) SetTutorialStep(TutorialMenuStep.FocusUpgrade);
-        else Player.NewUserMenu = false;
+        int level = Player.GetHeroLevel(HeroType.warrior);
+        if (level >= 1)
+        {
+            Player.NewUserMenu = false;
+            return;
+        }
+        if (Player.Coins < Config.GetUpgradePrice(level)) return;
+        SetTutorialStep(TutorialMenuStep.FocusUpgrade);
+    }
+
+    /// <summary>The lesson leaves only the way to the upgrade and back: these wait until it is over.</summary>
+    private IEnumerable<GameObject> HiddenDuringLesson()
+    {
+        yield return LeaderboardButton.gameObject;
+        yield return ShopButton.gameObject;
+        yield return PVPButton.gameObject;
+        if (CoinsImage.transform.parent?.parent is { } coins) yield return coins.gameObject;
+        yield return PlayButton.gameObject;
+        yield return Profile.gameObject;
+    }
+
+    /// <summary>What a step of the lesson asks of the menu itself (null: the lesson is over).</summary>
+    private void ShowLessonStep(TutorialMenuStep? step)
+    {
+        foreach (var go in HiddenDuringLesson()) go.SetActive(step == null);
+        // While the lesson is inside the upgrade page, the game tab does not take the player away.
+        GameButton.Button.interactable = step is not (TutorialMenuStep.FocusDeckHero or TutorialMenuStep.FocusUpgradeHero or TutorialMenuStep.FocusCloseUpgradeHero);
     }
 
     public void OnPageButtonGame()
@@ -154,6 +186,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public void SetTutorialStep(TutorialMenuStep step)
     {
         TutorialMenuStep = step;
+        ShowLessonStep(step);
         _upgradePage.ShowTutorialStep(step);
         ShowTutorialOverlay(step);
     }
@@ -162,9 +195,8 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public void FinishMenuTutorial()
     {
         Player.NewUserMenu = false;
+        ShowLessonStep(null);
         _upgradePage.ShowTutorialStep(null);
-        ShowLessonChrome(true);
-        GameButton.Button.interactable = true;
         TutorialManager.Instance?.Close();
     }
 
@@ -180,8 +212,6 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         {
             case TutorialMenuStep.FocusUpgrade:
             {
-                // Only the way to the heroes is left on the screen.
-                ShowLessonChrome(false);
                 var icon = UpgradeButton.ButtonImage.transform.position;
                 guide?.Text(texts[0], 500f);
                 guide?.ShowHandTap(icon + UpgradeTabHandOffset);
@@ -192,7 +222,6 @@ public sealed class MenuManager : Behaviour, IRewardMenu
                 guide?.Text(texts[1], 10f);
                 guide?.HideHand();
                 guide?.HideCircle();
-                GameButton.Button.interactable = false;
                 break;
             case TutorialMenuStep.FocusUpgradeHero:
                 guide?.Text(texts[2], 500f);
@@ -210,21 +239,9 @@ public sealed class MenuManager : Behaviour, IRewardMenu
                 var tab = GameButton.transform.position;
                 guide?.ShowHandTap(tab + GameTabHandOffset);
                 guide?.Circle(tab);
-                GameButton.Button.interactable = true;
                 break;
             }
         }
-    }
-
-    /// <summary>The parts of the menu the lesson puts away while it runs: the other tabs, the coins, PLAY and the profile.</summary>
-    private void ShowLessonChrome(bool show)
-    {
-        LeaderboardButton.gameObject.SetActive(show);
-        ShopButton.gameObject.SetActive(show);
-        PVPButton.gameObject.SetActive(show);
-        if (CoinsImage.transform.parent?.parent is { } coins) coins.gameObject.SetActive(show);
-        PlayButton.gameObject.SetActive(show);
-        Profile.gameObject.SetActive(show);
     }
 
     public void OnPageButtonLeaderboard()

@@ -116,7 +116,7 @@ public static class MenuScene
         var fill = Ui.Image("Fill", fillArea, Vector2.Zero, fillArea.sizeDelta, MenuArtPieces.Menu(ArtNames.BarFill), MenuArtPieces.Gold);
         var slider = bar.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
-        Ui.Image("Cup", t, new Vector2(-360f, -430f), new Vector2(120f, 120f), Atlas.GetSprite("Items", ArtNames.Cup), Color.white);
+        Ui.Image("Cup", t, new Vector2(-360f, -430f), new Vector2(120f, 120f), Atlas.GetSprite(Art.ArtNames.Items, ArtNames.Cup), Color.white);
         var amount = MenuArtPieces.Title("CupsAmountBar", bar.transform, new Vector2(0f, 2f), new Vector2(600f, 70f), 44f, Color.white);
 
         return card.gameObject.AddComponent<ArenaSelector>(a =>
@@ -140,7 +140,7 @@ public static class MenuScene
         back.color = MenuArtPieces.PanelDark;
         back.raycastTarget = false;
         var holder = Ui.Rect("Icon", display, new Vector2(-140f, 2f), new Vector2(110f, 110f));
-        image = Ui.Image("CoinsImage", holder, Vector2.Zero, new Vector2(110f, 110f), Atlas.GetSprite("Items", ArtNames.Coin), Color.white);
+        image = Ui.Image("CoinsImage", holder, Vector2.Zero, new Vector2(110f, 110f), Atlas.GetSprite(Art.ArtNames.Items, ArtNames.Coin), Color.white);
         text = MenuArtPieces.Title("CoinsText", display, new Vector2(30f, 2f), new Vector2(230f, 80f), 56f, Color.white, "0");
         return display;
     }

@@ -73,7 +73,7 @@ public sealed class FocusPause : Behaviour
         go.AddComponent<Canvas>(c => c.sortingOrder = CanvasOrder);
         var overlay = Ui.Image("Overlay", go.transform, Vector2.Zero, new Vector2(1080f, 1920f), null, new Color(0.02f, 0.02f, 0.06f, 0.72f));
         overlay.raycastTarget = true;
-        var box = Ui.Image("Box", overlay.transform, new Vector2(0f, 40f), new Vector2(700f, 360f), Atlas.GetSprite("Menu", "panel"), MatchHudBuilder.PanelColor);
+        var box = Ui.Image("Box", overlay.transform, new Vector2(0f, 40f), new Vector2(700f, 360f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), MatchHudBuilder.PanelColor);
         var title = Ui.Text("Title", box.transform, new Vector2(0f, 60f), new Vector2(640f, 140f), 110f, Color.white, "Paused");
         title.outline = true;
         var hint = Ui.Text("Hint", box.transform, new Vector2(0f, -90f), new Vector2(640f, 80f), 44f, new Color(1f, 1f, 1f, 0.8f), "Click to continue");

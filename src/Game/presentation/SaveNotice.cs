@@ -36,7 +36,7 @@ public sealed class SaveNotice : Behaviour
         go.AddComponent<Canvas>(c => c.sortingOrder = FocusPause.CanvasOrder - 1);
         var bar = Ui.Anchored("Banner", go.transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 110f));
         var back = bar.gameObject.AddComponent<Image>();
-        back.sprite = Atlas.GetSprite("Menu", "panel");
+        back.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel);
         back.type = ImageType.Sliced;
         back.color = new Color(0.55f, 0.12f, 0.1f, 0.92f);
         back.raycastTarget = false;

@@ -23,8 +23,8 @@ public static class CombatDemoScene
         cam.orthographicSize = 10f;
         cam.backgroundColor = new Color(0.16f, 0.3f, 0.26f, 1f);
 
-        Ground("ground_player", new Vector3(6.75f, -0.1f, 8f));
-        Ground("ground_opp", new Vector3(6.75f, -0.1f, 16f));
+        Ground(Art.ArtNames.GroundUser, new Vector3(6.75f, -0.1f, 8f));
+        Ground(Art.ArtNames.GroundOpp, new Vector3(6.75f, -0.1f, 16f));
 
         // The effects and sound managers, so souls, spawn puffs, hit words and blasts show.
         PersistentManagers.EnsureCreated();
@@ -46,7 +46,7 @@ public static class CombatDemoScene
         go.transform.position = at;
         go.transform.localRotation = Quat.Euler(90f, 0f, 0f);
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = Atlas.GetSprite("Environment", sprite);
+        renderer.sprite = Atlas.GetSprite(Art.ArtNames.Environment, sprite);
         renderer.sortingOrder = -10;
         if (renderer.sprite is { } s) go.transform.localScale = new Vector3(13.5f / s.size.X, 8f / s.size.Y, 1f);
     }

@@ -5,16 +5,16 @@ namespace Game;
 
 /// <summary>
 /// Watches the combats of a demo match from outside, frame by frame: how each combat ends, which
-/// units never struck a blow, and the two things that must never happen: a unit released walled
+/// units never landed a blow, and the two things that must never happen: a unit released walled
 /// in, away from the board's open ground, and a combat that runs out of time while a unit
 /// chases a target it could never reach.
 /// </summary>
 public sealed class CombatWatch
 {
     public int Combats, TimeOuts, TimeOutsWithUnreachable;
-    public int UnitsReleased, NeverStruck, NeverStruckStanding, ReleasedWalledIn;
+    public int UnitsReleased, NeverLanded, NeverLandedStanding, ReleasedWalledIn;
 
-    private readonly Dictionary<Agent, (int life, bool struck)> _lives = [];
+    private readonly Dictionary<Agent, (int life, bool landed)> _lives = [];
     private readonly HashSet<Agent> _present = [];
     private readonly List<Agent> _gone = [];
     private GameState _last = GameState.Buy;
@@ -74,15 +74,15 @@ public sealed class CombatWatch
                     faults.Add($"a {Who(unit)} was released walled in at ({at.X:F2}, {at.Z:F2})");
                 }
             }
-            _lives[unit] = (life.life, life.struck || unit._hitCount > 0);
+            _lives[unit] = (life.life, life.landed || unit.BlowsLanded > 0);
         }
     }
 
     private void Close(Agent unit, bool standing)
     {
-        if (!_lives.Remove(unit, out var life) || life.struck) return;
-        NeverStruck++;
-        if (standing) NeverStruckStanding++;
+        if (!_lives.Remove(unit, out var life) || life.landed) return;
+        NeverLanded++;
+        if (standing) NeverLandedStanding++;
     }
 
     /// <summary>A unit still chasing a target that no walk over the board brings within its reach, if there is one.</summary>

@@ -33,7 +33,7 @@ internal sealed class EffectReviewDriver : Behaviour
     private float _clock = -0.2f; // a moment for the first frame to settle
     private int _step;
 
-    protected override void Start() => s_Icon = Atlas.GetSprite(Art.ArtNames.Menu, "Icon_ImageIcon_Knife_Battle") ?? token;
+    protected override void Start() => s_Icon = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.LevelUpIcon) ?? token;
 
     protected override void Update()
     {

@@ -181,13 +181,11 @@ public sealed class RewardManager : Behaviour
         HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && h.CupsUnlock >= arena.CupsStart && h.CupsUnlock < arena.CupsEnd);
 
     /// <summary>The picture of a hero that flies to the upgrade tab.</summary>
-    public static Sprite? HeroIcon(HeroData hero) => hero.Type switch
+    public static Sprite? HeroIcon(HeroData hero)
     {
-        HeroType.golem => Atlas.GetSprite(Art.ArtNames.Heroes, hero.InternalName + "_00a"),
-        HeroType.trap => Atlas.GetSprite(Art.ArtNames.Buildings, hero.InternalName + "_00a"),
-        HeroType.bomb => Atlas.GetSprite(Art.ArtNames.Buildings, hero.InternalName + "_00"),
-        _ => Atlas.GetSprite(Art.ArtNames.Heroes, hero.InternalName + "_00"),
-    };
+        var (atlas, picture) = Art.ArtNames.CardPicture(hero);
+        return Atlas.GetSprite(atlas, picture);
+    }
 
     /// <summary>
     /// Takes the screen's flag and applies its reward (<paramref name="apply"/>) in one write of
@@ -225,7 +223,7 @@ public sealed class RewardManager : Behaviour
         openSequence = Tweens.Sequence()
             .AppendInterval(0.1f)
             .Append(chest.TweenScale(1f, 0.3f).SetEase(Ease.OutBack))
-            .Append(chest.TweenShakeAnchorPos(1f, 10f, 25, 90f, false, true, Engine.Tweening.ShakeRandomness.Full))
+            .Append(chest.TweenShakeAnchorPos(1f, 10f, 25, 90f, false, true, ShakeRandomness.Full))
             .JoinCallback(() => Glow.gameObject.SetActive(true))
             .Join(Glow.TweenScale(GlowScale, 0.4f).SetEase(Ease.OutBack))
             .Append(chest.TweenScale(0.9f, 0.15f).SetEase(Ease.InSine))

@@ -47,7 +47,7 @@ public static class RewardScreenBuilder
             BuildArena(screen.transform, m);
             BuildHero(screen.transform, m);
             BuildDivision(screen.transform, m);
-            var button = Ui.Button("Close", screen.transform, new Vector2(0f, -760f), new Vector2(460f, 140f), Atlas.GetSprite(ArtNames.Menu, "button-green00"), "CONTINUE", m.Close, out _);
+            var button = Ui.Button("Close", screen.transform, new Vector2(0f, -760f), new Vector2(460f, 140f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "CONTINUE", m.Close, out _);
             m.Button = button.gameObject;
         });
         return manager;

@@ -5,8 +5,15 @@ namespace Engine.Tests.Physics;
 
 public class OverlapQueryTests : EngineTestBase
 {
-    private static readonly int PlayerAgents = LayerMask.NameToLayer("PlayerAgents");
-    private static readonly int OppAgents = LayerMask.NameToLayer("OppAgents");
+    // The two unit layers as a game defines them (the engine has no such names of its own).
+    private static readonly int PlayerAgents = Define(6, "PlayerAgents");
+    private static readonly int OppAgents = Define(7, "OppAgents");
+
+    private static int Define(int layer, string name)
+    {
+        LayerMask.DefineLayer(layer, name);
+        return LayerMask.NameToLayer(name);
+    }
 
     private static SphereCollider Unit(string name, Vector3 at, float radius = 0.25f, int layer = 0, Transform? parent = null)
     {
@@ -43,6 +50,20 @@ public class OverlapQueryTests : EngineTestBase
 
         EngineLoop.Reset();
         Assert.Equal(-1, LayerMask.NameToLayer("Buildings"));
+    }
+
+    [Fact]
+    public void A_defined_layer_outlives_the_reset_and_cannot_be_taken_again()
+    {
+        LayerMask.DefineLayer(6, "PlayerAgents"); // the same definition again is allowed
+
+        EngineLoop.Reset();
+
+        Assert.Equal(6, LayerMask.NameToLayer("PlayerAgents"));
+        Assert.Throws<ArgumentException>(() => LayerMask.DefineLayer(6, "Other"));
+        Assert.Throws<ArgumentException>(() => LayerMask.DefineLayer(11, "OppAgents"));
+        Assert.Throws<ArgumentException>(() => LayerMask.DefineLayer(0, "Ground"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.DefineLayer(32, "Far"));
     }
 
     [Fact]

@@ -2,7 +2,17 @@ namespace Engine.Tests.Storage;
 
 public sealed class AppPathsTests : IDisposable
 {
+    public AppPathsTests() => AppPaths.UseFolderName("tinybattler");
+
     public void Dispose() => AppPaths.Reset();
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    public void AFolderNameThatIsNotOnePlainFolderIsRefused(string name) =>
+        Assert.Throws<ArgumentException>(() => AppPaths.UseFolderName(name));
 
     public static TheoryData<string?, string?, string?, string?, string[]> XdgCases => new()
     {

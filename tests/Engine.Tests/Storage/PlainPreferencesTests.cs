@@ -39,10 +39,36 @@ public sealed class PlainPreferencesTests : StoreTestBase
     }
 
     [Theory]
+    [InlineData("1.0")]
+    [InlineData("1.5")]
+    [InlineData("99999999999")]
+    [InlineData("\"on\"")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    public void ABadValueFallsBackToItsDefaultAloneWithOneWarningNamingIt(string bad)
+    {
+        Directory.CreateDirectory(Dir("config"));
+        File.WriteAllText(SettingsFile, "{\"format\": 1, \"values\": {\"SOUND_ON\": 0, \"MUSIC_ON\": " + bad + ", \"VIBRATION_ON\": 0}}");
+
+        var store = PlainPreferences.Open(Dir("config"));
+
+        Assert.Equal(StoreState.Loaded, store.state);
+        Assert.Equal((0, 1, 0), (store.GetInt("SOUND_ON", 1), store.GetInt("MUSIC_ON", 1), store.GetInt("VIBRATION_ON", 1)));
+        var warning = Assert.Single(Warnings);
+        Assert.Contains("\"MUSIC_ON\"", warning);
+        Assert.Empty(Directory.GetFiles(Dir("config"), "settings.json.corrupt-*"));
+
+        // The next save writes the good values and leaves the bad one out.
+        Assert.True(store.SetInt("SOUND_ON", 1));
+        var again = PlainPreferences.Open(Dir("config"));
+        Assert.Equal(["SOUND_ON", "VIBRATION_ON"], again.keys.Order(StringComparer.Ordinal));
+        Assert.Single(Warnings);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("{\"format\": 1, \"values\": {\"SOUND_ON\": 1")]
-    [InlineData("{\"format\": 1, \"values\": {\"SOUND_ON\": 1.5}}")]
-    [InlineData("{\"format\": 1, \"values\": {\"SOUND_ON\": \"on\"}}")]
     [InlineData("{\"format\": 1, \"values\": [1]}")]
     [InlineData("{\"values\": {\"SOUND_ON\": 1}}")]
     [InlineData("[1, 2]")]

@@ -62,10 +62,11 @@ public sealed class ReachAndPaceTests : MatchCombatBase
         int blow = (int)((1f + warrior.ExtraAttack) * warrior.Attack);
 
         Assert.True(Host.StepUntil(() => decoy.Health < decoy.MaxHealth, 60), $"{name}: the warrior never struck");
-        int before = decoy.Health;
+        int before = decoy.Health, landed = warrior.BlowsLanded;
         const float seconds = 6f;
         Host.StepSeconds(seconds);
         int blows = (before - decoy.Health) / blow;
+        Assert.Equal(blows, warrior.BlowsLanded - landed);
 
         float promised = seconds / warrior.AttackSpeed;
         Assert.True(blows >= MathF.Floor(0.9f * promised) && blows <= promised + 1f,

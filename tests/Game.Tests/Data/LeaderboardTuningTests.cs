@@ -66,6 +66,10 @@ public class LeaderboardTuningTests : ProfileTestBase
     [InlineData("""{ "minRankDecrement": "many" }""", "minRankDecrement")]
     [InlineData("""{ "popupDisappearDuration": -1 }""", "popupDisappearDuration")]
     [InlineData("""{ "rankDownColor": "red" }""", "rankDownColor")]
+    [InlineData("""{ "rankCounterAnimationDuration": 3.4e38 }""", "rankCounterAnimationDuration")]
+    [InlineData("""{ "minInitialRankPosition": 8000, "maxInitialRankPosition": 2147483647 }""", "maxInitialRankPosition")]
+    [InlineData("""{ "maxRankDecrement": 1e12 }""", "maxRankDecrement")]
+    [InlineData("""{ "popupTitel": "Top Players" }""", "popupTitel")]
     public void A_bad_value_is_named_and_only_that_value_falls_back(string json, string named)
     {
         var fallback = new LeaderboardTuning();
@@ -75,6 +79,48 @@ public class LeaderboardTuningTests : ProfileTestBase
         Assert.Equal((fallback.minInitialRankPosition, fallback.maxInitialRankPosition, fallback.minRankDecrement, fallback.popupDisappearDuration),
             (tuning.minInitialRankPosition, tuning.maxInitialRankPosition, tuning.minRankDecrement, tuning.popupDisappearDuration));
         Assert.Equal(fallback.rankDownColor, tuning.rankDownColor);
+    }
+
+    public static TheoryData<string> BadTitles => new() { "", "   ", new string('W', 200_000), "Top\nPlayers", "12" };
+
+    [Theory]
+    [MemberData(nameof(BadTitles))]
+    public void A_title_that_is_no_short_line_is_named_and_falls_back(string title)
+    {
+        var json = title == "12" ? """{ "popupTitle": 12 }""" : "{ \"popupTitle\": " + System.Text.Json.JsonSerializer.Serialize(title) + " }";
+        var tuning = LeaderboardTuning.Load(WriteFile(json));
+
+        Assert.Equal(new LeaderboardTuning().popupTitle, tuning.popupTitle);
+        var warning = Assert.Single(Messages(LogLevel.Warning));
+        Assert.Contains("popupTitle", warning);
+        Assert.True(warning.Length < 300, "the warning repeats the whole title");
+    }
+
+    [Fact]
+    public void Start_up_reads_the_file_and_reports_a_bad_value_once()
+    {
+        var assets = Resources.AssetRoot;
+        Directory.CreateDirectory(Path.Combine(_dir, "Data"));
+        File.WriteAllText(Path.Combine(_dir, "Data", "Leaderboard.json"), """{ "popupAppearDuration": 3.4e38 }""");
+        var warnings = new List<string>();
+        try
+        {
+            Resources.AssetRoot = _dir;
+            EngineLoop.Reset();
+            Log.Message += (level, text) => { if (level == LogLevel.Warning && text.Contains("Leaderboard")) warnings.Add(text); };
+            DataResources.Register();
+            Assert.Single(warnings);
+            _ = LeaderboardTuning.Current.popupAppearDuration;
+            _ = Player.Rank;
+        }
+        finally
+        {
+            Resources.AssetRoot = assets;
+            LeaderboardTuning.Register();
+            EngineLoop.Reset();
+        }
+
+        Assert.Contains("popupAppearDuration", Assert.Single(warnings));
     }
 
     [Fact]

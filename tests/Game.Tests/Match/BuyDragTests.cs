@@ -205,6 +205,21 @@ public class BuyDragTests : MatchTestBase
     }
 
     [Fact]
+    public void The_reroll_button_shows_the_price_a_reroll_charges()
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        var button = Gm.GameInteraction!.RerollButton;
+        var label = button.GetComponentInChildren<Engine.UI.Label>()!;
+        int before = User.SoftCoins;
+
+        Finger.Tap((RectTransform)button.transform);
+        Host.StepFrames(30);
+
+        Assert.Equal($"{before - User.SoftCoins}  REROLL", label.text);
+    }
+
+    [Fact]
     public void The_buy_time_out_readies_the_user_once_and_returns_the_dragged_building()
     {
         ReturningUser(HeroType.warrior);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.EventSystems;
 
 namespace Game.Tests.Menu;
 
@@ -65,6 +66,12 @@ public class MatchmakingTests : MenuTestBase
         Host.StepSeconds(0.9f);
         Tap(Search._cancelButton);
         Assert.False(Search.IsOpen);
+
+        // Esc cancels a search just the same.
+        Tap(Menu.PlayButton);
+        InputFeed.Press(KeyCode.Escape);
+        Host.Step();
+        Assert.False(Search.IsOpen);
         Assert.False(Search.IsSearching);
 
         // Long past any search: nothing happens behind the closed screen.
@@ -95,9 +102,37 @@ public class MatchmakingTests : MenuTestBase
 
         Tap(Search._cancelButton);
         Search.Close();
+        InputFeed.Press(KeyCode.Escape);
+        Host.Step();
 
         Assert.True(Search.IsOpen);
         Assert.True(StepUntilScene(MatchScene.Name, 200));
         Assert.Equal(295, Player.Cups);
+    }
+
+    [Fact]
+    public void The_start_of_a_match_is_reported_with_the_number_of_matches_played_as_its_level()
+    {
+        ReturningPlayer(300);
+        Player.TotalMatches = 17;
+        string dir = Directory.CreateTempSubdirectory("matchmaking").FullName;
+        try
+        {
+            OpenMenu();
+            Analytics.Init(dir, recording: true);
+            Search.WaitOverride = 1f;
+            Tap(Menu.PlayButton);
+            Assert.True(StepUntilScene(MatchScene.Name, 200));
+
+            var started = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl")).Where(l => l.Contains("\"game_started\"")).ToList();
+            var line = Assert.Single(started);
+            Assert.Contains("\"level\":\"17\"", line);
+            Assert.Contains("\"Cups\":300", line);
+        }
+        finally
+        {
+            Analytics.Init(Path.GetTempPath(), recording: false);
+            Directory.Delete(dir, true);
+        }
     }
 }

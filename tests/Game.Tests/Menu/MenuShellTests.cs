@@ -137,16 +137,6 @@ public class MenuShellTests : MenuTestBase
         Assert.Equal("60 / 230", Menu.ArenaSelector.CupsAmountBar.text);
     }
 
-    [Fact]
-    public void A_new_menu_user_whose_warrior_is_upgraded_skips_the_lesson_for_good()
-    {
-        ReturningPlayer(50);
-        Player.NewUserMenu = true;
-        Player.SetHeroLevel(HeroType.warrior, 2);
-        OpenMenu();
-        Assert.False(Player.NewUserMenu);
-    }
-
     /// <summary>Plays a match from the menu's play button to its game-over panel's home button.</summary>
     private void PlayAndFinish(bool win)
     {

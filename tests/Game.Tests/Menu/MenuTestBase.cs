@@ -25,6 +25,9 @@ public abstract class MenuTestBase : Match.MatchTestBase
     {
         MatchSound.Service = _previousSound;
         base.Dispose();
+        // The scenes were registered for this test only: a match test after it must not find a
+        // menu to go home to (and have it consume what the match left for the menu).
+        SceneManager.ClearRegistrations();
     }
 
     protected static string SceneName => SceneManager.activeScene.name;

@@ -42,6 +42,6 @@ public class CombatWatchTests : Combat.MatchCombatBase
         Assert.Equal(1, watch.ReleasedWalledIn);
         Assert.Contains(faults, f => f.Contains("user's warrior was released walled in"));
         Assert.Contains(faults, f => f.Contains("ran out of time with a user's warrior") && f.Contains("could never reach"));
-        Assert.True(watch.NeverStruck >= 1);
+        Assert.True(watch.NeverLanded >= 1);
     }
 }

@@ -32,25 +32,25 @@ public static class GameOverPanelBuilder
         panel._PVPResultObject = view;
         panel._canvasGroupPVP = view.gameObject.AddComponent<CanvasGroup>();
 
-        panel._victory = Banner(view, "Victory", "banner_victory");
-        panel._defeat = Banner(view, "Defeat", "banner_defeat");
+        panel._victory = Banner(view, "Victory", Art.ArtNames.VictoryBanner);
+        panel._defeat = Banner(view, "Defeat", Art.ArtNames.DefeatBanner);
 
         panel._playerRectTransform = Half(view, panel, true);
         panel._oppRectTransform = Half(view, panel, false);
 
         panel._dividerLeft = Ui.Image("DividerLeft", view, new Vector2(-300f, 0f), new Vector2(380f, 8f), null, new Color(1f, 1f, 1f, 0.6f)).rectTransform;
         panel._dividerRight = Ui.Image("DividerRight", view, new Vector2(300f, 0f), new Vector2(380f, 8f), null, new Color(1f, 1f, 1f, 0.6f)).rectTransform;
-        var central = Ui.Image("DividerCentral", view, Vector2.Zero, new Vector2(150f, 150f), Atlas.GetSprite("Menu", "fx_star"), Gold);
+        var central = Ui.Image("DividerCentral", view, Vector2.Zero, new Vector2(150f, 150f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.FxStar), Gold);
         central.preserveAspect = true;
         panel._dividerCentral = central.rectTransform;
 
-        var cont = Ui.Button("Continue", view, new Vector2(0f, -800f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button-green00"), "CONTINUE", panel.OpenReward, out _);
+        var cont = Ui.Button("Continue", view, new Vector2(0f, -800f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "CONTINUE", panel.OpenReward, out _);
         panel._continueButton = (RectTransform)cont.transform;
     }
 
     private static RectTransform Banner(RectTransform view, string name, string sprite)
     {
-        var banner = Ui.Image(name, view, new Vector2(0f, 770f), new Vector2(820f, 240f), Atlas.GetSprite("Menu", sprite), Color.white);
+        var banner = Ui.Image(name, view, new Vector2(0f, 770f), new Vector2(820f, 240f), Atlas.GetSprite(Art.ArtNames.Menu, sprite), Color.white);
         // The banner pictures carry their own lettering.
         banner.preserveAspect = true;
         return banner.rectTransform;
@@ -63,12 +63,12 @@ public static class GameOverPanelBuilder
     private static RectTransform Half(RectTransform view, GameOverPanel panel, bool user)
     {
         var half = Ui.Rect(user ? "PlayerHalf" : "OppHalf", view, Vector2.Zero, new Vector2(1080f, 1920f));
-        var box = Ui.Image("Box", half, new Vector2(0f, user ? 290f : -310f), new Vector2(1040f, 500f), Atlas.GetSprite("Menu", "panel"), user ? UserColor : OppColor);
+        var box = Ui.Image("Box", half, new Vector2(0f, user ? 290f : -310f), new Vector2(1040f, 500f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), user ? UserColor : OppColor);
         var avatar = Ui.Image("Avatar", box.transform, new Vector2(-400f, 140f), new Vector2(150f, 150f), null, Color.white);
         var name = Ui.Text("Name", box.transform, new Vector2(-60f, 170f), new Vector2(500f, 70f), 52f, Color.white);
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
-        Ui.Image("Cup", box.transform, new Vector2(-280f, 108f), new Vector2(48f, 48f), Atlas.GetSprite("Items", "cup"), Color.white);
+        Ui.Image("Cup", box.transform, new Vector2(-280f, 108f), new Vector2(48f, 48f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white);
         var cups = Ui.Text("Cups", box.transform, new Vector2(-20f, 108f), new Vector2(460f, 50f), 38f, Gold);
         cups.alignment = TextAnchor.MiddleLeft;
         var league = League(box.transform, new Vector2(400f, 130f));
@@ -102,8 +102,8 @@ public static class GameOverPanelBuilder
         var widget = badge.gameObject.AddComponent<LeagueWidget>(w => w._leagueImage = badge);
         for (int i = 0; i < 3; i++)
         {
-            var slot = Ui.Image("StarSlot" + i, badge.transform, new Vector2((i - 1) * 40f, -84f), new Vector2(36f, 36f), Atlas.GetSprite("Menu", Art.ArtNames.StarEmpty), Color.white);
-            var star = Ui.Image("Star" + i, slot.transform, Vector2.Zero, new Vector2(36f, 36f), Atlas.GetSprite("Menu", Art.ArtNames.StarFull), Color.white);
+            var slot = Ui.Image("StarSlot" + i, badge.transform, new Vector2((i - 1) * 40f, -84f), new Vector2(36f, 36f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.StarEmpty), Color.white);
+            var star = Ui.Image("Star" + i, slot.transform, Vector2.Zero, new Vector2(36f, 36f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.StarFull), Color.white);
             widget._divisionStars.Add(star.gameObject);
         }
         var caption = Ui.Text("Division", badge.transform, new Vector2(0f, -120f), new Vector2(190f, 34f), 24f, Color.white);
@@ -118,18 +118,18 @@ public static class GameOverPanelBuilder
         panel._rewardsObject = view;
         panel._canvasGroupRewards = view.gameObject.AddComponent<CanvasGroup>();
 
-        var middle = Ui.Image("Middle", view, new Vector2(0f, -280f), new Vector2(760f, 520f), Atlas.GetSprite("Menu", "panel"), new Color(0.13f, 0.12f, 0.2f, 0.95f));
+        var middle = Ui.Image("Middle", view, new Vector2(0f, -280f), new Vector2(760f, 520f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.13f, 0.12f, 0.2f, 0.95f));
         panel._middle = middle.transform;
         Ui.Text("Title", middle.transform, new Vector2(0f, 180f), new Vector2(700f, 80f), 56f, Color.white, "REWARDS").outline = true;
 
         var coinsRow = Ui.Rect("CoinsRow", middle.transform, new Vector2(0f, 40f), new Vector2(600f, 110f));
-        panel._coinsClearText = RewardCount(coinsRow, Atlas.GetSprite("Items", "ItemCoin"), Gold, out panel._coinsSign);
+        panel._coinsClearText = RewardCount(coinsRow, Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Coin), Gold, out panel._coinsSign);
         panel._coinsObject = coinsRow.gameObject;
 
         var cupsRow = Ui.Rect("CupsRow", middle.transform, new Vector2(0f, -120f), new Vector2(600f, 110f));
-        panel._cupsClearText = RewardCount(cupsRow, Atlas.GetSprite("Items", "cup"), Color.white, out panel._cupsSign);
+        panel._cupsClearText = RewardCount(cupsRow, Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white, out panel._cupsSign);
 
-        var home = Ui.Button("Home", view, new Vector2(0f, -760f), new Vector2(420f, 130f), Atlas.GetSprite("Menu", "button_orange_small"), "HOME", panel.Home, out _);
+        var home = Ui.Button("Home", view, new Vector2(0f, -760f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "HOME", panel.Home, out _);
         panel._homeButton = home;
         panel._homeText = home.GetComponentInChildren<Label>()!;
     }

@@ -23,7 +23,7 @@ public sealed class LeagueWidget : Behaviour
     public void Setup(int cups)
     {
         var arena = ArenaFor(cups);
-        _leagueImage.sprite = Atlas.GetSprite("Menu", arena.LeagueName);
+        _leagueImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, arena.LeagueName);
         int division = arena.GetDivision(cups);
         for (int i = 0; i < _divisionStars.Count; i++) _divisionStars[i].SetActive(i == division);
         if (_divisionLabel != null) _divisionLabel.text = $"Division {division + 1}";

@@ -23,22 +23,16 @@ public sealed class GameOverCard : Behaviour
         TroopImg.SetActive(troop);
         BuildingImage.gameObject.SetActive(!troop);
         string typeName = troop ? hero.CombatType.ToString() : hero.PlaceableType.ToString();
-        Type.sprite = Atlas.GetSprite("Menu", "typeicon_" + typeName);
+        Type.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.TypeIcon(typeName));
         if (troop)
         {
-            string prefix = opponent ? "OP" : "";
-            HeroImage.sprite = Atlas.GetSprite("Heroes", prefix + hero.InternalName + "_00");
-            WeaponImage.sprite = Atlas.GetSprite("Heroes", prefix + hero.InternalName + "_w");
+            HeroImage.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.Body(hero.InternalName, 1, opponent));
+            WeaponImage.sprite = Atlas.GetSprite(Art.ArtNames.Heroes, Art.ArtNames.Weapon(hero.InternalName, opponent));
         }
         else
         {
-            string picture = hero.Type switch
-            {
-                HeroType.bomb => hero.InternalName + "_00",
-                HeroType.trap => hero.InternalName + "_00a",
-                _ => hero.InternalName + "_building_00",
-            };
-            BuildingImage.sprite = Atlas.GetSprite("Buildings", picture);
+            string picture = Art.ArtNames.CardBuilding(hero);
+            BuildingImage.sprite = Atlas.GetSprite(Art.ArtNames.Buildings, picture);
         }
         var rarity = hero.GetRarityColor();
         Type.color = rarity * 0.85f;

@@ -64,7 +64,7 @@ public sealed class HUD : Behaviour
 
     /// <summary>Avatar number n is drawn as "avatar_" + the name of hero kind n.</summary>
     public static Sprite? AvatarSprite(int avatar) =>
-        Atlas.GetSprite("Avatar", "avatar_" + (HeroType)Math.Clamp(avatar, 0, (int)HeroType.lastAvatar - 1));
+        Atlas.GetSprite(Art.ArtNames.Avatar, Art.ArtNames.AvatarPicture(Math.Clamp(avatar, 0, (int)HeroType.lastAvatar - 1)));
 
     /// <summary>The guided first match is played with three hearts a side.</summary>
     public void HideLastHearts()

@@ -36,22 +36,24 @@ public static class MatchHudBuilder
     {
         var top = Ui.Anchored("HUD", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 176f));
         var back = top.gameObject.AddComponent<Image>();
-        back.color = PanelColor;
+        // Opaque, with a shade below: the board's top rows pass under a frame rather than showing through it.
+        back.color = PanelColor with { a = 1f };
         back.raycastTarget = false;
+        Ui.Image("Shade", top, new Vector2(0f, -98f), new Vector2(1080f, 20f), null, new Color(0f, 0f, 0f, 0.22f));
         Ui.Image("Edge", top, new Vector2(0f, -86f), new Vector2(1080f, 6f), null, new Color(1f, 1f, 1f, 0.15f));
 
         var hud = top.gameObject.AddComponent<HUD>(h => h.Top = top);
         Side(top, hud, true);
         Side(top, hud, false);
 
-        var timerBack = Ui.Image("Timer", top, new Vector2(0f, 14f), new Vector2(210f, 76f), Atlas.GetSprite("Menu", "panel"), Ink);
-        Ui.Image("Clock", timerBack.transform, new Vector2(-72f, 0f), new Vector2(46f, 46f), Atlas.GetSprite("Menu", "timer"), Color.white);
+        var timerBack = Ui.Image("Timer", top, new Vector2(0f, 14f), new Vector2(210f, 76f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Ink);
+        Ui.Image("Clock", timerBack.transform, new Vector2(-72f, 0f), new Vector2(46f, 46f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Timer), Color.white);
         hud.TimerText = Ui.Text("Time", timerBack.transform, new Vector2(22f, 2f), new Vector2(150f, 70f), 44f, Color.white, "00:45");
         Ui.Text("Versus", top, new Vector2(0f, -50f), new Vector2(200f, 40f), 28f, new Color(1f, 1f, 1f, 0.6f), "VS");
 
         var bar = Ui.Anchored("ScoreBar", root, new Vector2(0.5f, 0f), new Vector2(0f, -1500f), new Vector2(1000f, 120f));
         var barBack = bar.gameObject.AddComponent<Image>();
-        barBack.sprite = Atlas.GetSprite("Menu", "panel");
+        barBack.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel);
         barBack.type = ImageType.Sliced;
         barBack.color = PanelColor;
         barBack.raycastTarget = false;
@@ -64,7 +66,7 @@ public static class MatchHudBuilder
         var marker = Ui.Anchored("Marker", bar, new Vector2(0f, 0.5f), new Vector2(500f, 0f), new Vector2(56f, 100f));
         marker.pivot = new Vector2(0.5f, 0.5f);
         var markerImage = marker.gameObject.AddComponent<Image>();
-        markerImage.sprite = Atlas.GetSprite("Menu", "fx_star") ?? Atlas.GetSprite("Menu", "panel");
+        markerImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.FxStar) ?? Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel);
         markerImage.raycastTarget = false;
         hud._sliderWidget = marker;
         hud._playerHealthLabel = Ui.Text("PlayerHealth", bar, new Vector2(-380f, 0f), new Vector2(200f, 60f), 40f, Color.white, "0");
@@ -109,7 +111,7 @@ public static class MatchHudBuilder
     {
         float sign = user ? -1f : 1f;
         var color = user ? UserBlue : OppRed;
-        var frame = Ui.Image(user ? "PlayerAvatarFrame" : "OppAvatarFrame", top, new Vector2(sign * 466f, 0f), new Vector2(128f, 128f), Atlas.GetSprite("Menu", "panel"), color);
+        var frame = Ui.Image(user ? "PlayerAvatarFrame" : "OppAvatarFrame", top, new Vector2(sign * 466f, 0f), new Vector2(128f, 128f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), color);
         var avatar = Ui.Image("Avatar", frame.transform, Vector2.Zero, new Vector2(112f, 112f), null, Color.white);
         var name = Ui.Text("Name", top, new Vector2(sign * 270f, 34f), new Vector2(250f, 56f), 36f, Color.white);
         name.alignment = user ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
@@ -122,8 +124,8 @@ public static class MatchHudBuilder
         {
             // The row fills from the avatar outwards.
             float x = sign * (370f - i * 56f);
-            var slot = Ui.Image("Heart" + i, top, new Vector2(x, -34f), new Vector2(50f, 50f), Atlas.GetSprite("Menu", "heart_empty"), Color.white);
-            var full = Ui.Image("Full", slot.transform, Vector2.Zero, new Vector2(50f, 50f), Atlas.GetSprite("Menu", "heart_full"), Color.white);
+            var slot = Ui.Image("Heart" + i, top, new Vector2(x, -34f), new Vector2(50f, 50f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.HeartEmpty), Color.white);
+            var full = Ui.Image("Full", slot.transform, Vector2.Zero, new Vector2(50f, 50f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.HeartFull), Color.white);
             hearts.Add(full.gameObject);
         }
         if (user)
@@ -146,21 +148,21 @@ public static class MatchHudBuilder
     private static GameButtonX2 BuildButtons(Transform root, HUD hud, out Button pause, out Button surrender)
     {
         var row = Ui.Anchored("HudButtons", root, new Vector2(0.5f, 1f), new Vector2(0f, -186f), new Vector2(1080f, 100f));
-        pause = Ui.Button("Pause", row, new Vector2(-470f, 0f), new Vector2(96f, 96f), Atlas.GetSprite("Menu", "pause"), "", () => { }, out _);
-        surrender = Ui.Button("Surrender", row, new Vector2(-360f, 0f), new Vector2(96f, 96f), Atlas.GetSprite("Menu", "close"), "", () => { }, out _);
+        pause = Ui.Button("Pause", row, new Vector2(-470f, 0f), new Vector2(96f, 96f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Pause), "", () => { }, out _);
+        surrender = Ui.Button("Surrender", row, new Vector2(-360f, 0f), new Vector2(96f, 96f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Close), "", () => { }, out _);
         hud.Pause = pause.gameObject;
         hud.Surrender = surrender.gameObject;
         hud.Bottom = row.gameObject;
 
-        var speed = Ui.Button("SpeedX2", row, new Vector2(450f, 0f), new Vector2(150f, 96f), Atlas.GetSprite("Menu", "button_blue_small"), "", () => { }, out var speedImage);
+        var speed = Ui.Button("SpeedX2", row, new Vector2(450f, 0f), new Vector2(150f, 96f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "", () => { }, out var speedImage);
         // The face is the art's own speed picture (x1, x2, locked); the button's tint stays underneath.
-        var face = Ui.Image("Face", speed.transform, Vector2.Zero, new Vector2(150f, 94f), Atlas.GetSprite("Menu", Art.ArtNames.SpeedNormal), Color.white);
+        var face = Ui.Image("Face", speed.transform, Vector2.Zero, new Vector2(150f, 94f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.SpeedNormal), Color.white);
         face.preserveAspect = true;
         // The factor is on the face; the label only shows while locked, as a caption naming the stage that unlocks it.
         var text = Ui.Text("Label", speed.transform, new Vector2(0f, -62f), new Vector2(170f, 80f), 26f, Color.white, "x1");
         text.alignment = TextAnchor.LowerCenter;
         text.outline = true;
-        var lockImage = Ui.Image("Lock", speed.transform, new Vector2(0f, 14f), new Vector2(44f, 44f), Atlas.GetSprite("Menu", "lock"), Color.white);
+        var lockImage = Ui.Image("Lock", speed.transform, new Vector2(0f, 14f), new Vector2(44f, 44f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Lock), Color.white);
         lockImage.color = Colors.Data.ClearWhite;
         return speed.gameObject.AddComponent<GameButtonX2>(b =>
         {
@@ -176,8 +178,8 @@ public static class MatchHudBuilder
     {
         var holder = Ui.Rect("FightWidget", root, new Vector2(0f, 120f), new Vector2(1080f, 400f));
         holder.gameObject.SetActive(false);
-        var art = Atlas.GetSprite("Menu", "banner_fight");
-        var banner = Ui.Image("Banner", holder, Vector2.Zero, new Vector2(760f, 300f), art ?? Atlas.GetSprite("Menu", "panel"),
+        var art = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.FightBanner);
+        var banner = Ui.Image("Banner", holder, Vector2.Zero, new Vector2(760f, 300f), art ?? Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel),
             art != null ? Color.white : new Color(1f, 0.55f, 0.1f, 1f));
         banner.preserveAspect = art != null;
         if (art == null) Ui.Text("Text", banner.transform, new Vector2(0f, 6f), new Vector2(760f, 220f), 130f, Color.white, "FIGHT!").outline = true;
@@ -204,7 +206,7 @@ public static class MatchHudBuilder
 
     private static RectTransform TokenStrip(RectTransform parent, string name, Vector2 at, string caption, out CanvasGroup group, out Label label)
     {
-        var strip = Ui.Image(name, parent, at, RoundTokens.k_ClosedSize, Atlas.GetSprite("Menu", "panel"), PanelColor);
+        var strip = Ui.Image(name, parent, at, RoundTokens.k_ClosedSize, Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
         group = strip.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
@@ -219,11 +221,11 @@ public static class MatchHudBuilder
         var screen = Ui.Image("SkillOffer", root, Vector2.Zero, new Vector2(1080f, 1920f), null, OfferDim);
         // The dim takes the pointer so the board waits while the user chooses.
         screen.raycastTarget = true;
-        var body = Ui.Image("Body", screen.transform, new Vector2(0f, 80f), new Vector2(1040f, 760f), Atlas.GetSprite("Menu", "panel"), PanelColor);
+        var body = Ui.Image("Body", screen.transform, new Vector2(0f, 80f), new Vector2(1040f, 760f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
         var widget = body.gameObject.AddComponent<CanvasGroup>();
         Ui.Text("Title", body.transform, new Vector2(0f, 310f), new Vector2(900f, 80f), 60f, Color.white, "CHOOSE A SKILL").outline = true;
-        var timerBack = Ui.Image("Timer", body.transform, new Vector2(0f, 232f), new Vector2(210f, 68f), Atlas.GetSprite("Menu", "panel"), Ink);
-        Ui.Image("Clock", timerBack.transform, new Vector2(-72f, 0f), new Vector2(42f, 42f), Atlas.GetSprite("Menu", "timer"), Color.white);
+        var timerBack = Ui.Image("Timer", body.transform, new Vector2(0f, 232f), new Vector2(210f, 68f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Ink);
+        Ui.Image("Clock", timerBack.transform, new Vector2(-72f, 0f), new Vector2(42f, 42f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Timer), Color.white);
         var timer = Ui.Text("Time", timerBack.transform, new Vector2(22f, 2f), new Vector2(150f, 64f), 40f, Color.white, "00:25");
         var container = Ui.Rect("Skills", body.transform, new Vector2(0f, -70f), new Vector2(1000f, 520f));
         var layout = container.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -245,11 +247,11 @@ public static class MatchHudBuilder
     public static SelectableSkill SkillOption(Transform parent)
     {
         var size = new Vector2(320f, 500f);
-        var background = Ui.Image("Skill", parent, Vector2.Zero, size, Atlas.GetSprite("Menu", "card"), Color.white);
+        var background = Ui.Image("Skill", parent, Vector2.Zero, size, Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.CardFrame), Color.white);
         background.raycastTarget = true;
-        var selection = Ui.Image("Selection", background.transform, Vector2.Zero, size + new Vector2(24f, 24f), Atlas.GetSprite("Menu", "panel"), new Color(1f, 1f, 1f, 0.5f));
+        var selection = Ui.Image("Selection", background.transform, Vector2.Zero, size + new Vector2(24f, 24f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(1f, 1f, 1f, 0.5f));
         selection.gameObject.SetActive(false);
-        var inner = Ui.Image("Inner", background.transform, new Vector2(0f, -10f), size - new Vector2(28f, 48f), Atlas.GetSprite("Menu", "panel"), new Color(0.1f, 0.09f, 0.16f, 0.55f));
+        var inner = Ui.Image("Inner", background.transform, new Vector2(0f, -10f), size - new Vector2(28f, 48f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.1f, 0.09f, 0.16f, 0.55f));
         var name = Ui.Text("Name", background.transform, new Vector2(0f, 206f), new Vector2(300f, 60f), 32f, Color.white);
         name.outline = true;
         var picture = Ui.Image("Picture", inner.transform, new Vector2(0f, 70f), new Vector2(190f, 190f), null, Color.white);
@@ -319,7 +321,7 @@ public static class MatchHudBuilder
     /// <summary>A deck card of the versus screen.</summary>
     public static GameOverCard DeckCard(Transform parent, Vector2 at)
     {
-        var bg = Ui.Image("Card", parent, at, new Vector2(180f, 240f), Atlas.GetSprite("Menu", "card"), Color.white);
+        var bg = Ui.Image("Card", parent, at, new Vector2(180f, 240f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.CardFrame), Color.white);
         var troop = Ui.Rect("Troop", bg.transform, new Vector2(0f, 20f), new Vector2(130f, 130f));
         var hero = Ui.Image("Hero", troop, Vector2.Zero, new Vector2(120f, 120f), null, Color.white);
         hero.preserveAspect = true;
@@ -347,24 +349,24 @@ public static class MatchHudBuilder
         screen.raycastTarget = true;
         var group = screen.gameObject.AddComponent<CanvasGroup>();
         var panel = screen.gameObject.AddComponent<PausePanel>(p => p.CanvasGroup = group);
-        string[] names = ["sound_on", "sound_off", "music_on", "music_off", "vibration_on", "vibration_off"];
-        for (int i = 0; i < names.Length; i++) panel.Sprites[i] = Atlas.GetSprite("Menu", names[i]);
+        string[] names = [Art.ArtNames.SoundOn, Art.ArtNames.SoundOff, Art.ArtNames.MusicOn, Art.ArtNames.MusicOff, Art.ArtNames.VibrationOn, Art.ArtNames.VibrationOff];
+        for (int i = 0; i < names.Length; i++) panel.Sprites[i] = Atlas.GetSprite(Art.ArtNames.Menu, names[i]);
 
-        var settings = Ui.Image("Settings", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 640f), Atlas.GetSprite("Menu", "panel"), PanelColor);
+        var settings = Ui.Image("Settings", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 640f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
         Ui.Text("Title", settings.transform, new Vector2(0f, 240f), new Vector2(700f, 90f), 64f, Color.white, "SETTINGS").outline = true;
         panel.ImgSound = Switch(settings.transform, "Sound", new Vector2(-270f, 50f), panel.OnSound, () => panel.Sprites[PausePanel.SoundOn]);
         panel.ImgMusic = Switch(settings.transform, "Music", new Vector2(-90f, 50f), panel.OnMusic, () => panel.Sprites[PausePanel.MusicOn]);
         panel.ImgVibration = Switch(settings.transform, "Vibration", new Vector2(90f, 50f), panel.OnVibration, () => panel.Sprites[PausePanel.VibrationOn]);
         ShakeSwitch(settings.transform, new Vector2(270f, 50f));
-        Ui.Button("Close", settings.transform, new Vector2(0f, -220f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button-green00"), "RESUME", panel.Close, out _);
+        Ui.Button("Close", settings.transform, new Vector2(0f, -220f), new Vector2(300f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "RESUME", panel.Close, out _);
         panel.Settings = settings.gameObject;
 
-        var surrender = Ui.Image("Surrender", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 520f), Atlas.GetSprite("Menu", "panel"), PanelColor);
+        var surrender = Ui.Image("Surrender", screen.transform, new Vector2(0f, 60f), new Vector2(760f, 520f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
         Ui.Text("Title", surrender.transform, new Vector2(0f, 170f), new Vector2(700f, 90f), 64f, Color.white, "SURRENDER?").outline = true;
         Ui.Text("Question", surrender.transform, new Vector2(0f, 30f), new Vector2(660f, 140f), 38f, new Color(1f, 1f, 1f, 0.85f),
             "You will lose this match.");
-        Ui.Button("Yes", surrender.transform, new Vector2(-170f, -160f), new Vector2(280f, 110f), Atlas.GetSprite("Menu", "button_orange_small"), "YES", panel.ExitGame, out _);
-        Ui.Button("No", surrender.transform, new Vector2(170f, -160f), new Vector2(280f, 110f), Atlas.GetSprite("Menu", "button-green00"), "NO", panel.Close, out _);
+        Ui.Button("Yes", surrender.transform, new Vector2(-170f, -160f), new Vector2(280f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "YES", panel.ExitGame, out _);
+        Ui.Button("No", surrender.transform, new Vector2(170f, -160f), new Vector2(280f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "NO", panel.Close, out _);
         panel.Surrender = surrender.gameObject;
         screen.gameObject.SetActive(false);
         return panel;
@@ -373,8 +375,8 @@ public static class MatchHudBuilder
     /// <summary>The camera shake switch: explosions jolt the view unless it is off.</summary>
     private static void ShakeSwitch(Transform parent, Vector2 at)
     {
-        var on = Atlas.GetSprite("Menu", Art.ArtNames.ShakeOn);
-        var off = Atlas.GetSprite("Menu", Art.ArtNames.ShakeOff);
+        var on = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ShakeOn);
+        var off = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ShakeOff);
         Image? icon = null;
         icon = Switch(parent, "Shake", at, () =>
         {
@@ -394,21 +396,21 @@ public static class MatchHudBuilder
         var screen = Ui.Image("LeaveQuestion", root, Vector2.Zero, new Vector2(1080f, 1920f), null, Dim);
         screen.raycastTarget = true;
         var question = screen.gameObject.AddComponent<LeaveQuestion>();
-        var box = Ui.Image("Box", screen.transform, new Vector2(0f, 60f), new Vector2(800f, 520f), Atlas.GetSprite("Menu", "panel"), PanelColor);
+        var box = Ui.Image("Box", screen.transform, new Vector2(0f, 60f), new Vector2(800f, 520f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), PanelColor);
         Ui.Text("Title", box.transform, new Vector2(0f, 170f), new Vector2(740f, 90f), 64f, Color.white, "QUIT?").outline = true;
         var text = Ui.Text("Question", box.transform, new Vector2(0f, 30f), new Vector2(700f, 150f), 42f, new Color(1f, 1f, 1f, 0.9f), LeaveQuestion.Question);
         text.enableAutoSizing = true;
         text.fontSizeMin = 24f;
         text.fontSizeMax = 42f;
-        Ui.Button("Leave", box.transform, new Vector2(-180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button_orange_small"), "LEAVE", question.Leave, out _);
-        Ui.Button("Stay", box.transform, new Vector2(180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite("Menu", "button-green00"), "STAY", question.Stay, out _);
+        Ui.Button("Leave", box.transform, new Vector2(-180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange), "LEAVE", question.Leave, out _);
+        Ui.Button("Stay", box.transform, new Vector2(180f, -160f), new Vector2(300f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "STAY", question.Stay, out _);
         screen.gameObject.SetActive(false);
         return question;
     }
 
     private static Image Switch(Transform parent, string caption, Vector2 at, Action onClick, Func<Sprite?> onSprite)
     {
-        Ui.Button(caption, parent, at, new Vector2(150f, 150f), Atlas.GetSprite("Menu", "panel"), "", onClick, out var frame);
+        Ui.Button(caption, parent, at, new Vector2(150f, 150f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), "", onClick, out var frame);
         frame.color = SwitchLook.OnFrame;
         var icon = Ui.Image("Icon", frame.transform, new Vector2(0f, 6f), new Vector2(108f, 108f), null, Color.white);
         icon.preserveAspect = true;

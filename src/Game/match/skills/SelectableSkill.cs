@@ -24,7 +24,7 @@ public sealed class SelectableSkill : Behaviour
         NameLabel.text = skill.Name;
         DescriptionLabel.text = SkillData.GetDescription(skill);
         RarityLabel.text = skill.Rarity.ToString();
-        SkillImage.sprite = Atlas.GetSprite("Skills", skill.InternalName);
+        SkillImage.sprite = Atlas.GetSprite(Art.ArtNames.Skills, skill.InternalName);
         Selection.SetActive(false);
     }
 

@@ -63,7 +63,7 @@ public sealed class Leaderboard : Behaviour
 
     /// <summary>Avatar picture 0..11 ("avatar_" + the hero kind of that number); none for other numbers.</summary>
     public static Sprite? GetSprite(int idx) =>
-        idx is >= 0 and < Avatars ? Atlas.GetSprite(Art.ArtNames.Avatar, "avatar_" + (HeroType)idx) : null;
+        idx is >= 0 and < Avatars ? Atlas.GetSprite(Art.ArtNames.Avatar, Art.ArtNames.AvatarPicture(idx)) : null;
 
     /// <summary>
     /// Moves the rank by the handed-over result (a win lifts it, a loss drops it, never past 1)

@@ -150,7 +150,7 @@ public static class ProfileBuilder
         grid.constraintCount = 4;
         grid.childAlignment = TextAnchor.MiddleCenter;
 
-        var save = Ui.Button("Save", panel, new Vector2(0f, -550f), new Vector2(420f, 130f), Atlas.GetSprite(ArtNames.Menu, "button-green00"), "SAVE", () => { }, out _);
+        var save = Ui.Button("Save", panel, new Vector2(0f, -550f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "SAVE", () => { }, out _);
 
         var edit = dim.gameObject.AddComponent<ProfileEdit>(e =>
         {

@@ -25,8 +25,8 @@ public sealed class ProfileEdit : Behaviour
     /// <summary>"avatar_{kind}" for avatar numbers 0..11 ("G" appended for the greyed one); another number shows the warrior.</summary>
     public static Sprite? AvatarSprite(int id, bool grey = false)
     {
-        var kind = id is >= 0 and < AvatarCount ? (HeroType)id : HeroType.warrior;
-        return Atlas.GetSprite(ArtNames.Avatar, "avatar_" + kind + (grey ? "G" : ""));
+        int shown = id is >= 0 and < AvatarCount ? id : (int)HeroType.warrior;
+        return Atlas.GetSprite(ArtNames.Avatar, ArtNames.AvatarPicture(shown, grey));
     }
 
     protected override void Awake()

@@ -97,17 +97,12 @@ public sealed class ProfileWidget : Behaviour
         _heroImageSpecial.gameObject.SetActive(!troop);
         if (troop)
         {
-            _heroImage.sprite = Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_00");
-            _heroWeaponImage.sprite = Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_w");
+            _heroImage.sprite = Atlas.GetSprite(ArtNames.Heroes, ArtNames.Body(hero.InternalName, 1));
+            _heroWeaponImage.sprite = Atlas.GetSprite(ArtNames.Heroes, ArtNames.Weapon(hero.InternalName));
             return;
         }
-        _heroImageSpecial.sprite = hero.Type switch
-        {
-            HeroType.golem => Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_00a"),
-            HeroType.trap => Atlas.GetSprite(ArtNames.Buildings, hero.InternalName + "_00a"),
-            HeroType.bomb => Atlas.GetSprite(ArtNames.Buildings, hero.InternalName + "_00"),
-            _ => Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_00"),
-        };
+        var (atlas, picture) = ArtNames.CardPicture(hero);
+        _heroImageSpecial.sprite = Atlas.GetSprite(atlas, picture);
     }
 
     public void OpenBubble()

@@ -50,8 +50,8 @@ public sealed class DeckCard : Behaviour
             WeaponImage.color = Color.white;
             heroRect.localScale = Vector3.One;
             heroRect.anchoredPosition = new Vector2(0f, 45f);
-            HeroImage.sprite = Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_00");
-            WeaponImage.sprite = Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_w");
+            HeroImage.sprite = Atlas.GetSprite(ArtNames.Heroes, ArtNames.Body(hero.InternalName, 1));
+            WeaponImage.sprite = Atlas.GetSprite(ArtNames.Heroes, ArtNames.Weapon(hero.InternalName));
             _typeImage.sprite = TypeIcon(hero.CombatType.ToString());
         }
         else
@@ -80,14 +80,9 @@ public sealed class DeckCard : Behaviour
     public static string LevelText(int level) => string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
 
     /// <summary>The card picture of a kind that is not a troop: the bomb and the trap as they lie on the board, the others' houses.</summary>
-    public static string BuildingPicture(HeroData hero) => hero.Type switch
-    {
-        HeroType.bomb => hero.InternalName + "_00",
-        HeroType.trap => hero.InternalName + "_00a",
-        _ => hero.InternalName + "_building_00",
-    };
+    public static string BuildingPicture(HeroData hero) => ArtNames.CardBuilding(hero);
 
-    private static Sprite? TypeIcon(string typeName) => Atlas.GetSprite(ArtNames.Menu, "typeicon_" + typeName);
+    private static Sprite? TypeIcon(string typeName) => Atlas.GetSprite(ArtNames.Menu, ArtNames.TypeIcon(typeName));
 
     /// <summary>The arrow above the card bounces until a deck slot is chosen.</summary>
     public void StartSelect()

@@ -103,7 +103,7 @@ public static class UpgradePageBuilder
         var group = frame.gameObject.AddComponent<CanvasGroup>();
 
         var ribbon = Ui.Anchored("Rarity", rt, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X - 20f, 44f));
-        var ribbonImage = ribbon.gameObject.AddComponent<Image>(i => { i.sprite = Atlas.GetSprite(ArtNames.Menu, "button_grey_small"); i.type = ImageType.Sliced; });
+        var ribbonImage = ribbon.gameObject.AddComponent<Image>(i => { i.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGrey); i.type = ImageType.Sliced; });
         var rarity = Ui.Text("Label", ribbon, new Vector2(0f, 3f), new Vector2(size.X - 30f, 40f), 26f, Color.white);
         rarity.outline = true;
 
@@ -202,13 +202,13 @@ public static class UpgradePageBuilder
         description.fontSizeMin = 20f;
         description.fontSizeMax = 30f;
 
-        var upgradeButton = Ui.Button("Upgrade", panel, new Vector2(-215f, -575f), new Vector2(400f, 140f), Atlas.GetSprite(ArtNames.Menu, "button-orange00"), "", () => { }, out var upgradeImage);
+        var upgradeButton = Ui.Button("Upgrade", panel, new Vector2(-215f, -575f), new Vector2(400f, 140f), Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonOrangeWide), "", () => { }, out var upgradeImage);
         Ui.Text("Caption", upgradeImage.transform, new Vector2(0f, 32f), new Vector2(360f, 44f), 34f, Color.white, "UPGRADE").outline = true;
         Ui.Image("Coin", upgradeImage.transform, new Vector2(-54f, -22f), new Vector2(54f, 54f), Atlas.GetSprite(ArtNames.Items, ArtNames.Coin), Color.white);
         var price = Ui.Text("Price", upgradeImage.transform, new Vector2(62f, -20f), new Vector2(160f, 56f), 44f, Color.white);
         price.alignment = TextAnchor.MiddleLeft;
         price.outline = true;
-        var equipButton = Ui.Button("Equip", panel, new Vector2(215f, -575f), new Vector2(400f, 140f), Atlas.GetSprite(ArtNames.Menu, "button-green00"), "USE", () => { }, out var equipImage);
+        var equipButton = Ui.Button("Equip", panel, new Vector2(215f, -575f), new Vector2(400f, 140f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "USE", () => { }, out var equipImage);
 
         var unit = dim.gameObject.AddComponent<UpgradeUnit>(u =>
         {

@@ -75,15 +75,15 @@ public sealed class UpgradeUnit : Behaviour
         _level.rectTransform.anchoredPosition = troop ? LevelUnderTroop : new Vector2(0f, LevelUnderTroop.Y);
         if (troop)
         {
-            _heroImage.sprite = Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_00");
-            _heroWeapon.sprite = Atlas.GetSprite(ArtNames.Heroes, hero.InternalName + "_w");
-            _heroBuilding.sprite = Atlas.GetSprite(ArtNames.Buildings, hero.InternalName + "_building_00");
-            _typeImage.sprite = Atlas.GetSprite(ArtNames.Menu, "typeicon_" + hero.CombatType);
+            _heroImage.sprite = Atlas.GetSprite(ArtNames.Heroes, ArtNames.Body(hero.InternalName, 1));
+            _heroWeapon.sprite = Atlas.GetSprite(ArtNames.Heroes, ArtNames.Weapon(hero.InternalName));
+            _heroBuilding.sprite = Atlas.GetSprite(ArtNames.Buildings, ArtNames.Building(hero, 1, opponent: false));
+            _typeImage.sprite = Atlas.GetSprite(ArtNames.Menu, ArtNames.TypeIcon(hero));
         }
         else
         {
             _heroBuilding.sprite = Atlas.GetSprite(ArtNames.Buildings, DeckCard.BuildingPicture(hero));
-            _typeImage.sprite = Atlas.GetSprite(ArtNames.Menu, "typeicon_" + hero.PlaceableType);
+            _typeImage.sprite = Atlas.GetSprite(ArtNames.Menu, ArtNames.TypeIcon(hero));
         }
         _rarityImage.color = hero.GetRarityColor();
     }

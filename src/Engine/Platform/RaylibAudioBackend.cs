@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine;
+namespace Engine.Platform;
 
 /// <summary>
 /// Raylib's audio device. Each clip becomes one Raylib sound built from its float samples; every
@@ -130,4 +130,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             return Raylib.LoadSoundFromWave(wave);
         }
     }
+}
+
+/// <summary>Puts Raylib's sound device under the engine's audio; the desktop host calls it once at start-up.</summary>
+public static class RaylibAudio
+{
+    public static void Install() => AudioSystem.UseDevice(RaylibAudioBackend.TryOpen);
 }
