@@ -73,6 +73,17 @@ public sealed class TutorialManager : Behaviour
         if (canvas != null) canvas.worldCamera = Camera.main;
     }
 
+    /// <summary>
+    /// A question over the whole match (leaving mid-match) is answered first: the guide steps
+    /// out of sight while it is open and comes back as it was.
+    /// </summary>
+    public void SetCovered(bool covered)
+    {
+        if (canvas != null) canvas.enabled = !covered;
+    }
+
+    public bool Covered => canvas != null && !canvas.enabled;
+
     /// <summary>Shows <paramref name="text"/> in the bubble at the given height above the screen's centre.</summary>
     public void Text(string text, float yPosition)
     {

@@ -95,6 +95,23 @@ public sealed class GuideRulesTests : Match.MatchTestBase
     }
 
     [Fact]
+    public void The_leave_question_hides_the_first_lesson_and_staying_brings_it_back()
+    {
+        StartMatch();
+        Host.StepFrames(10);
+        Assert.True(Guide.TextShown);
+
+        Assert.False(Application.AskToQuit());
+        Assert.True(Gm._leaveQuestion!.IsOpen);
+        Assert.True(Guide.Covered);
+
+        Gm._leaveQuestion.Stay();
+        Host.StepFrames(2);
+        Assert.False(Guide.Covered);
+        Assert.Equal((OnboardingPhases.FirstBuy, Config.TutorialMenuTexts[3]), (GameManager.s_OnboardingPhase, Guide.CurrentText));
+    }
+
+    [Fact]
     public void A_scene_without_the_guide_overlay_makes_the_persistent_managers_again()
     {
         ReturningUser(HeroType.warrior);
