@@ -120,6 +120,10 @@ public sealed partial class GameManager
         GameInteraction.RerollButtonCG.alpha = 0f;
     }
 
+    // No card left in the hand and no two buildings on the board that could fuse.
+    private bool NothingToFuse() =>
+        _cards.All(c => !c || IsEmpty(c)) && (s_Player is not { } user || user.Placeables.Count(p => p && p.IsPlaced) < 2);
+
     /// <summary>The guide deals a single card, into the middle slot.</summary>
     private void DealTutorialCard()
     {
@@ -137,9 +141,15 @@ public sealed partial class GameManager
         if (Player.NewUser && s_OnboardingPhase == OnboardingPhases.FirstBuy) TutorialManager.Instance?.HideCircle();
     }
 
-    /// <summary>The player's first building stands: the guide points at FIGHT!.</summary>
+    /// <summary>
+    /// The player's first building stands: the guide points at FIGHT!. In the merge lesson a
+    /// placement teaches nothing; but a player whose first building went with the line (a lost
+    /// first combat) has nothing to fuse the lesson's card with, so a second card is dealt.
+    /// </summary>
     internal static void OnTutorialPlaced()
     {
+        if (Player.NewUser && s_OnboardingPhase == OnboardingPhases.MergeBuy && s_Instance is { } gm && gm.NothingToFuse())
+            gm.DealTutorialCard();
         if (!Player.NewUser || s_OnboardingPhase != OnboardingPhases.FirstBuy) return;
         TutorialManager.Instance?.HideHand();
         TutorialManager.Instance?.HideText();

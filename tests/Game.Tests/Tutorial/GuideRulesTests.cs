@@ -49,6 +49,37 @@ public sealed class GuideRulesTests : Match.MatchTestBase
     }
 
     [Fact]
+    public void A_player_whose_first_building_went_with_the_line_gets_a_second_card_to_fuse()
+    {
+        StartMatch();
+        var first = Gm.Cards[0].Placeable!;
+        // Just below the line: a lost first combat pushes the line over it.
+        DragBuilding(first, FingerFor(first, 11, 19));
+        Host.StepFrames(12);
+        Assert.Equal(OnboardingPhases.GoToCombat, GameManager.s_OnboardingPhase);
+        TapFight();
+        Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, 200));
+        Gm.ForceGameOver(false);
+        Assert.True(Host.StepUntil(() => GameManager.s_OnboardingPhase == OnboardingPhases.MergeBuy && Gm.Cards.Count == 1
+            && !GameManager.IsEmpty(Gm.Cards[0]), 400), "the merge lesson dealt no card");
+        Host.StepFrames(10);
+        Assert.DoesNotContain(GameManager.s_Player!.Placeables, p => p && p.IsPlaced);
+
+        var lone = Gm.Cards[0].Placeable!;
+        DragBuilding(lone, FingerFor(lone, 12, 6));
+        Host.StepFrames(12);
+        Assert.True(lone.IsPlaced);
+        Assert.Equal(OnboardingPhases.MergeBuy, GameManager.s_OnboardingPhase);
+        var second = Gm.Cards.Select(c => c.Placeable).SingleOrDefault(p => p != null);
+        Assert.NotNull(second);
+
+        Host.StepFrames(10);
+        DragBuilding(second, FingerFor(second, lone.MapPositions[0, 0].x, lone.MapPositions[0, 0].y));
+        Host.StepFrames(12);
+        Assert.Equal(OnboardingPhases.GoToCombat2, GameManager.s_OnboardingPhase);
+    }
+
+    [Fact]
     public void The_hand_bobs_a_unit_up_and_swipes_again_and_again_and_closing_clears_everything()
     {
         ReturningUser(HeroType.warrior);
