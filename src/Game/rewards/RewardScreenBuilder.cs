@@ -139,12 +139,12 @@ public static class RewardScreenBuilder
         const float k = 1f / RewardManager.DivisionPanelScale;
         var panel = Ui.Rect("DivisionPanel", screen, new Vector2(0f, 120f), new Vector2(960f, 1200f) * k);
         m._leagueTitle = Title(panel, new Vector2(0f, 520f * k), 96f * k, DivisionRibbon, k);
-        var badge = Ui.Image("League", panel, new Vector2(0f, 170f * k), new Vector2(360f, 440f) * k, null, Color.white);
+        var badge = Ui.Image("League", panel, new Vector2(0f, 190f * k), new Vector2(420f, 510f) * k, null, Color.white);
         badge.preserveAspect = true;
         var widget = badge.gameObject.AddComponent<LeagueWidget>(w => w._leagueImage = badge);
         for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Image("Star" + i, badge.transform, new Vector2((i - 1) * 90f * k, -250f * k), new Vector2(80f, 80f) * k,
+            var star = Ui.Image("Star" + i, badge.transform, new Vector2((i - 1) * 90f * k, -285f * k), new Vector2(80f, 80f) * k,
                 Atlas.GetSprite(ArtNames.Menu, ArtNames.StarFull), Color.white);
             widget._divisionStars.Add(star.gameObject);
         }
