@@ -44,7 +44,7 @@ public static class RewardScreenBuilder
         back.raycastTarget = true;
 
         // The sunburst grows behind the reveal and keeps turning while it is on show.
-        var rays = Ui.Image("Rays", screen.transform, new Vector2(0f, 280f), new Vector2(1500f, 1500f), Atlas.GetSprite(ArtNames.Menu, ArtNames.RewardRays), RaysColor);
+        var rays = Ui.Image("Rays", screen.transform, new Vector2(0f, 280f), new Vector2(1500f, 1500f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Sunburst), RaysColor);
         rays.gameObject.AddComponent<Rotator>(r => r.Speed = 10f);
 
         var glow = Ui.Image("Glow", screen.transform, new Vector2(0f, 160f), new Vector2(10f, 10f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Glow), new Color(1f, 0.9f, 0.55f, 0.9f));
@@ -54,7 +54,7 @@ public static class RewardScreenBuilder
         for (int i = 0; i < s_Twinkles.Length; i++)
         {
             var (x, y, size, phase) = s_Twinkles[i];
-            var twinkle = Ui.Image("Twinkle" + i, twinkles, new Vector2(x, y), new Vector2(size, size), Atlas.GetSprite(ArtNames.Menu, ArtNames.RewardTwinkle),
+            var twinkle = Ui.Image("Twinkle" + i, twinkles, new Vector2(x, y), new Vector2(size, size), Atlas.GetSprite(ArtNames.Menu, ArtNames.Twinkle),
                 i % 3 == 0 ? Gold : Color.white);
             twinkle.gameObject.AddComponent<Twinkle>(t =>
             {
@@ -96,7 +96,7 @@ public static class RewardScreenBuilder
         m.arenaImage = image;
         // The ribbon hangs over the picture's top edge.
         m.arenaTitle = Title(panel, new Vector2(0f, 520f), 96f, ArenaRibbon, 1f);
-        var plate = Ui.Image("NamePlate", panel, new Vector2(0f, -185f), new Vector2(640f, 110f), Atlas.GetSprite(ArtNames.Menu, ArtNames.RewardPlate), PlateColor);
+        var plate = Ui.Image("NamePlate", panel, new Vector2(0f, -185f), new Vector2(640f, 110f), Atlas.GetSprite(ArtNames.Menu, ArtNames.NamePlate), PlateColor);
         m.arenaDescription = Ui.Text("Name", plate.transform, new Vector2(0f, 2f), new Vector2(590f, 90f), 60f, Gold);
         FitOneLine(m.arenaDescription, 32f, 60f);
         m.arenaDescription.outline = true;
@@ -121,7 +121,7 @@ public static class RewardScreenBuilder
         m.heroCard = CardVisual.Create(panel, new Vector2(480f, 600f));
         ((RectTransform)m.heroCard.transform).anchoredPosition = new Vector2(0f, 95f);
         m.heroTitle = Title(panel, new Vector2(0f, 520f), 96f, HeroRibbon, 1f);
-        var plate = Ui.Image("NamePlate", panel, new Vector2(0f, -285f), new Vector2(520f, 110f), Atlas.GetSprite(ArtNames.Menu, ArtNames.RewardPlate), PlateColor);
+        var plate = Ui.Image("NamePlate", panel, new Vector2(0f, -285f), new Vector2(520f, 110f), Atlas.GetSprite(ArtNames.Menu, ArtNames.NamePlate), PlateColor);
         var name = Ui.Text("HeroName", plate.transform, new Vector2(0f, 2f), new Vector2(470f, 90f), 64f, Gold);
         FitOneLine(name, 32f, 64f);
         name.outline = true;
@@ -153,7 +153,7 @@ public static class RewardScreenBuilder
         FitOneLine(m._leagueDescription, 36f * k, 64f * k);
         m._leagueDescription.outline = true;
         // The prize sits on a plate; it is a short number before the coin glyph, whose size the text itself sets: no fitting.
-        var plate = Ui.Image("PrizePlate", panel, new Vector2(0f, -385f * k), new Vector2(560f, 160f) * k, Atlas.GetSprite(ArtNames.Menu, ArtNames.RewardPlate), PlateColor);
+        var plate = Ui.Image("PrizePlate", panel, new Vector2(0f, -385f * k), new Vector2(560f, 160f) * k, Atlas.GetSprite(ArtNames.Menu, ArtNames.NamePlate), PlateColor);
         plate.pixelsPerUnitMultiplier = RewardManager.DivisionPanelScale;
         var prize = Ui.Text("Prize", panel, new Vector2(0f, -380f * k), new Vector2(300f, 90f), 40f, Gold);
         prize.wrap = false;
@@ -165,7 +165,7 @@ public static class RewardScreenBuilder
     /// <summary>The title on its ribbon; <paramref name="scale"/> is the panel's layout scale.</summary>
     private static Label Title(RectTransform panel, Vector2 at, float size, Color ribbon, float scale)
     {
-        var band = Ui.Image("Ribbon", panel, at, new Vector2(1000f, 278f) * scale, Atlas.GetSprite(ArtNames.Menu, ArtNames.RewardRibbon), ribbon);
+        var band = Ui.Image("Ribbon", panel, at, new Vector2(1000f, 278f) * scale, Atlas.GetSprite(ArtNames.Menu, ArtNames.RibbonBlank), ribbon);
         // The band's middle lies a little above the sprite's, under the curve of its top edge.
         var title = Ui.Text("Title", band.transform, new Vector2(0f, 26f * scale), new Vector2(700f * scale, size * 1.3f), size, Letters);
         FitOneLine(title, size * 0.5f, size);

@@ -6,7 +6,8 @@ namespace Game.Art.Menu;
 /// <summary>
 /// The unlock reward screen's celebration: its backdrop, the sunburst that keeps turning behind
 /// the reveal, the blank ribbon its title sits on, the plates under names and prizes and the
-/// twinkles around it. Ribbon and plate are drawn light so the screen tints them.
+/// twinkles around it; the leaderboard's title ribbon and podium shine are the same pieces.
+/// Ribbon and plate are drawn light so each screen tints them.
 /// </summary>
 internal static class RewardArt
 {
@@ -14,10 +15,10 @@ internal static class RewardArt
     {
         // Edge to edge, like the menu's backdrop: a thin frame so it stretches cleanly.
         yield return Specs.Sliced(ArtNames.RewardBackdrop, 360, 640, 2, Backdrop);
-        yield return Specs.Ui(ArtNames.RewardRays, 512, 512, Rays);
-        yield return Specs.Ui(ArtNames.RewardRibbon, 900, 250, Ribbon);
-        yield return Specs.Sliced(ArtNames.RewardPlate, 160, 80, 36, Plate);
-        yield return Specs.Ui(ArtNames.RewardTwinkle, 96, 96, Twinkle);
+        yield return Specs.Ui(ArtNames.Sunburst, 512, 512, Rays);
+        yield return Specs.Ui(ArtNames.RibbonBlank, 900, 250, Ribbon);
+        yield return Specs.Sliced(ArtNames.NamePlate, 160, 80, 36, Plate);
+        yield return Specs.Ui(ArtNames.Twinkle, 96, 96, Twinkle);
     }
 
     private static void Backdrop(SKCanvas c, float w, float h)
