@@ -45,7 +45,7 @@ public sealed class RewardManager : Behaviour
     public Label _leagueTitle = null!, _leagueDescription = null!, _rewaradAmountText = null!;
     public RectTransform heroRectTransform = null!;
     public CardVisual heroCard = null!;
-    public Label heroTitle = null!, heroName = null!, heroDescription = null!;
+    public Label heroTitle = null!, heroName = null!, heroRarity = null!, heroDescription = null!;
     public Sequence openSequence;
     private Action? _actionOnClose;
     private bool _closing;
@@ -126,6 +126,7 @@ public sealed class RewardManager : Behaviour
         {
             heroTitle.text = NewHeroTitle;
             heroName.text = "";
+            heroName.transform.parent!.gameObject.SetActive(false);
             heroDescription.text = "";
             _actionOnClose = null;
             return;
@@ -133,6 +134,9 @@ public sealed class RewardManager : Behaviour
         heroCard.Setup(hero);
         heroTitle.text = NewHeroTitle;
         heroName.text = hero.Name;
+        heroRarity.text = hero.Chance.ToString();
+        heroRarity.color = Color.Lerp(hero.GetRarityColor(), Color.white, 0.35f);
+        heroName.transform.parent!.gameObject.SetActive(true);
         heroDescription.text = hero.Description;
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }

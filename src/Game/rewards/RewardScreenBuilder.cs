@@ -107,7 +107,7 @@ public static class RewardScreenBuilder
             ((RectTransform)card.transform).anchoredPosition = new Vector2((i - (ArenaCards - 1) / 2f) * ArenaCardSize.X * 1.1f, 0f);
             m.arenaCardUnlocks.Add(card);
             // The hero's name under its card: it comes and goes with the card.
-            var name = Ui.Text("HeroName", card.transform, new Vector2(0f, -ArenaCardSize.Y / 2f - 34f), new Vector2(ArenaCardSize.X * 1.15f, 56f), 40f, Color.white);
+            var name = Ui.Text("HeroName", card.transform, new Vector2(0f, -ArenaCardSize.Y / 2f - 34f), new Vector2(ArenaCardSize.X * 1.08f, 56f), 40f, Color.white);
             FitOneLine(name, 22f, 40f);
             name.outline = true;
             m.arenaCardNames.Add(name);
@@ -121,12 +121,17 @@ public static class RewardScreenBuilder
         m.heroCard = CardVisual.Create(panel, new Vector2(480f, 600f));
         ((RectTransform)m.heroCard.transform).anchoredPosition = new Vector2(0f, 95f);
         m.heroTitle = Title(panel, new Vector2(0f, 520f), 96f, HeroRibbon, 1f);
-        var plate = Ui.Image("NamePlate", panel, new Vector2(0f, -285f), new Vector2(520f, 110f), Atlas.GetSprite(ArtNames.Menu, ArtNames.NamePlate), PlateColor);
-        var name = Ui.Text("HeroName", plate.transform, new Vector2(0f, 2f), new Vector2(470f, 90f), 64f, Gold);
-        FitOneLine(name, 32f, 64f);
+        // The hero's name with its rarity under it, as the hero panel of the upgrade page shows them.
+        var plate = Ui.Image("NamePlate", panel, new Vector2(0f, -295f), new Vector2(520f, 140f), Atlas.GetSprite(ArtNames.Menu, ArtNames.NamePlate), PlateColor);
+        var name = Ui.Text("HeroName", plate.transform, new Vector2(0f, 18f), new Vector2(470f, 76f), 58f, Gold);
+        FitOneLine(name, 30f, 58f);
         name.outline = true;
         m.heroName = name;
-        var description = Ui.Text("Description", panel, new Vector2(0f, -455f), new Vector2(860f, 200f), 44f, Color.white);
+        var rarity = Ui.Text("Rarity", plate.transform, new Vector2(0f, -36f), new Vector2(400f, 46f), 36f, Color.white);
+        FitOneLine(rarity, 20f, 36f);
+        rarity.outline = true;
+        m.heroRarity = rarity;
+        var description = Ui.Text("Description", panel, new Vector2(0f, -485f), new Vector2(860f, 190f), 44f, Color.white);
         description.FitToBox(26f);
         description.outline = true;
         m.heroDescription = description;

@@ -140,7 +140,7 @@ public class RewardScreenTests : MenuScreensTestBase
         Assert.True(r.Rays.gameObject.activeSelf);
         Assert.Equal(1f, r.Rays.localScale.X, 3);
         Assert.True(r.Twinkles.activeSelf);
-        Assert.Equal("Roman", r.heroName.text);
+        Assert.Equal(("Roman", "Common"), (r.heroName.text, r.heroRarity.text));
         // The sunburst is behind the hero: drawn before the panel on the same canvas.
         Assert.True(r.Rays.GetSiblingIndex() < r.heroRectTransform.GetSiblingIndex());
         TapClose(r.canvas.transform);
