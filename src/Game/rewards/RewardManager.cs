@@ -131,7 +131,7 @@ public sealed class RewardManager : Behaviour
             _actionOnClose = null;
             return;
         }
-        heroCard.Setup(hero);
+        ShowCard(heroCard, hero);
         heroTitle.text = NewHeroTitle;
         heroName.text = hero.Name;
         heroRarity.text = hero.Chance.ToString();
@@ -271,7 +271,7 @@ public sealed class RewardManager : Behaviour
             if (next >= arenaCardUnlocks.Count) break;
             var card = arenaCardUnlocks[next++];
             card.gameObject.SetActive(true);
-            card.Setup(hero);
+            ShowCard(card, hero);
             arenaCardNames[next - 1].text = hero.Name;
         }
         // However many heroes the arena brings, their row is centred under the arena, shrunk when it
@@ -284,6 +284,18 @@ public sealed class RewardManager : Behaviour
             rt.localScale = new Vector3(fit, fit, 1f);
             rt.anchoredPosition = new Vector2((i - (next - 1) / 2f) * step * fit, rt.anchoredPosition.Y);
         }
+    }
+
+    /// <summary>
+    /// A card of the reward screen: its picture, and always the hero's own rarity colour and type
+    /// badge. A card picture keeps the colour and badge it had for some kinds (the goblin, the
+    /// turtle...), which on a fresh card would be a white card with a blank badge.
+    /// </summary>
+    public static void ShowCard(CardVisual card, HeroData hero)
+    {
+        card.Setup(hero);
+        card._rarityImage.color = hero.GetRarityColor();
+        card._typeImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.TypeIcon(hero));
     }
 
     private void FlyHeroToUpgrades(HeroData hero)

@@ -172,6 +172,12 @@ public class RewardScreenTests : MenuScreensTestBase
         var shown = Rewards.arenaCardUnlocks.Zip(Rewards.arenaCardNames).Where(p => p.First.gameObject.activeSelf).ToList();
         Assert.Equal(heroes.Select(h => HeroData.Find(h)!.Name), shown.Select(p => p.Second.text));
         Assert.All(shown, p => Assert.True(p.Second.gameObject.activeInHierarchy));
+        // Every card wears its hero's rarity colour and type badge, whatever its kind.
+        foreach (var (card, hero) in shown.Select(p => p.First).Zip(heroes.Select(h => HeroData.Find(h)!)))
+        {
+            Assert.Equal(hero.GetRarityColor(), card._rarityImage.color);
+            Assert.Equal(Game.Art.ArtNames.TypeIcon(hero), card._typeImage.sprite?.name);
+        }
         RevealAndClose();
         Assert.Equal(heroes.Length, Rewards.arenaCardUnlocks.Count(c => c.gameObject.activeSelf));
         Assert.Equal($"Arena {arena.ArenaIndex + 1}", Menu.ArenaSelector.ArenaIdx.text);
