@@ -136,7 +136,9 @@ public static class LeaderboardBuilder
         if (place == 0)
             Ui.Image("Shine", slot, new Vector2(0f, 40f), new Vector2(440f, 440f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Sunburst), ShineColor)
                 .gameObject.AddComponent<Rotator>(r => r.Speed = 12f);
-        var content = Ui.Image("Content", slot, Vector2.Zero, new Vector2(280f, 320f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), new Color(1f, 1f, 1f, 0.12f));
+        // Each stand is faintly tinted with its medal's colour.
+        var tint = PlaceColors[place];
+        var content = Ui.Image("Content", slot, Vector2.Zero, new Vector2(280f, 320f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), new Color(tint.r, tint.g, tint.b, 0.16f));
         var rankBg = Ui.Image("RankBG", content.transform, new Vector2(0f, 150f), new Vector2(110f, 76f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), PlaceColors[place]);
         var rank = Ui.Text("Rank", rankBg.transform, new Vector2(0f, 2f), new Vector2(100f, 64f), 46f, Item.DarkText);
         FitOneLine(rank, 24f, 46f);
