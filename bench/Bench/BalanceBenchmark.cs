@@ -64,6 +64,9 @@ public sealed class BalanceBenchmark : IBenchmark
         Directory.CreateDirectory(outDir);
         string csv = Path.Combine(outDir, "balance.csv"), png = Path.Combine(outDir, "balance.png");
         File.WriteAllText(csv, BalanceReport.Csv(rows));
+        // Every match with the seed that replays it ("balance --worker Kind:Seed" plays one alone).
+        File.WriteAllLines(Path.Combine(outDir, "matches.tsv"),
+            results.OrderBy(r => r.Kind, StringComparer.Ordinal).ThenBy(r => r.Seed).Select(r => r.Format()).Prepend("kind\tseed\tarena\tdeck\tskills\twon\tframes\tproblem"));
         BalanceChart.Write(png, rows, $"Competent demo player, {results.Count} matches, seed {seed}");
         foreach (var r in rows)
             Console.WriteLine($"{r.Group,-10} {r.Key,-16} {r.Wins,5}/{r.Matches,-5} {r.Rate * 100,6:F1}%  [{r.Low * 100:F1}, {r.High * 100:F1}]");
@@ -127,8 +130,9 @@ public sealed class BalanceBenchmark : IBenchmark
     private static int RunWorker(string jobList)
     {
         Log.ConsoleEnabled = false;
+        var boot = new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false };
         EngineLoop.Reset();
-        GameBoot.Start(new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false });
+        GameBoot.Start(boot);
         var host = new HeadlessHost(1f / 30f, strict: true);
         foreach (var item in jobList.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -144,13 +148,10 @@ public sealed class BalanceBenchmark : IBenchmark
                 r = new BalanceResult(job.Kind, job.Seed, 0, [], [], false, 0, "threw " + e.GetType().Name + ": " + e.Message);
             }
             Console.WriteLine(ResultTag + r.Format());
-            if (r.Problem.Length > 0)
-            {
-                // A match that went wrong may leave the world half done: the next one starts clean.
-                EngineLoop.Reset();
-                GameBoot.Start(new BootSettings { DiskStores = false, ArtPixels = false, UseCache = false, Analytics = false });
-                host = new HeadlessHost(1f / 30f, strict: true);
-            }
+            // Each match from a clean world, so it plays the same whichever worker plays it and whatever came before.
+            EngineLoop.Reset();
+            GameBoot.Start(boot);
+            host = new HeadlessHost(1f / 30f, strict: true);
         }
         return 0;
     }

@@ -91,8 +91,8 @@ public sealed class CompetentPlayer : Behaviour
             }
             yield break;
         }
-        // The guided first match teaches one move at a time; the lesson's own order is followed there.
-        bool guided = Player.NewUser;
+        // The guided first match opens with one building and the fight; the lesson's order is followed there.
+        bool guided = InLesson;
         if (!guided && FindBoardPair(user) is var (from, onto))
         {
             Merges++;
@@ -127,6 +127,9 @@ public sealed class CompetentPlayer : Behaviour
     {
         for (int i = 0; i < 90 && gm && gm.IsDealing; i++) yield return null;
     }
+
+    /// <summary>The guided first match's opening, where the lesson asks for one building and the fight.</summary>
+    private static bool InLesson => Player.NewUser && GameManager.s_OnboardingPhase is OnboardingPhases.FirstBuy or OnboardingPhases.GoToCombat;
 
     private static bool CanAfford(Placeable building, PlayerManager user) => building.GetPrice() <= user.Info.SoftCoins;
 
@@ -198,7 +201,7 @@ public sealed class CompetentPlayer : Behaviour
     /// <summary>The equal building of the board with the most experience (the nearest to its next level).</summary>
     private static Placeable? FindEqual(PlayerManager user, Placeable building)
     {
-        if (building.Type == PlaceableType.Pylon || building.Hero.IsMaxLevel || Player.NewUser && GameManager.s_OnboardingPhase != OnboardingPhases.MergeBuy) return null;
+        if (building.Type == PlaceableType.Pylon || building.Hero.IsMaxLevel || InLesson) return null;
         Placeable? best = null;
         foreach (var p in user.Placeables)
             if (Mergeable(p) && p.Hero.Type == building.Hero.Type && p.SizeX == building.SizeX && p.SizeY == building.SizeY
@@ -215,6 +218,7 @@ public sealed class CompetentPlayer : Behaviour
     public static Cell? BestCell(Map map, PlayerManager user, Placeable building)
     {
         int divider = (int)MathF.Floor(Map.Rows * map.PushEffect);
+        int safe = (int)MathF.Ceiling(Map.Rows * MatchTuning.PushStep);
         Cell? best = null;
         float bestScore = float.MinValue;
         var houses = building.Type == PlaceableType.Pylon
@@ -227,12 +231,15 @@ public sealed class CompetentPlayer : Behaviour
                 if (!map.GetViable(cell, building.SizeX, building.SizeY, true)) continue;
                 float centreX = c + building.SizeX / 2f, front = r + building.SizeY;
                 float middle = -MathF.Abs(centreX - Map.Columns / 2f) * 0.3f;
+                // A lost combat pushes the divider a tenth of the board back and takes what it passes:
+                // fighters stand just out of its reach, as far forward as that allows.
+                float reach = front - (divider - safe);
                 float score = building.Type switch
                 {
-                    PlaceableType.Pylon => Covered(map, building, cell, houses!) * 100f + front * 0.5f + middle,
-                    // A trap waits a few rows behind the front line, in the way of the enemy's walk.
-                    PlaceableType.Trap => -MathF.Abs(front - (divider - 5)) + middle,
-                    _ => front + middle,
+                    PlaceableType.Pylon => Covered(map, building, cell, houses!) * 100f - MathF.Max(reach, 0f) * 2f + front * 0.1f + middle,
+                    // A trap waits in the enemy's path, a few rows in front of the houses.
+                    PlaceableType.Trap => -MathF.Abs(reach - 2f) + middle,
+                    _ => (reach > 0f ? -reach * 3f : reach) + middle,
                 };
                 if (score > bestScore) (best, bestScore) = (cell, score);
             }
