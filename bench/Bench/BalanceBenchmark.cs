@@ -17,7 +17,7 @@ namespace Bench;
 public sealed class BalanceBenchmark : IBenchmark
 {
     public string Name => "balance";
-    public string Description => "win rates of the competent demo player per difficulty, hero, skill and arena, with 95% intervals [--matches 200] [--seed S] [--out DIR] [--guided 20] [--workers N]";
+    public string Description => "win rates of the competent demo player per difficulty, hero, skill and arena, with 95% intervals [--matches 200] [--seed S] [--out DIR] [--guided 20] [--workers N] [--from matches.tsv]";
 
     private const string ResultTag = "MATCH\t";
     private static readonly Difficulty[] s_Difficulties = [Difficulty.Easy, Difficulty.Normal, Difficulty.Hard];
@@ -29,7 +29,7 @@ public sealed class BalanceBenchmark : IBenchmark
     {
         int matches = 200, guided = 20, seed = 1, workers = Environment.ProcessorCount;
         string outDir = "balance";
-        string? workerJobs = null;
+        string? workerJobs = null, from = null;
         for (int i = 0; i < args.Length; i++)
         {
             bool ok = i + 1 < args.Length && args[i] switch
@@ -40,6 +40,7 @@ public sealed class BalanceBenchmark : IBenchmark
                 "--workers" => int.TryParse(args[++i], out workers) && workers > 0,
                 "--out" => !string.IsNullOrWhiteSpace(outDir = args[++i]),
                 "--worker" => (workerJobs = args[++i]) != null,
+                "--from" => File.Exists(from = args[++i]),
                 _ => false,
             };
             if (!ok)
@@ -49,6 +50,12 @@ public sealed class BalanceBenchmark : IBenchmark
             }
         }
         if (workerJobs != null) return RunWorker(workerJobs);
+        if (from != null)
+        {
+            // The report and chart again from the matches of an earlier run.
+            var earlier = File.ReadLines(from).Skip(1).Select(BalanceResult.Parse).OfType<BalanceResult>().ToList();
+            return Report(earlier, [], earlier.Count, outDir, $"from {Path.GetFileName(from)}");
+        }
 
         var jobs = new List<Job>();
         var seeds = new Random(seed);
@@ -60,6 +67,11 @@ public sealed class BalanceBenchmark : IBenchmark
         var results = RunWorkers(jobs, Math.Min(workers, jobs.Count), out var workerErrors);
         Console.WriteLine($"played {results.Count}/{jobs.Count} matches in {sw.Elapsed.TotalSeconds:F0} s");
 
+        return Report(results, workerErrors, jobs.Count, outDir, $"seed {seed}");
+    }
+
+    private static int Report(List<BalanceResult> results, List<string> workerErrors, int expected, string outDir, string source)
+    {
         var rows = BalanceReport.Aggregate(results);
         Directory.CreateDirectory(outDir);
         string csv = Path.Combine(outDir, "balance.csv"), png = Path.Combine(outDir, "balance.png");
@@ -67,14 +79,14 @@ public sealed class BalanceBenchmark : IBenchmark
         // Every match with the seed that replays it ("balance --worker Kind:Seed" plays one alone).
         File.WriteAllLines(Path.Combine(outDir, "matches.tsv"),
             results.OrderBy(r => r.Kind, StringComparer.Ordinal).ThenBy(r => r.Seed).Select(r => r.Format()).Prepend("kind\tseed\tarena\tdeck\tskills\twon\tframes\tproblem"));
-        BalanceChart.Write(png, rows, $"Competent demo player, {results.Count} matches, seed {seed}");
+        BalanceChart.Write(png, rows, $"Competent demo player's win rates, 95% intervals ({results.Count} matches, {source})");
         foreach (var r in rows)
             Console.WriteLine($"{r.Group,-10} {r.Key,-16} {r.Wins,5}/{r.Matches,-5} {r.Rate * 100,6:F1}%  [{r.Low * 100:F1}, {r.High * 100:F1}]");
         var faults = results.Where(r => r.Problem.Length > 0).ToList();
         foreach (var f in faults.Take(20)) Console.WriteLine($"PROBLEM {f.Kind} seed {f.Seed}: {f.Problem}");
         foreach (var e in workerErrors) Console.WriteLine("PROBLEM " + e);
         Console.WriteLine($"wrote {csv} and {png}");
-        int problems = faults.Count + workerErrors.Count + (jobs.Count - results.Count);
+        int problems = faults.Count + workerErrors.Count + (expected - results.Count);
         Console.WriteLine(problems == 0 ? "no problems" : $"{problems} problems");
         return problems == 0 ? 0 : 1;
     }

@@ -14,8 +14,8 @@ public static class BalanceChart
         using var surface = SKSurface.Create(new SKImageInfo(Width, height));
         var c = surface.Canvas;
         c.Clear(new SKColor(0xFA, 0xF7, 0xF0));
-        using var face = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold);
-        using var titleFont = new SKFont(face, 26);
+        var face = Game.Art.ArtContactSheet.LabelTypeface();
+        using var titleFont = new SKFont(face, 26) { Embolden = true };
         using var font = new SKFont(face, 16);
         using var ink = new SKPaint { Color = new SKColor(0x30, 0x2A, 0x26), IsAntialias = true };
         using var grid = new SKPaint { Color = new SKColor(0xD8, 0xD0, 0xC4), StrokeWidth = 1, IsAntialias = true };
@@ -30,6 +30,7 @@ public static class BalanceChart
         foreach (var g in groups)
         {
             c.DrawText($"win rate by {g.Key}", Margin, y + 26, SKTextAlign.Left, font, ink);
+            for (int t = 0; t <= 4; t++) c.DrawText($"{t * 25}%", left + span * t / 4f, y + 26, SKTextAlign.Center, font, ink);
             y += HeaderHeight;
             float top = y;
             bar.Color = colours[gi++ % colours.Length];

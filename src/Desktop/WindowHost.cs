@@ -172,7 +172,7 @@ public sealed class WindowHost
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.SetSize(_box.width, _box.height);
             _backend!.Resize(_box.width, _box.height);
-            WindowInput.Feed(_box, _options.Autoplay ? _takeover ??= new TakeoverDevice(_device) : _device);
+            WindowInput.Feed(_box, _options.Autoplay ? _takeover ??= new Game.TakeoverDevice(_device) : _device);
 
             double now = clock.Elapsed.TotalSeconds;
             // The first frame, and the first after a minimise, take one ordinary step rather than the time spent away.
@@ -204,7 +204,7 @@ public sealed class WindowHost
         return 0;
     }
 
-    private TakeoverDevice? _takeover;
+    private Game.TakeoverDevice? _takeover;
 
     private const float FixedStep = 1f / 30f;
     private bool _fixedSteps => _options.Screenshot != null;

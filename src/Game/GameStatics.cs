@@ -88,6 +88,7 @@ public static class GameStatics
         ResourcesManager.Instance = null;
         RewardManager.Instance = null;
         FocusPause.Instance = null;
+        DemoShow.Instance = null;
         SaveNotice.Unsaved = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();

@@ -157,7 +157,7 @@ public sealed class CompetentPlayer : Behaviour
     private static float SkillScore(SkillData s, PlayerManager side)
     {
         if (!s.FitsDeck(side.Info.Deck)) return -100f;
-        float rarity = (int)s.Rarity;
+        float rarity = s.Rarity switch { SkillRarity.Legendary => 3f, SkillRarity.Epic => 2f, SkillRarity.Rare => 1f, _ => 0f };
         if (s.neededHero != HeroType.lastAvatar)
         {
             // Worth most when such a building already stands on the board.

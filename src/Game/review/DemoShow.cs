@@ -14,7 +14,7 @@ namespace Game;
 /// </summary>
 public sealed class DemoShow : Behaviour
 {
-    public static DemoShow? Instance { get; private set; }
+    public static DemoShow? Instance { get; internal set; }
 
     /// <summary>Seconds the show lets a result, a reward or the menu be read before it moves on.</summary>
     public float ReadingTime = 2.5f;

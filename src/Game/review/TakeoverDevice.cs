@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Desktop;
+namespace Game;
 
 /// <summary>
 /// The window's devices while the game plays itself: the person's mouse stays out of the
@@ -18,7 +18,7 @@ public sealed class TakeoverDevice(IInputDevice device) : IInputDevice
 
     public void Drain(List<DeviceEvent> into)
     {
-        if (TakenOver || !Game.DemoShow.Playing)
+        if (TakenOver || !DemoShow.Playing)
         {
             TakenOver = true;
             device.Drain(into);
@@ -34,7 +34,7 @@ public sealed class TakeoverDevice(IInputDevice device) : IInputDevice
                 if (e.Kind == DeviceEventKind.ButtonDown)
                 {
                     TakenOver = true;
-                    Game.DemoShow.TakeOver();
+                    DemoShow.TakeOver();
                     // The taking-over press's own release goes with it.
                     int up = _events.FindIndex(i + 1, x => x.Kind == DeviceEventKind.ButtonUp && x.Button == e.Button);
                     if (up >= 0) _events.RemoveAt(up);
