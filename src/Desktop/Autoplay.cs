@@ -7,10 +7,10 @@ namespace Desktop;
 
 /// <summary>
 /// --autoplay: the demo player plays the user's side, match after match, on the profile of the
-/// data folder, as a player would (each result booked, the game-over panel left through its
-/// home button). Before each match one line on stdout tells the profile's progress, and one line
-/// comes before each profile save, so a tool that kills the game knows what was on disk and when
-/// a save was under way.
+/// data folder, as a player would: from the menu's play button through matchmaking (the stake),
+/// the match and its booking, the home button and any reward screen. Before each match one line
+/// on stdout tells the profile's progress, and before each profile save one line tells what that
+/// save writes, so a tool that kills the game knows what can be on disk.
 /// </summary>
 internal static class Autoplay
 {
@@ -36,12 +36,13 @@ internal static class Autoplay
         {
             // Said once the last match has been left (its home button is a save too) and this one is built.
             var result = AutoMatch.Play(host, Math.Min(AutoMatch.StuckFrames, frames - Time.frameCount),
-                configure: _ => Say($"match {played + 1} begins: {Progress()}"));
+                configure: _ => Say($"match {played + 1} begins: {Progress()}"), fromMenu: true);
             if (result.ScriptFault != null)
             {
                 Log.Error($"autoplay: the demo player's script failed in match {played + 1}: {result.ScriptFault}");
                 return 1;
             }
+            foreach (var fault in result.Faults) Log.Warning($"autoplay: match {played + 1}: {fault}");
             if (!result.Ended) break;
             played++;
             Say($"match {played} ends: {(result.Won ? "won" : "lost")}");
@@ -87,7 +88,8 @@ internal static class Autoplay
 
         public ITempFile CreateTemp(string directory, string baseName)
         {
-            if (baseName == EncryptedPreferences.fileName) Say("saving " + baseName);
+            // The store writes what it holds in memory, which is what the profile reads now.
+            if (baseName == EncryptedPreferences.fileName) Say($"saving {baseName}: {Progress()}");
             return disk.CreateTemp(directory, baseName);
         }
     }

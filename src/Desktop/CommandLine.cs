@@ -14,6 +14,7 @@ public sealed class Options
     public string? Screenshot;
     public bool StartupProbe;
     public string? ArtSheet;
+    public string? Icon;
     public string? SoundDump;
     public bool NoAnalytics;
     public bool Autoplay;
@@ -33,9 +34,10 @@ public static class CommandLine
           --seed N              seed the game's random source (a run replays exactly)
           --data-dir DIR        keep saves, settings, logs and caches under DIR
           --scene NAME          start in a scene (e.g. 2_Game, gallery)
-          --screenshot FILE     write a PNG of the game area after --frames N (default 30)
+          --screenshot FILE     write a PNG of the game area after --frames N (default 30, fixed 1/30 s steps)
           --startup-probe       print the time to the first drawn frame and exit
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
+          --icon FILE           write the game's icon as a 256 px PNG (for a .desktop entry) and exit
           --sound-dump DIR      write every sound as a WAV file and exit
           --no-analytics        do not record analytics events
           --autoplay            the game plays itself in the window (a click takes over);
@@ -95,6 +97,7 @@ public static class CommandLine
                 case "--scene": o.Scene = Next(); if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a name"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; } break;
                 case "--art-sheet": o.ArtSheet = Next(); if (string.IsNullOrWhiteSpace(o.ArtSheet)) { error = "--art-sheet needs a file"; return null; } break;
+                case "--icon": o.Icon = Next(); if (string.IsNullOrWhiteSpace(o.Icon)) { error = "--icon needs a file"; return null; } break;
                 case "--sound-dump": o.SoundDump = Next(); if (string.IsNullOrWhiteSpace(o.SoundDump)) { error = "--sound-dump needs a folder"; return null; } break;
                 default:
                     error = $"unknown option '{a}'";

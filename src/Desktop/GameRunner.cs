@@ -16,7 +16,7 @@ public static class GameRunner
         }
         AppPaths.UseFolderName(Game.GameBoot.FolderName);
         if (!options.Headless) Engine.Platform.RaylibAudio.Install();
-        bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null;
+        bool window = !options.Headless && options.SoundDump == null && options.ArtSheet == null && options.Icon == null;
         // Checked before any folder, key or log is made: a run that cannot show anything leaves nothing behind.
         if (window && !DisplayProbe.CanOpenWindow())
         {
@@ -70,11 +70,12 @@ public static class GameRunner
         Game.GameBoot.Start(new Game.BootSettings
         {
             Analytics = !options.NoAnalytics,
-            ArtPixels = !options.Headless || options.ArtSheet != null,
+            ArtPixels = !options.Headless || options.ArtSheet != null || options.Icon != null,
             FileSystem = options.Autoplay && options.Headless ? Autoplay.FileSystem : null,
         });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
+        if (options.Icon != null) return Game.Art.WindowIcon.WritePng(options.Icon) ? 0 : 1;
 
         string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);

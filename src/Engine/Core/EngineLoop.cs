@@ -59,9 +59,16 @@ public static class EngineLoop
             list[i] = new System(name, tick);
             return;
         }
+        list.Insert(InsertionIndex(list.ConvertAll(s => s.Name), name), new System(name, tick));
+    }
+
+    /// <summary>Where a new system goes among a phase's systems (by name): after every one that runs before it.</summary>
+    internal static int InsertionIndex(IReadOnlyList<string> phase, string name)
+    {
         int order = OrderOf(name);
-        int at = list.FindIndex(s => OrderOf(s.Name) > order);
-        list.Insert(at < 0 ? list.Count : at, new System(name, tick));
+        for (int i = 0; i < phase.Count; i++)
+            if (OrderOf(phase[i]) > order) return i;
+        return phase.Count;
     }
 
     public static void RemoveSystem(FramePhase phase, string name) => s_Systems[(int)phase].RemoveAll(s => s.Name == name);

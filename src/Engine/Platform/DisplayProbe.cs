@@ -5,10 +5,15 @@ namespace Engine.Platform;
 /// <summary>
 /// Whether a window can be opened at all. Raylib does not survive being asked to open a
 /// window on a display that is not there (it crashes the process), so on Linux the X display
-/// is opened and closed once first; Wayland sessions reach raylib through XWayland the same way.
+/// is opened once first; Wayland sessions reach raylib through XWayland the same way.
+/// The probe's connection stays open for the life of the process: closing it just before raylib
+/// opens its own made the window's OpenGL functions fail to load now and then (about one window
+/// in ten under Xvfb), and raylib then crashed inside InitWindow.
 /// </summary>
 public static partial class DisplayProbe
 {
+    private static IntPtr s_Display;
+
     public static bool CanOpenWindow()
     {
         if (!OperatingSystem.IsLinux()) return true;
@@ -17,10 +22,8 @@ public static partial class DisplayProbe
             return false;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            if (s_Display == IntPtr.Zero) s_Display = XOpenDisplay(IntPtr.Zero);
+            return s_Display != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,7 +33,4 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -97,19 +97,26 @@ public sealed class WindowSettings
         this.y = y;
     }
 
-    /// <summary>Writes the file through a temporary one, so a crash mid-write leaves the old file whole.</summary>
+    /// <summary>
+    /// Writes the file through a temporary one, so a crash mid-write leaves the old file whole. The
+    /// temporary is always a new file (never written through whatever sits at its name) and carries
+    /// the process id, so a start after a crash knows it for a leftover.
+    /// </summary>
     public void Save(string path)
     {
+        var tmp = $"{path}.tmp-{Environment.ProcessId}";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, s_Json));
+            if (File.Exists(tmp) || OsFileSystem.IsLink(tmp)) File.Delete(tmp);
+            using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                file.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(this, s_Json)));
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"window settings could not be saved to {path}: {e.Message}");
+            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         }
     }
 }

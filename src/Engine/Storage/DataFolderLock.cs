@@ -96,10 +96,11 @@ public sealed partial class DataFolderLock : IDisposable
     {
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) is 32 or 33 /* sharing or lock violation */ || File.Exists(path) && !OperatingSystem.IsWindows())
+        catch (IOException) when (File.Exists(path))
         {
+            // The file is there and cannot be had: another process has it open for itself.
             return null;
         }
     }

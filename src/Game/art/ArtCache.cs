@@ -112,6 +112,12 @@ public sealed class ArtCache
         var folder = FolderOf(atlas);
         var parent = Path.GetDirectoryName(folder)!;
         var temp = Path.Combine(parent, $".tmp-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        // A link placed inside the cache folder would carry our pages somewhere else; draw without caching.
+        if (Engine.Storage.OsFileSystem.IsLink(Root) || Engine.Storage.OsFileSystem.IsLink(parent) || Engine.Storage.OsFileSystem.IsLink(folder))
+        {
+            Log.Warning($"the art cache of atlas '{atlas.Name}' is not written: {Root} holds a link where its folders belong");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(temp);

@@ -1,3 +1,6 @@
+using Engine;
+using SkiaSharp;
+
 namespace Game.Art;
 
 /// <summary>The game's own icon ("window_icon" in the Menu atlas) as plain RGBA rows, for the window and the desktop entry.</summary>
@@ -18,5 +21,33 @@ public static class WindowIcon
         width = w;
         height = h;
         return rgba;
+    }
+
+    /// <summary>Writes the icon as a PNG (what a desktop entry's Icon= points at); false, with a log line, when it cannot.</summary>
+    public static bool WritePng(string path)
+    {
+        var rgba = Pixels(out int w, out int h);
+        if (rgba == null)
+        {
+            Log.Error("the game's icon is not drawn; no icon written");
+            return false;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
+            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            using var file = File.Create(path);
+            data.SaveTo(file);
+            Console.WriteLine($"icon written to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"icon could not be written to {path}: {e.Message}");
+            return false;
+        }
     }
 }

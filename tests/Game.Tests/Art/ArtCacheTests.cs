@@ -104,6 +104,21 @@ public class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_link_in_place_of_the_art_folder_is_not_written_through()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_dir, "elsewhere")).FullName;
+        var cache = Directory.CreateDirectory(Path.Combine(_dir, "cache")).FullName;
+        File.CreateSymbolicLink(Path.Combine(cache, "art"), elsewhere);
+
+        var atlas = ArtLibrary.Load(ArtNames.Items, ArtMode.Full, cache);
+
+        Assert.NotNull(atlas!.GetSprite(ArtNames.Coin)!.texture.Pixels);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+        Assert.Contains(_log, l => l.Level == LogLevel.Warning && l.Text.Contains("link"));
+    }
+
+    [Fact]
     public void An_unwritable_cache_still_gives_the_drawn_atlas()
     {
         // A file where the cache folder should be.

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.EventSystems;
 
 namespace Game.Tests.Menu;
 
@@ -65,6 +66,12 @@ public class MatchmakingTests : MenuTestBase
         Host.StepSeconds(0.9f);
         Tap(Search._cancelButton);
         Assert.False(Search.IsOpen);
+
+        // Esc cancels a search just the same.
+        Tap(Menu.PlayButton);
+        InputFeed.Press(KeyCode.Escape);
+        Host.Step();
+        Assert.False(Search.IsOpen);
         Assert.False(Search.IsSearching);
 
         // Long past any search: nothing happens behind the closed screen.
@@ -95,6 +102,8 @@ public class MatchmakingTests : MenuTestBase
 
         Tap(Search._cancelButton);
         Search.Close();
+        InputFeed.Press(KeyCode.Escape);
+        Host.Step();
 
         Assert.True(Search.IsOpen);
         Assert.True(StepUntilScene(MatchScene.Name, 200));

@@ -7,10 +7,12 @@ namespace Game.Tests.Soak;
 
 /// <summary>
 /// The whole game, killed: the game's executable plays match after match on a disk profile
-/// (--autoplay) and is killed (SIGKILL) at random moments, half of them just as a profile save
-/// begins. After every kill the profile must open cleanly, no counter may have gone back, it must
-/// hold either the last match's whole booking or none of it, and the next start must clear the
-/// temporaries the kill left. 10 kills by default; set GAME_KILL_TEST_KILLS=N for a longer soak.
+/// (--autoplay: menu, stake, match, booking, rewards) and is killed (SIGKILL) at random moments,
+/// half of them just as a profile save begins. The game says before each save what that save
+/// writes. After every kill the profile must open cleanly and hold the last or the one-before-last
+/// of those saves; every save must be one whole step of the game (a stake, a booking, a reward),
+/// never half a booking; no counter may go back; and the next start must clear the temporaries
+/// the kill left. 10 kills by default; set GAME_KILL_TEST_KILLS=N for a longer soak.
 /// </summary>
 [Collection(StaticsCollection.Name)]
 public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
@@ -22,7 +24,7 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
     [
         PlayerKeys.Coins, PlayerKeys.Cups, PlayerKeys.MaxCups, PlayerKeys.MaxArena, PlayerKeys.TotalMatches,
         PlayerKeys.TotalWins, PlayerKeys.WinStreak, PlayerKeys.LossStreak,
-        PlayerKeys.UnlockArena, PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision,
+        PlayerKeys.NewUser, PlayerKeys.UnlockArena, PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision,
     ];
 
     private readonly string _root = Directory.CreateTempSubdirectory("game-kill").FullName;
@@ -36,7 +38,9 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
 
     private sealed record Run(List<string> Lines, int ExitCode)
     {
-        public Dictionary<string, int>? LastBegun => Lines.LastOrDefault(l => l.Contains(" begins: ")) is { } line ? Parse(line) : null;
+        /// <summary>What each save of this run wrote, in order, as the game announced them.</summary>
+        public List<Dictionary<string, int>> Saves =>
+            Lines.Where(l => l.StartsWith("saving profile.dat: ", StringComparison.Ordinal)).Select(Parse).ToList();
     }
 
     [Fact]
@@ -93,12 +97,19 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
                     wentBack++;
                     problems.Add($"kill {kill}: {key} went back from {onDisk[key]} to {found[key]}");
                 }
-            var before = run.LastBegun ?? onDisk;
-            var wholes = new[] { before, Book(before, true), Book(before, false) };
-            if (!wholes.Any(w => Same(w, found)))
+            // Every save is a whole step; the kill leaves the last one written, or the one before.
+            var steps = new List<Dictionary<string, int>> { onDisk };
+            steps.AddRange(run.Saves);
+            for (int i = 1; i < steps.Count; i++)
+                if (HalfStep(steps[i - 1], steps[i]) is { } why)
+                {
+                    halfBookings++;
+                    problems.Add($"kill {kill}: a save wrote half a change ({why}):\n  {Show(steps[i - 1])}\n→ {Show(steps[i])}");
+                }
+            if (!steps.TakeLast(2).Any(s => Same(s, found)))
             {
-                halfBookings++;
-                problems.Add($"kill {kill}: half a booking on disk:\n  {Show(found)}\nlast match began at\n  {Show(before)}");
+                unreadable++;
+                problems.Add($"kill {kill}: the profile holds none of the last two saves:\n  {Show(found)}");
             }
             onDisk = found;
         }
@@ -123,6 +134,8 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
         var lines = new List<string>();
         var started = new ManualResetEventSlim();
         var saving = new ManualResetEventSlim();
+        // Aimed at the stake, the match's booking or what follows it (home, reward, rank).
+        int aimAt = random.Next(1, 4), saves = 0;
         var reader = Task.Run(() =>
         {
             string? line;
@@ -135,7 +148,7 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
                     onStarted?.Invoke();
                     started.Set();
                 }
-                if (line.EndsWith("saving profile.dat", StringComparison.Ordinal)) saving.Set();
+                if (line.StartsWith(Prefix + "saving profile.dat", StringComparison.Ordinal) && ++saves >= aimAt) saving.Set();
             }
             started.Set();
             saving.Set();
@@ -151,10 +164,10 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
             started.Wait(TimeSpan.FromSeconds(60));
             if (aim)
             {
-                // A save takes a millisecond or two; the kill lands somewhere in or after the one begun.
-                saving.Wait(TimeSpan.FromSeconds(60));
+                // A save takes about a millisecond; the kill lands in it or soon after.
+                saving.Wait(TimeSpan.FromSeconds(90));
                 var spin = Stopwatch.StartNew();
-                double ms = random.NextDouble() * 15;
+                double ms = random.NextDouble() * 3;
                 while (spin.Elapsed.TotalMilliseconds < ms) Thread.SpinWait(20);
             }
             else
@@ -187,24 +200,40 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
         var damaged = Directory.GetFiles(copy).Where(f => f.Contains(".corrupt-") || f.Contains(".nokey-")).ToList();
         why = $"the profile opened as {store.state}, {string.Join(", ", damaged.Select(Path.GetFileName))}";
         if (store.state is not (StoreState.Loaded or StoreState.New) || damaged.Count > 0) return null;
-        return Booked.ToDictionary(k => k, k => k.StartsWith("Unlock", StringComparison.Ordinal) ? (store.HasKey(k) ? 1 : 0) : store.GetInt(k, 0));
+        return Booked.ToDictionary(k => k,
+            k => k == PlayerKeys.NewUser ? (store.HasKey(k) && !store.GetBool(k) ? 0 : 1)
+               : k.StartsWith("Unlock", StringComparison.Ordinal) ? (store.HasKey(k) ? 1 : 0) : store.GetInt(k, 0));
     }
 
-    /// <summary>The profile after a whole booking of one more match, by the game's own rules.</summary>
-    private static Dictionary<string, int> Book(Dictionary<string, int> before, bool win)
+    /// <summary>
+    /// Why the change from <paramref name="p"/> to <paramref name="n"/> is not one whole step of the
+    /// game (a match's booking, its stake, a reward, the home button), or null when it is.
+    /// </summary>
+    private static string? HalfStep(Dictionary<string, int> p, Dictionary<string, int> n)
     {
-        var store = new MemoryPreferences();
-        foreach (var (key, value) in before)
+        int Of(Dictionary<string, int> d, string key) => d.GetValueOrDefault(key);
+        string c = PlayerKeys.Coins, cups = PlayerKeys.Cups, tm = PlayerKeys.TotalMatches, tw = PlayerKeys.TotalWins,
+            ws = PlayerKeys.WinStreak, ls = PlayerKeys.LossStreak;
+        if (Of(n, cups) > Of(n, PlayerKeys.MaxCups)) return "cups above the best cups";
+        if (Of(n, ws) > 0 && Of(n, ls) > 0) return "both streaks running";
+        if (Of(n, tw) > Of(n, tm)) return "more wins than matches";
+        if (Of(n, tm) == Of(p, tm) + 1)
         {
-            if (key.StartsWith("Unlock", StringComparison.Ordinal)) { if (value == 1) store.SetBool(key, true); }
-            else if (key == PlayerKeys.NewUser) { if (value == 0) store.SetBool(key, false); }
-            else store.SetInt(key, value);
+            bool won = Of(n, tw) == Of(p, tw) + 1;
+            bool lost = Of(n, tw) == Of(p, tw);
+            if (won && Of(n, ws) == Of(p, ws) + 1 && Of(n, ls) == 0 && Of(n, c) > Of(p, c) && Of(n, cups) > Of(p, cups)) return null;
+            if (lost && Of(n, ls) == Of(p, ls) + 1 && Of(n, ws) == 0 && Of(n, c) == Of(p, c) && Of(n, cups) == Of(p, cups)) return null;
+            return "a match counted without its whole result";
         }
-        Player.Init(store);
-        MatchSides.PlayerCups = () => before[PlayerKeys.Cups];
-        MatchBooking.Book(win);
-        MatchSides.Clear();
-        return Booked.ToDictionary(k => k, k => k.StartsWith("Unlock", StringComparison.Ordinal) ? (store.HasKey(k) ? 1 : 0) : store.GetInt(k, 0));
+        if (Of(n, tm) != Of(p, tm)) return "the match count jumped";
+        if (Of(n, tw) != Of(p, tw) || Of(n, ws) != Of(p, ws) || Of(n, ls) != Of(p, ls)) return "statistics changed without a match";
+        bool rewardTaken = Booked.Any(k => k.StartsWith("Unlock", StringComparison.Ordinal) && Of(p, k) == 1 && Of(n, k) == 0);
+        bool guided = Of(p, PlayerKeys.NewUser) == 1;
+        if (Of(n, c) < Of(p, c)) return "coins spent";
+        if (Of(n, c) > Of(p, c) && !rewardTaken && !guided) return "coins paid without a match or a reward";
+        if (Of(n, cups) > Of(p, cups)) return "cups won without a match";
+        if (Of(n, cups) < Of(p, cups) && Of(n, c) != Of(p, c)) return "a stake taken together with coins";
+        return null;
     }
 
     private static bool Same(Dictionary<string, int> expected, Dictionary<string, int> found) =>

@@ -36,8 +36,10 @@ public static class MatchHudBuilder
     {
         var top = Ui.Anchored("HUD", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 176f));
         var back = top.gameObject.AddComponent<Image>();
-        back.color = PanelColor;
+        // Opaque, with a shade below: the board's top rows pass under a frame rather than showing through it.
+        back.color = PanelColor with { a = 1f };
         back.raycastTarget = false;
+        Ui.Image("Shade", top, new Vector2(0f, -98f), new Vector2(1080f, 20f), null, new Color(0f, 0f, 0f, 0.22f));
         Ui.Image("Edge", top, new Vector2(0f, -86f), new Vector2(1080f, 6f), null, new Color(1f, 1f, 1f, 0.15f));
 
         var hud = top.gameObject.AddComponent<HUD>(h => h.Top = top);
