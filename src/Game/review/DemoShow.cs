@@ -91,6 +91,12 @@ public sealed class DemoShow : Behaviour
             if (reward.IsOpen) yield return Tap(PointerDriver.ScreenOf((RectTransform)reward.Button.transform));
             yield break;
         }
+        if (Player.NewUserMenu && LessonTarget(menu) is { } lesson)
+        {
+            // The first-visit lesson: the show takes it as a new player would, step by step.
+            yield return Tap(PointerDriver.ScreenOf(lesson));
+            yield break;
+        }
         if (menu.page != MenuManager.MenuPage.Game)
         {
             yield return Tap(PointerDriver.ScreenOf((RectTransform)menu.GameButton.Button.transform));
@@ -100,6 +106,25 @@ public sealed class DemoShow : Behaviour
             yield return Tap(PointerDriver.ScreenOf((RectTransform)menu.PlayButton.transform));
         // Matchmaking leads into the match; give it its few seconds.
         for (int i = 0; i < 300 && menu && menu.Matchmaking.IsOpen; i++) yield return null;
+    }
+
+    /// <summary>What the menu lesson's present step asks to be pressed (null when it asks nothing the show can see).</summary>
+    private static RectTransform? LessonTarget(MenuManager menu)
+    {
+        var page = menu._upgradePage;
+        var panel = page._upgradeUnit;
+        Engine.UI.Button? PanelButton(string name) =>
+            panel.GetComponentsInChildren<Engine.UI.Button>().FirstOrDefault(b => b.gameObject.name == name && b.gameObject.activeInHierarchy);
+        Component? target = menu.TutorialMenuStep switch
+        {
+            TutorialMenuStep.FocusUpgrade => menu.UpgradeButton.Button,
+            TutorialMenuStep.FocusDeckHero => page.Deck.Count > 0 ? page.Deck[0].Button : null,
+            TutorialMenuStep.FocusUpgradeHero => PanelButton("Upgrade"),
+            TutorialMenuStep.FocusCloseUpgradeHero => PanelButton("Close"),
+            TutorialMenuStep.FocusGamePageButton => menu.GameButton.Button,
+            _ => null,
+        };
+        return target != null && target ? target.transform as RectTransform : null;
     }
 
     private IEnumerator Tap(Vector2 screen)
