@@ -24,6 +24,7 @@ public static class GameScenes
         .. HudShowcase.Scenes,
         .. LeaderboardShowcase.Scenes,
         .. RewardShowcase.Scenes,
+        .. GuideShowcase.Scenes,
         new(CombatMatchShowcase.Name, CombatMatchShowcase.Build),
         new(CombatDemoScene.Name, CombatDemoScene.Build),
         new(PresentationReviewScene.Name, PresentationReviewScene.Build),

@@ -87,6 +87,7 @@ public static class GameStatics
         Fade.Instance = null;
         ResourcesManager.Instance = null;
         RewardManager.Instance = null;
+        TutorialManager.Instance = null;
         FocusPause.Instance = null;
         DemoShow.Instance = null;
         SaveNotice.Unsaved = null;

@@ -160,28 +160,14 @@ internal sealed class NavGrid
     private void BuildNearestOpen()
     {
         var queue = new int[_walkable.Length];
-        int head = 0, tail = 0;
+        int tail = 0;
         for (int i = 0; i < _walkable.Length; i++)
         {
             bool open = OpenRegion >= 0 && _region[i] == OpenRegion;
             _nearestOpen[i] = open ? i : -1;
             if (open) queue[tail++] = i;
         }
-        while (head < tail)
-        {
-            int cell = queue[head++];
-            int cx = cell % Width, cz = cell / Width;
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int nx = cx + dx, nz = cz + dz;
-                    if (nx < 0 || nz < 0 || nx >= Width || nz >= Height) continue;
-                    int n = nz * Width + nx;
-                    if (_nearestOpen[n] >= 0) continue;
-                    _nearestOpen[n] = _nearestOpen[cell];
-                    queue[tail++] = n;
-                }
-        }
+        Spread(_nearestOpen, queue, tail);
     }
 
     /// <summary>Labels the walkable cells by the region they belong to, moving as agents do (no corner cutting).</summary>
@@ -230,12 +216,22 @@ internal sealed class NavGrid
     private void BuildNearest()
     {
         var queue = new int[_walkable.Length];
-        int head = 0, tail = 0;
+        int tail = 0;
         for (int i = 0; i < _walkable.Length; i++)
         {
             _nearest[i] = _walkable[i] ? i : -1;
             if (_walkable[i]) queue[tail++] = i;
         }
+        Spread(_nearest, queue, tail);
+    }
+
+    /// <summary>
+    /// Breadth-first outwards from the cells already queued (each marked with itself in
+    /// <paramref name="nearest"/>): every unmarked cell takes the mark of the cell it was reached from.
+    /// </summary>
+    private void Spread(int[] nearest, int[] queue, int tail)
+    {
+        int head = 0;
         while (head < tail)
         {
             int cell = queue[head++];
@@ -246,8 +242,8 @@ internal sealed class NavGrid
                     int nx = cx + dx, nz = cz + dz;
                     if (nx < 0 || nz < 0 || nx >= Width || nz >= Height) continue;
                     int n = nz * Width + nx;
-                    if (_nearest[n] >= 0) continue;
-                    _nearest[n] = _nearest[cell];
+                    if (nearest[n] >= 0) continue;
+                    nearest[n] = nearest[cell];
                     queue[tail++] = n;
                 }
         }

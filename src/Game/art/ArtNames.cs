@@ -130,7 +130,7 @@ public static class ArtNames
     // Pictures the screens use beyond the named ones (Menu atlas unless said otherwise).
     public const string HeartFull = "heart_full", HeartEmpty = "heart_empty", Lock = "lock", Swap = "swap",
         ChestClosed = "chest_closed", ChestOpen = "chest_open", Glow = "glow", TutorialHand = "tutorial_hand",
-        TutorialCircle = "tutorial_circle", FightBanner = "banner_fight", VictoryBanner = "banner_victory",
+        TutorialCircle = "tutorial_circle", TutorialBubble = "tutorial_bubble", FightBanner = "banner_fight", VictoryBanner = "banner_victory",
         DefeatBanner = "banner_defeat", StarFull = "division_star", StarEmpty = "division_star_empty",
         TabUpgrade = "tab_upgrade", TabBattle = "tab_battle", TabLeaderboard = "tab_leaderboard", TabPvp = "tab_pvp",
         SpeedNormal = "speed_x1", SpeedDouble = "speed_x2", SpeedLocked = "speed_locked", Pause = "pause", Settings = "settings",

@@ -49,11 +49,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
             var sprite = Renderer.transform;
             _floatTween = sprite.TweenLocalMoveY(sprite.localPosition.Y + 0.1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         }
-        if (Player.NewUser && IsPlayer && GameManager.s_OnboardingPhase == OnboardingPhases.FirstBuy)
-        {
-            GameManager.s_OnboardingPhase = OnboardingPhases.GoToCombat;
-            // presentation hook: the tutorial hides its hand and text and runs its next step.
-        }
+        if (IsPlayer) GameManager.OnTutorialPlaced();
     }
 
     private void PlaceVisualOffsets()

@@ -38,11 +38,7 @@ public sealed partial class Placeable
             RendererShadow.sortingOrder = -1;
             placeable.HideMerge();
         }
-        if (Player.NewUser && GameManager.s_OnboardingPhase == OnboardingPhases.MergeBuy)
-        {
-            GameManager.s_OnboardingPhase = OnboardingPhases.GoToCombat2;
-            // presentation hook: the tutorial hides its hand, text and circle and runs its next step.
-        }
+        GameManager.OnTutorialMerged();
     }
 
     /// <summary>Moves the merge highlight to the building under the drag (or removes it).</summary>

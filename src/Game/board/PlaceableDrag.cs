@@ -82,7 +82,7 @@ public sealed class PlaceableDrag
         if (!CanLift) return;
         var b = _building;
         b.Card?.HideHero();
-        // presentation hook: the first-match tutorial circle hides here.
+        GameManager.OnTutorialLift();
         if (b.Hero.EffectRadius > 0f && b._areaPreview != null)
         {
             b._areaPreview.gameObject.SetActive(true);

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The template of the object that carries the shared services across scene changes: sound,
-/// effects, the fade, the resource fly-in and the unlock reward screens. The menu and the match make it when
+/// effects, the fade, the guide's overlay, the resource fly-in and the unlock reward screens. The menu and the match make it when
 /// <see cref="Config.CheckDontDestroys"/> says a service is missing, so it exists once per run.
 /// </summary>
 public static class PersistentManagers
@@ -36,6 +36,7 @@ public static class PersistentManagers
         FadeTemplate.Create(root.transform);
         CreateResources(root.transform);
         RewardScreenBuilder.Create(root.transform);
+        TutorialBuilder.Create(root.transform);
         FocusPause.Create(root.transform);
         SaveNotice.Create(root.transform);
         return root;

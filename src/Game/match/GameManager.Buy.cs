@@ -9,21 +9,27 @@ public sealed partial class GameManager
 {
     public IEnumerator CleanCardsAndDraw()
     {
-        _cards.Clear();
-        if (GameInteraction != null)
-            foreach (var slot in GameInteraction.CardPositions)
-                for (int i = slot.transform.childCount - 1; i >= 0; i--)
-                {
-                    // Taken off the slot at once, so the deal sees the slot empty whatever the frame.
-                    var old = slot.transform.GetChild(i).gameObject;
-                    old.SetActive(false);
-                    old.transform.SetParent(null, false);
-                    Destroy(old);
-                }
+        ClearHand();
         yield return null;
         Draw();
         yield return new WaitForSeconds(0.3f);
         _drawCR = null;
+    }
+
+    /// <summary>Empties the hand: every card of the last deal leaves its slot.</summary>
+    private void ClearHand()
+    {
+        _cards.Clear();
+        if (GameInteraction == null) return;
+        foreach (var slot in GameInteraction.CardPositions)
+            for (int i = slot.transform.childCount - 1; i >= 0; i--)
+            {
+                // Taken off the slot at once, so the deal sees the slot empty whatever the frame.
+                var old = slot.transform.GetChild(i).gameObject;
+                old.SetActive(false);
+                old.transform.SetParent(null, false);
+                Destroy(old);
+            }
     }
 
     /// <summary>Deals a card into every empty hand slot, one after another.</summary>

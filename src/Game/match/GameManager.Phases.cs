@@ -83,24 +83,17 @@ public sealed partial class GameManager
         GameInteraction?.UpdateButtons();
     }
 
-    /// <summary>
-    /// The first match's guided step. Until the guide itself arrives, the hand is dealt as in
-    /// any match once the first step has been entered.
-    /// </summary>
-    public void DoTutorial()
-    {
-        if (s_OnboardingPhase == OnboardingPhases.None) s_OnboardingPhase = OnboardingPhases.FirstBuy;
-        // presentation hook: the tutorial overlay (hand swipe, circle, texts) takes over this step.
-        if (_drawCR == null) _drawCR = StartCoroutine(CleanCardsAndDraw());
-    }
-
     public void ReadyCombat()
     {
+        // While a lesson holds the clock the player is shown what to do first: a ready now would
+        // start a combat the stopped controller never ends.
+        if (TutorialLesson && PauseStatus.IsPaused) return;
         if (s_OnboardingPhase is OnboardingPhases.GoToCombat or OnboardingPhases.GoToCombat2)
         {
-            // presentation hook: close the tutorial overlay.
+            TutorialManager.Instance?.Close();
             s_OnboardingPhase++;
             PauseStatus.UnPause();
+            if (s_OnboardingPhase == OnboardingPhases.End) EndTutorial();
         }
         ReadyCombat(s_Player!.Info);
     }

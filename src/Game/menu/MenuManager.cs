@@ -79,6 +79,8 @@ public sealed class MenuManager : Behaviour, IRewardMenu
 
     protected override void OnDestroy()
     {
+        // A lesson left half way starts again at the next menu start; its overlay goes now.
+        if (Player.NewUserMenu) TutorialManager.Instance?.Close();
         if (Instance == this) Instance = null;
     }
 
@@ -180,20 +182,66 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     /// <summary>True while the first-visit lesson runs and stands at <paramref name="step"/>.</summary>
     public bool InTutorialStep(TutorialMenuStep step) => Player.NewUserMenu && TutorialMenuStep == step;
 
-    /// <summary>Moves the lesson on; the upgrade page shows what the step asks of it.</summary>
+    /// <summary>Moves the lesson on; the upgrade page and the guide's overlay show what the step asks.</summary>
     public void SetTutorialStep(TutorialMenuStep step)
     {
         TutorialMenuStep = step;
         ShowLessonStep(step);
         _upgradePage.ShowTutorialStep(step);
+        ShowTutorialOverlay(step);
     }
 
-    /// <summary>The lesson is learnt: it never runs again, and the upgrade page is whole again.</summary>
+    /// <summary>The lesson is learnt: it never runs again, and the menu and its upgrade page are whole again.</summary>
     public void FinishMenuTutorial()
     {
         Player.NewUserMenu = false;
         ShowLessonStep(null);
         _upgradePage.ShowTutorialStep(null);
+        TutorialManager.Instance?.Close();
+    }
+
+    /// <summary>Offsets from a tab to where the guide's hand taps and its ring sits, in board units.</summary>
+    public static readonly Vector3 UpgradeTabHandOffset = new(1.5f, 0f, 0.7f), UpgradeTabCircleOffset = new(1.2f, 0f, 0.5f),
+        GameTabHandOffset = new(0.25f, 0f, 0.1f);
+
+    private void ShowTutorialOverlay(TutorialMenuStep step)
+    {
+        var guide = TutorialManager.Instance;
+        var texts = Config.TutorialMenuTexts;
+        switch (step)
+        {
+            case TutorialMenuStep.FocusUpgrade:
+            {
+                var icon = UpgradeButton.ButtonImage.transform.position;
+                guide?.Text(texts[0], 500f);
+                guide?.ShowHandTap(icon + UpgradeTabHandOffset);
+                guide?.Circle(icon + UpgradeTabCircleOffset);
+                break;
+            }
+            case TutorialMenuStep.FocusDeckHero:
+                guide?.Text(texts[1], 10f);
+                guide?.HideHand();
+                guide?.HideCircle();
+                break;
+            case TutorialMenuStep.FocusUpgradeHero:
+                guide?.Text(texts[2], 500f);
+                guide?.HideHand();
+                guide?.Circle(_upgradePage._upgradeUnit._buttonUpgrade.transform.position);
+                break;
+            case TutorialMenuStep.FocusCloseUpgradeHero:
+                guide?.HideText();
+                guide?.HideHand();
+                guide?.Circle(_upgradePage._upgradeUnit._closeButton.transform.position);
+                break;
+            case TutorialMenuStep.FocusGamePageButton:
+            {
+                guide?.HideText();
+                var tab = GameButton.transform.position;
+                guide?.ShowHandTap(tab + GameTabHandOffset);
+                guide?.Circle(tab);
+                break;
+            }
+        }
     }
 
     public void OnPageButtonLeaderboard()

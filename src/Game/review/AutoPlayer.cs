@@ -81,10 +81,14 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The user's buy phase with a dealt hand, no building in the air, not yet ready.</summary>
     private static bool ReadyToAct(GameManager? gm)
     {
-        if (gm == null || !gm || gm.Map == null || PauseStatus.IsPaused) return false;
+        // The guided match stops the clock while it teaches; the demo player goes on playing then.
+        if (gm == null || !gm || gm.Map == null || (PauseStatus.IsPaused && !GameManager.TutorialHoldsClock)) return false;
         if (GameManager.s_GameState != GameState.Buy || GameManager.s_Player is not { } user || user.Info.Ready) return false;
         if (gm.IsDealing || Placeable.s_IsDragging || gm.Cards.Count == 0) return false;
-        return gm.Cards.All(c => !c || GameManager.IsEmpty(c) || c.CanvasGroup.alpha >= 1f);
+        // A card the player cannot pay for stays dimmed; with the guide holding the clock no
+        // time-out comes, so the player goes on with the board.
+        bool guide = GameManager.TutorialHoldsClock;
+        return gm.Cards.All(c => !c || GameManager.IsEmpty(c) || c.CanvasGroup.alpha >= 1f || (guide && !c.Placeable!.Interactable));
     }
 
     private IEnumerator NextMove(GameManager gm)
@@ -99,7 +103,8 @@ public sealed class AutoPlayer : Behaviour
         if (gm.SkillSelectPVP is { IsOpen: true } offer)
         {
             // The offer covers the board; once it has faded in, a finger picks one of its skills.
-            if (PicksSkills && offer._widget.alpha >= 1f && offer.Options.Count > 0)
+            // With the guide holding the clock no time-out closes the offer: even this player picks.
+            if ((PicksSkills || GameManager.TutorialHoldsClock) && offer._widget.alpha >= 1f && offer.Options.Count > 0)
             {
                 var pick = offer.Options[Rng.Range(0, offer.Options.Count)];
                 yield return Tap(PointerDriver.ScreenOf((RectTransform)pick.Button.transform));
@@ -147,7 +152,8 @@ public sealed class AutoPlayer : Behaviour
             yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.RerollButton.transform));
             yield break;
         }
-        if (!PressesFight)
+        // A guide pointing at FIGHT! waits for it with the clock stopped: even this player presses it.
+        if (!PressesFight && !GameManager.TutorialPointsAtFight)
         {
             if (RandomPlaced(user) is { } fidget && RandomFreeCell(map, fidget) is { } spot)
                 yield return DragBuilding(fidget, ScreenOver(map, fidget, spot), Rng.Range(15, 120));

@@ -94,12 +94,15 @@ public abstract class MatchTestBase : IDisposable
     protected PlayerInfo User => GameManager.s_Player!.Info;
     protected PlayerInfo Opp => GameManager.s_Opp!.Info;
 
+    /// <summary>The first hand: three cards, or the guided first match's single card.</summary>
+    protected static int FirstHandSize => Player.NewUser && GameManager.s_OnboardingPhase <= OnboardingPhases.FirstBuy ? 1 : 3;
+
     /// <summary>Builds "2_Game" and runs it until the first hand is on the table.</summary>
     protected GameManager StartMatch()
     {
         MatchScene.Register();
         SceneManager.LoadSceneImmediate(MatchScene.Name);
-        Assert.True(Host.StepUntil(() => GameManager.s_Turn == 1 && Gm.Cards.Count == 3 && !Gm.IsDealing && Gm.Cards.All(c => c.CanvasGroup.alpha > 0f), 600),
+        Assert.True(Host.StepUntil(() => GameManager.s_Turn == 1 && Gm.Cards.Count == FirstHandSize && !Gm.IsDealing && Gm.Cards.All(c => c.CanvasGroup.alpha > 0f), 600),
             "the first hand was not dealt");
         Host.StepFrames(10);
         return Gm;

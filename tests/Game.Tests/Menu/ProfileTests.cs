@@ -7,6 +7,9 @@ namespace Game.Tests.Menu;
 /// <summary>The profile card of the game page and its editor, through the finger.</summary>
 public sealed class ProfileTests : MenuPagesTestBase
 {
+    // The first menu visit's lesson puts the card away; these players have had it.
+    public ProfileTests() => Player.NewUserMenu = false;
+
     private static string Sprite(Image image) => image.sprite?.name ?? "";
     private ProfileEdit Editor => Profile._profileEdit;
 
@@ -113,6 +116,7 @@ public sealed class ProfileTests : MenuPagesTestBase
     {
         var store = new ChangeRecordingStore();
         UseStore(store);
+        Player.NewUserMenu = false;
         OpenGamePage();
         Tap(Profile._editButton);
         store.Log.Clear();

@@ -8,6 +8,8 @@ public class WholeMatchTests : Match.MatchTestBase
     public static TheoryData<string, int, HeroType[], bool> Matches => new()
     {
         { "a new user's guided first match", 11, [], true },
+        // The guide stops the clock until its lessons are done: a hesitant player still gets through.
+        { "a new user's guided first match, pressing fight only when shown", 12, [], false },
         { "troop houses and pylons", 23, [HeroType.warrior, HeroType.samurai, HeroType.roman, HeroType.tiki, HeroType.golem], true },
         // The buy time runs out every turn, often with a building in the air, and so does the skill offer.
         { "traps, bombs and decoys, never pressing fight", 37, [HeroType.warrior, HeroType.bomb, HeroType.trap, HeroType.dummy, HeroType.goblin], false },

@@ -28,6 +28,8 @@ internal static class ScreenArt
             ring.StrokeWidth = 9;
             c.DrawCircle(w / 2, h / 2, w / 2 - 12, ring);
         });
+        // The guide's speech bubble: a white rounded box with a soft shadow, stretched around its text.
+        yield return Specs.Sliced(ArtNames.TutorialBubble, 200, 200, 64, Bubble);
         // The effect-area ring: radius one world unit, white so the game tints it.
         yield return Specs.World("ring", 256, 256, 0.5f, 0.5f, (c, w, h) =>
         {
@@ -135,6 +137,26 @@ internal static class ScreenArt
         Ink.Box(c, 14, 50, 16, 22, 8, skin, 3.5f);
         Ink.Box(c, 24, 80, 40, 16, 4, Ink.Hex(0x3C8DF0), 4f);
         Ink.Oval(c, 30, 10, 4, 3, Ink.Hex(0xFFF2E6), 0, 0);
+    }
+
+    private static void Bubble(SKCanvas c, float w, float h)
+    {
+        var rect = new SKRect(8, 8, w - 8, h - 14);
+        using (var shadow = Ink.FillPaint(Ink.ShadowColor))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
+            c.DrawRoundRect(new SKRect(rect.Left, rect.Top + 7, rect.Right, rect.Bottom + 5), 40, 40, shadow);
+        }
+        using (var face = Ink.FillPaint(SKColors.White))
+        {
+            face.Shader = SKShader.CreateLinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom),
+                [SKColors.White, Ink.Hex(0xEEF2FA)], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(rect, 40, 40, face);
+        }
+        using var stroke = Ink.StrokePaint(Ink.Outline, 6);
+        c.DrawRoundRect(rect, 40, 40, stroke);
+        using var accent = Ink.StrokePaint(Ink.Hex(0xFFC93C), 4);
+        c.DrawRoundRect(new SKRect(rect.Left + 9, rect.Top + 9, rect.Right - 9, rect.Bottom - 9), 31, 31, accent);
     }
 
     private static void Cloud(SKCanvas c, float w, float h, int seed)

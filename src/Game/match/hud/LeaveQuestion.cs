@@ -19,6 +19,7 @@ public sealed class LeaveQuestion : Behaviour
         MatchSound.ButtonPress();
         gameObject.SetActive(true);
         Time.SetFrozen(FreezeReason, true);
+        TutorialManager.Instance?.SetCovered(true);
         // A building carried by a click goes back: the next click answers this screen.
         Engine.EventSystems.EventSystem.current.CancelCapture();
     }
@@ -40,5 +41,9 @@ public sealed class LeaveQuestion : Behaviour
         else Application.Quit();
     }
 
-    protected override void OnDisable() => Time.SetFrozen(FreezeReason, false);
+    protected override void OnDisable()
+    {
+        Time.SetFrozen(FreezeReason, false);
+        TutorialManager.Instance?.SetCovered(false);
+    }
 }
