@@ -146,12 +146,19 @@ public sealed class SoakBenchmark : IBenchmark
     {
         if (Rng.Range(0, 10) == 0)
         {
+            // A fresh install: the starting deck and levels, and the first menu visit still to come.
             Player.NewUser = true;
+            Player.NewUserMenu = true;
             Player.Cups = 0;
+            Player.Coins = 0;
             Player.CurrentArenaInfo = ArenaInfo.Arenas[0];
+            Player.Deck = Player.StartingDeck.ToList();
+            foreach (var hero in HeroData.HeroList) Player.SetHeroLevel(hero.Type, 0);
             return "new user";
         }
+        // A returning player has had the first menu visit's lesson.
         Player.NewUser = false;
+        Player.NewUserMenu = false;
         Player.MaxCups = Rng.Range(0, 6000);
         Player.Cups = Rng.Range(0, Player.MaxCups + 1);
         // The arena a launch with these cups would read.

@@ -142,6 +142,10 @@ public static class ArtNames
         Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", TitleLogo = "title_logo",
         MenuBackdrop = "menu_backdrop", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
 
+    // The celebrations of the reward screens and the leaderboard (Menu atlas).
+    public const string RewardBackdrop = "reward_backdrop", Sunburst = "sunburst", RibbonBlank = "ribbon_blank",
+        NamePlate = "name_plate", Twinkle = "twinkle";
+
     public static readonly string[] Clouds = ["cloud_0", "cloud_1", "cloud_2"];
 
     // Effect sprites (Menu atlas): particles and pop-ups.

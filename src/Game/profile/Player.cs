@@ -16,6 +16,9 @@ public static class Player
     private static readonly int[] s_DefaultDeck =
         [(int)HeroType.warrior, (int)HeroType.samurai, (int)HeroType.tiki, (int)HeroType.pirate, (int)HeroType.golem];
 
+    /// <summary>The deck a new player starts with.</summary>
+    public static IReadOnlyList<int> StartingDeck => s_DefaultDeck;
+
     // Caches; each holds its "not read yet" value until first use.
     private static string? buildVersion;
     private static string username = "";

@@ -174,7 +174,7 @@ public static class AutoMatch
 
     /// <summary>
     /// Leaves a finished match through its rewards view and home button, and waits for the menu
-    /// to open; builds the menu when neither a match nor the menu runs.
+    /// to open; builds the menu afresh when no match is there to leave.
     /// </summary>
     public static bool ToMenu(HeadlessHost host)
     {
@@ -184,8 +184,10 @@ public static class AutoMatch
             panel.OpenReward();
             panel.Home();
         }
-        else if (MenuManager.Instance == null || !MenuManager.Instance)
+        else
         {
+            // No match to leave: open the menu afresh, so it reads the profile as it is now (a
+            // guided first match goes home by itself, before the next demo profile is set).
             SceneManager.LoadSceneImmediate(MenuScene.Name);
         }
         return host.StepUntil(() => MenuManager.Instance is { Opened: true } m && m, 600);

@@ -28,6 +28,9 @@ public sealed class RewardManager : Behaviour
     public Canvas canvas = null!;
     public CanvasGroup canvasGroup = null!;
     public RectTransform Glow = null!;
+    /// <summary>The sunburst behind the reveal, and the twinkles around it from the chest's opening on.</summary>
+    public RectTransform Rays = null!;
+    public GameObject Twinkles = null!;
     public GameObject Button = null!;
     public RectTransform chest = null!;
     public GameObject chestClosed = null!, chestOpen = null!;
@@ -35,12 +38,14 @@ public sealed class RewardManager : Behaviour
     public Image arenaImage = null!;
     public Label arenaTitle = null!, arenaDescription = null!;
     public readonly List<CardVisual> arenaCardUnlocks = [];
+    /// <summary>The name under each card of the new arena's row.</summary>
+    public readonly List<Label> arenaCardNames = [];
     public RectTransform _leagueRectTransform = null!;
     public LeagueWidget _leagueWidget = null!;
     public Label _leagueTitle = null!, _leagueDescription = null!, _rewaradAmountText = null!;
     public RectTransform heroRectTransform = null!;
     public CardVisual heroCard = null!;
-    public Label heroTitle = null!, heroDescription = null!;
+    public Label heroTitle = null!, heroName = null!, heroRarity = null!, heroDescription = null!;
     public Sequence openSequence;
     private Action? _actionOnClose;
     private bool _closing;
@@ -120,12 +125,18 @@ public sealed class RewardManager : Behaviour
         if (hero == null)
         {
             heroTitle.text = NewHeroTitle;
+            heroName.text = "";
+            heroName.transform.parent!.gameObject.SetActive(false);
             heroDescription.text = "";
             _actionOnClose = null;
             return;
         }
-        heroCard.Setup(hero);
+        ShowCard(heroCard, hero);
         heroTitle.text = NewHeroTitle;
+        heroName.text = hero.Name;
+        heroRarity.text = hero.Chance.ToString();
+        heroRarity.color = Color.Lerp(hero.GetRarityColor(), Color.white, 0.35f);
+        heroName.transform.parent!.gameObject.SetActive(true);
         heroDescription.text = hero.Description;
         _actionOnClose = () => FlyHeroToUpgrades(hero);
     }
@@ -212,7 +223,8 @@ public sealed class RewardManager : Behaviour
         chestClosed.SetActive(true);
         chestOpen.SetActive(false);
         chest.localScale = Vector3.Zero;
-        foreach (var hidden in new[] { Button.transform, Glow, arenaRectTransform, _leagueRectTransform, heroRectTransform })
+        Twinkles.SetActive(false);
+        foreach (var hidden in new[] { Button.transform, Glow, Rays, arenaRectTransform, _leagueRectTransform, heroRectTransform })
         {
             hidden.gameObject.SetActive(false);
             hidden.localScale = Vector3.Zero;
@@ -232,6 +244,7 @@ public sealed class RewardManager : Behaviour
                 chest.anchoredPosition = restPosition;
                 chestOpen.SetActive(true);
                 chestClosed.SetActive(false);
+                Twinkles.SetActive(true);
             })
             .Append(chest.TweenScale(1.1f, 0.15f).SetEase(Ease.OutSine))
             .AppendInterval(0.5f)
@@ -239,10 +252,13 @@ public sealed class RewardManager : Behaviour
             .AppendCallback(() =>
             {
                 panel.gameObject.SetActive(true);
+                Rays.gameObject.SetActive(true);
                 onReveal?.Invoke();
             })
             .Append(panel.TweenScale(panelScale, 0.3f).SetEase(Ease.OutBack))
             .Join(Glow.TweenScale(0f, 0.8f).SetEase(Ease.InBack))
+            // The sunburst takes over from the glow; it grows within the glow's time, so the reveal keeps its length.
+            .Join(Rays.TweenScale(1f, 0.6f).SetEase(Ease.OutBack))
             .AppendCallback(() => Button.SetActive(true))
             .Append(Button.transform.TweenScale(1f, 0.3f));
     }
@@ -255,15 +271,31 @@ public sealed class RewardManager : Behaviour
             if (next >= arenaCardUnlocks.Count) break;
             var card = arenaCardUnlocks[next++];
             card.gameObject.SetActive(true);
-            card.Setup(hero);
+            ShowCard(card, hero);
+            arenaCardNames[next - 1].text = hero.Name;
         }
-        // However many heroes the arena brings, their row is centred under the arena.
+        // However many heroes the arena brings, their row is centred under the arena, shrunk when it
+        // would be wider than the screen.
         for (int i = 0; i < next; i++)
         {
             var rt = (RectTransform)arenaCardUnlocks[i].transform;
             float step = rt.sizeDelta.X * 1.1f;
-            rt.anchoredPosition = new Vector2((i - (next - 1) / 2f) * step, rt.anchoredPosition.Y);
+            float fit = MathF.Min(1f, RewardScreenBuilder.ArenaRowWidth / (next * step));
+            rt.localScale = new Vector3(fit, fit, 1f);
+            rt.anchoredPosition = new Vector2((i - (next - 1) / 2f) * step * fit, rt.anchoredPosition.Y);
         }
+    }
+
+    /// <summary>
+    /// A card of the reward screen: its picture, and always the hero's own rarity colour and type
+    /// badge. A card picture keeps the colour and badge it had for some kinds (the goblin, the
+    /// turtle...), which on a fresh card would be a white card with a blank badge.
+    /// </summary>
+    public static void ShowCard(CardVisual card, HeroData hero)
+    {
+        card.Setup(hero);
+        card._rarityImage.color = hero.GetRarityColor();
+        card._typeImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.TypeIcon(hero));
     }
 
     private void FlyHeroToUpgrades(HeroData hero)

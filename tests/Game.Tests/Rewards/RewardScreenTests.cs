@@ -121,6 +121,38 @@ public class RewardScreenTests : MenuScreensTestBase
         Assert.True(Host.StepUntil(() => tab.localScale.X == 1f, 30), "the upgrade tab stayed large");
     }
 
+    [Fact]
+    public void The_sunburst_and_twinkles_stay_behind_the_revealed_hero_and_are_gone_when_the_next_screen_opens()
+    {
+        ReturningPlayer(110);
+        Pending(PlayerKeys.UnlockHero, PlayerKeys.UnlockDivision);
+        MenuStart();
+        var r = Rewards;
+        Assert.False(r.Rays.gameObject.activeSelf);
+        Assert.False(r.Twinkles.activeSelf);
+
+        // The chest has opened: the twinkles are out, the sunburst waits for the reveal.
+        Host.StepSeconds(1.75f);
+        Assert.True(r.Twinkles.activeSelf);
+        Assert.False(r.Rays.gameObject.activeSelf);
+
+        Assert.True(Host.StepUntil(() => r.IsRevealed, 200), "the reveal never finished");
+        Assert.True(r.Rays.gameObject.activeSelf);
+        Assert.Equal(1f, r.Rays.localScale.X, 3);
+        Assert.True(r.Twinkles.activeSelf);
+        Assert.Equal(("Roman", "Common"), (r.heroName.text, r.heroRarity.text));
+        // The sunburst is behind the hero: drawn before the panel on the same canvas.
+        Assert.True(r.Rays.GetSiblingIndex() < r.heroRectTransform.GetSiblingIndex());
+        TapClose(r.canvas.transform);
+        Assert.True(Host.StepUntil(() => !r.IsOpen, 60), "the close button did not close the screen");
+
+        MenuStart();
+        Assert.Equal(RewardManager.Screen.Division, Rewards.Showing);
+        Assert.False(Rewards.Rays.gameObject.activeSelf);
+        Assert.Equal(0f, Rewards.Rays.localScale.X);
+        Assert.False(Rewards.Twinkles.activeSelf);
+    }
+
     [Theory]
     [InlineData(95, new[] { HeroType.roman, HeroType.bomb })]
     [InlineData(300, new[] { HeroType.goblin, HeroType.ninja })]
@@ -135,6 +167,17 @@ public class RewardScreenTests : MenuScreensTestBase
         Assert.Equal(heroes, RewardManager.ArenaUnlocks(arena).Select(h => h.Type));
         Assert.Equal(arena.Name, Rewards.arenaDescription.text);
         Assert.Equal($"Arena {arena.ArenaIndex}", Menu.ArenaSelector.ArenaIdx.text);
+        Assert.True(Host.StepUntil(() => Rewards.IsRevealed, 200), "the reveal never finished");
+        // Each card of the row carries its hero's name.
+        var shown = Rewards.arenaCardUnlocks.Zip(Rewards.arenaCardNames).Where(p => p.First.gameObject.activeSelf).ToList();
+        Assert.Equal(heroes.Select(h => HeroData.Find(h)!.Name), shown.Select(p => p.Second.text));
+        Assert.All(shown, p => Assert.True(p.Second.gameObject.activeInHierarchy));
+        // Every card wears its hero's rarity colour and type badge, whatever its kind.
+        foreach (var (card, hero) in shown.Select(p => p.First).Zip(heroes.Select(h => HeroData.Find(h)!)))
+        {
+            Assert.Equal(hero.GetRarityColor(), card._rarityImage.color);
+            Assert.Equal(Game.Art.ArtNames.TypeIcon(hero), card._typeImage.sprite?.name);
+        }
         RevealAndClose();
         Assert.Equal(heroes.Length, Rewards.arenaCardUnlocks.Count(c => c.gameObject.activeSelf));
         Assert.Equal($"Arena {arena.ArenaIndex + 1}", Menu.ArenaSelector.ArenaIdx.text);

@@ -12,5 +12,6 @@ internal static class MenuArt
             .Concat(BannerArt.Sprites())
             .Concat(ItemArt.MenuIcons())
             .Concat(ScreenArt.Sprites())
-            .Concat(TitleArt.Sprites());
+            .Concat(TitleArt.Sprites())
+            .Concat(RewardArt.Sprites());
 }

@@ -21,6 +21,9 @@ public static class LeaderboardBuilder
     private static readonly Color ListColor = new(0.13f, 0.11f, 0.22f, 1f);
     private static readonly Color RowColor = new(1f, 1f, 1f, 0.1f);
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
+    private static readonly Color Letters = new(1f, 0.98f, 0.9f, 1f);
+    private static readonly Color RibbonColor = new(0.24f, 0.55f, 0.94f, 1f);
+    private static readonly Color ShineColor = new(1f, 0.86f, 0.4f, 0.45f);
     private static readonly Color[] PlaceColors =
     [
         new(1f, 0.8f, 0.2f, 1f), new(0.78f, 0.82f, 0.9f, 1f), new(0.85f, 0.55f, 0.3f, 1f),
@@ -44,17 +47,19 @@ public static class LeaderboardBuilder
         var root = dim.gameObject;
 
         var panel = Ui.Image("Popup", root.transform, new Vector2(0f, -40f), new Vector2(1000f, 1460f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), PanelColor);
-        var title = Ui.Text("Title", panel.transform, new Vector2(0f, 650f), new Vector2(760f, 90f), 64f, Gold);
-        FitOneLine(title, 40f, 64f);
+        // The title rides a ribbon across the top of the panel; its middle lies a little above the sprite's.
+        var ribbon = Ui.Image("Ribbon", panel.transform, new Vector2(0f, 625f), new Vector2(760f, 211f), Atlas.GetSprite(ArtNames.Menu, ArtNames.RibbonBlank), RibbonColor);
+        var title = Ui.Text("Title", ribbon.transform, new Vector2(0f, 20f), new Vector2(540f, 80f), 60f, Letters);
+        FitOneLine(title, 30f, 60f);
         title.outline = true;
 
         Ui.Button("Close", panel.transform, new Vector2(430f, 650f), new Vector2(96f, 96f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Close), "", () => board.Hide(null), out _);
 
         board.TopRankItems =
         [
-            PodiumPlace(panel.transform, new Vector2(0f, 400f), 1.12f, 0),
-            PodiumPlace(panel.transform, new Vector2(-310f, 380f), 1f, 1),
-            PodiumPlace(panel.transform, new Vector2(310f, 380f), 1f, 2),
+            PodiumPlace(panel.transform, new Vector2(0f, 365f), 1.12f, 0),
+            PodiumPlace(panel.transform, new Vector2(-310f, 345f), 1f, 1),
+            PodiumPlace(panel.transform, new Vector2(310f, 345f), 1f, 2),
         ];
 
         // The list: a window of 31 rows, scrolled so the user's row ends in the middle.
@@ -111,7 +116,7 @@ public static class LeaderboardBuilder
         FitOneLine(rank, 22f, 44f);
         var icon = Ui.Image("Icon", content.transform, new Vector2(-222f, 0f), new Vector2(92f, 92f), null, Color.white);
         icon.preserveAspect = true;
-        var user = Ui.Text("Username", content.transform, new Vector2(-10f, 0f), new Vector2(300f, 70f), 42f, Color.white);
+        var user = Ui.Text("Username", content.transform, new Vector2(15f, 0f), new Vector2(350f, 70f), 42f, Color.white);
         user.alignment = TextAnchor.MiddleLeft;
         FitOneLine(user, 24f, 42f);
         user.outline = true;
@@ -127,7 +132,13 @@ public static class LeaderboardBuilder
     {
         var slot = Ui.Rect("Place" + (place + 1), parent, at, new Vector2(280f, 320f));
         slot.localScale = new Vector3(scale);
-        var content = Ui.Image("Content", slot, Vector2.Zero, new Vector2(280f, 320f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), new Color(1f, 1f, 1f, 0.12f));
+        // The first place stands in a slowly turning shine.
+        if (place == 0)
+            Ui.Image("Shine", slot, new Vector2(0f, 40f), new Vector2(440f, 440f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Sunburst), ShineColor)
+                .gameObject.AddComponent<Rotator>(r => r.Speed = 12f);
+        // Each stand is faintly tinted with its medal's colour.
+        var tint = PlaceColors[place];
+        var content = Ui.Image("Content", slot, Vector2.Zero, new Vector2(280f, 320f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), new Color(tint.r, tint.g, tint.b, 0.16f));
         var rankBg = Ui.Image("RankBG", content.transform, new Vector2(0f, 150f), new Vector2(110f, 76f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), PlaceColors[place]);
         var rank = Ui.Text("Rank", rankBg.transform, new Vector2(0f, 2f), new Vector2(100f, 64f), 46f, Item.DarkText);
         FitOneLine(rank, 24f, 46f);
