@@ -16,6 +16,13 @@ public sealed class Texture2D : EngineObject
     /// <summary>Bumped whenever the pixels change, so the backend knows to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// The pixels are only there to be drawn: once the drawing backend has them on the GPU it lets
+    /// go of the managed copy (<see cref="Pixels"/> becomes null; the size stays). Leave it off for
+    /// a texture whose pixels something else reads.
+    /// </summary>
+    public bool releasePixelsOnUpload { get; init; }
+
     /// <summary>Opaque slot for the drawing backend (GPU texture id and so on).</summary>
     public object? BackendHandle { get; set; }
 
@@ -34,6 +41,13 @@ public sealed class Texture2D : EngineObject
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match the texture", nameof(rgba));
         Pixels = rgba;
         Version++;
+        _mips = null;
+    }
+
+    /// <summary>Drops the managed pixels (the backend does this after the upload of a texture marked <see cref="releasePixelsOnUpload"/>).</summary>
+    internal void ReleasePixels()
+    {
+        Pixels = null;
         _mips = null;
     }
 

@@ -265,6 +265,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         };
     }
 
+    /// <inheritdoc />
+    public void Prepare(Engine.Texture2D texture) => TextureId(texture);
+
     private uint TextureId(Engine.Texture2D? tex)
     {
         if (tex == null) return _white.Id;
@@ -293,6 +296,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
         tex.BackendHandle = handle;
+        if (tex.releasePixelsOnUpload) tex.ReleasePixels();
         _uploaded.Add(handle);
         _texture = uint.MaxValue;
         return uploaded.Id;

@@ -16,6 +16,17 @@ public static class BuiltinTextures
 
     public static Texture2D white => s_White ??= new Texture2D(1, 1, [255, 255, 255, 255]) { name = "white" };
 
+    /// <summary>Every built-in texture, for uploading them before the first frame that draws one.</summary>
+    public static IEnumerable<Texture2D> all => [disc, line, white];
+
+    // The smaller levels are made here rather than on the GPU: under a software GL the first
+    // mip generation of a new texture shape costs tens of milliseconds in the frame that draws it.
+    private static Texture2D WithMips(Texture2D texture)
+    {
+        texture.BuildMipChain();
+        return texture;
+    }
+
     private static Texture2D MakeDisc(int size)
     {
         var px = new byte[size * size * 4];
@@ -30,7 +41,7 @@ public static class BuiltinTextures
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(a * 255f + 0.5f);
             }
-        return new Texture2D(size, size, px) { name = "disc" };
+        return WithMips(new Texture2D(size, size, px) { name = "disc" });
     }
 
     private static Texture2D MakeLine(int width, int height)
@@ -47,6 +58,6 @@ public static class BuiltinTextures
                 px[i + 3] = (byte)(a * 255f + 0.5f);
             }
         }
-        return new Texture2D(width, height, px) { name = "line" };
+        return WithMips(new Texture2D(width, height, px) { name = "line" });
     }
 }

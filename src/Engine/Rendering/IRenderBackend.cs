@@ -29,4 +29,7 @@ public readonly struct RenderView
 public interface IRenderBackend
 {
     void Render(DrawList list, in RenderView view);
+
+    /// <summary>Puts a texture on the GPU now, so the frame that first draws it does not wait for the upload.</summary>
+    void Prepare(Texture2D texture) { }
 }

@@ -40,6 +40,12 @@ public static class RenderSystem
     /// <summary>The window's drawing backend; null draws nothing.</summary>
     public static IRenderBackend? backend { get; set; }
 
+    /// <summary>Uploads a texture ahead of its first draw; nothing happens without a backend (headless).</summary>
+    public static void Prepare(Texture2D? texture)
+    {
+        if (texture != null) backend?.Prepare(texture);
+    }
+
     /// <summary>Frames collected since start (or the last reset).</summary>
     public static int framesRendered { get; private set; }
 

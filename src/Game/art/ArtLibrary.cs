@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Rendering;
+using Engine.Text;
 
 namespace Game.Art;
 
@@ -64,6 +66,28 @@ public static class ArtLibrary
             var atlasName = name;
             var loading = Task.Run(() => Load(atlasName, mode, cacheDirectory));
             Resources.Register("Atlas/" + atlasName, () => loading.GetAwaiter().GetResult());
+        }
+    }
+
+    /// <summary>
+    /// Loads every atlas and hands its pages and the text font to the drawing backend, one atlas
+    /// per step, so neither the menu nor a match uploads a page in one of its frames. Nothing to do
+    /// without a backend (headless).
+    /// </summary>
+    public static IEnumerable<string> PrepareForDrawing()
+    {
+        if (RenderSystem.backend == null) yield break;
+        var font = Font.Default;
+        RenderSystem.Prepare(font.atlas);
+        RenderSystem.Prepare(font.outlineAtlas);
+        foreach (var texture in BuiltinTextures.all) RenderSystem.Prepare(texture);
+        foreach (var name in ArtNames.Atlases)
+        {
+            var atlas = Resources.Load<SpriteAtlas>("Atlas/" + name);
+            if (atlas != null)
+                foreach (var texture in atlas.sprites.Select(s => s.texture).Distinct())
+                    RenderSystem.Prepare(texture);
+            yield return name;
         }
     }
 

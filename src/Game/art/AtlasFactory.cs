@@ -12,7 +12,9 @@ public static class AtlasFactory
         for (int p = 0; p < textures.Length; p++)
         {
             var (w, h) = layout.PageSizes[p];
-            textures[p] = new Texture2D(w, h, pagePixels?[p]) { name = $"{atlas.Name}_{p}" };
+            // No rule reads a page's pixels once the window has them (the icon is read before the
+            // first upload), so the managed copy goes when the page is on the GPU.
+            textures[p] = new Texture2D(w, h, pagePixels?[p]) { name = $"{atlas.Name}_{p}", releasePixelsOnUpload = true };
             // Atlases load on workers: the smaller levels are made there too, not on the GPU in a frame.
             textures[p].BuildMipChain();
         }

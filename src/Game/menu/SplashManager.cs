@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Art;
 
 namespace Game;
 
@@ -46,8 +47,12 @@ public sealed class SplashManager : Behaviour
     public IEnumerator Load()
     {
         float elapsed = 0f;
-        while (elapsed < k_loadingDuration)
+        // While the bar fills, the art goes onto the GPU one atlas a frame.
+        using var preparing = ArtLibrary.PrepareForDrawing().GetEnumerator();
+        bool more = true;
+        while (elapsed < k_loadingDuration || more)
         {
+            if (more) more = preparing.MoveNext();
             elapsed += Time.unscaledDeltaTime;
             float p = Math.Clamp(elapsed / k_loadingDuration, 0f, 1f);
             LoadingBar.value = p;

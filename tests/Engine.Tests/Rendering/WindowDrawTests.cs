@@ -141,4 +141,55 @@ public sealed class WindowDrawTests : EngineTestBase
             Raylib.CloseWindow();
         }
     }
+    [DisplayFact]
+    public void A_texture_only_drawn_lets_go_of_its_pixels_once_prepared_and_still_draws()
+    {
+        Assert.True(DisplayProbe.CanOpenWindow(), "a display is set but cannot be opened");
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        RaylibLog.Install();
+        Raylib.InitWindow(W / 2, H / 2, "prepare test");
+        Assert.True(Raylib.IsWindowReady(), "the window did not open");
+        var backend = new RaylibRenderBackend(W, H);
+        try
+        {
+            Screen.SetSize(W, H);
+            RenderSystem.backend = backend;
+            var camGo = new GameObject("cam") { tag = Camera.MainCameraTag };
+            camGo.transform.position = new Vector3(0, 10, 0);
+            var cam = camGo.AddComponent<Camera>();
+            cam.orthographicSize = 5f;
+            cam.backgroundColor = new Engine.Color(0, 0, 1);
+
+            var kept = Solid(new Engine.Color(1, 0, 0));
+            var solidGreen = Solid(new Engine.Color(0, 1, 0));
+            var drawnOnly = new Engine.Texture2D(8, 8, solidGreen.texture.Pixels) { releasePixelsOnUpload = true };
+            drawnOnly.BuildMipChain();
+            var released = new Sprite("released", drawnOnly, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 4f);
+
+            RenderSystem.Prepare(kept.texture);
+            RenderSystem.Prepare(drawnOnly);
+            Assert.NotNull(kept.texture.Pixels);
+            Assert.Null(drawnOnly.Pixels);
+            Assert.Equal((8, 8), (drawnOnly.width, drawnOnly.height));
+            Assert.False(drawnOnly.TryGetMipChain(out _, out _));
+
+            Put(kept, new Vector3(-2, 0, 0));
+            Put(released, new Vector3(2, 0, 0));
+            Host.Step();
+            var px = backend.ReadCanvas(out _, out _);
+            (byte r, byte g, byte b) At(float x, float z)
+            {
+                int i = ((int)(H / 2 - z * 32) * W + (int)(W / 2 + x * 32)) * 4;
+                return (px[i], px[i + 1], px[i + 2]);
+            }
+            Assert.Equal((255, 0, 0), At(-2f, 0f));
+            Assert.Equal((0, 255, 0), At(2f, 0f));
+        }
+        finally
+        {
+            RenderSystem.backend = null;
+            backend.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
 }

@@ -122,4 +122,42 @@ public class StartUpTests : MenuTestBase
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+    /// <summary>A window's drawing backend as far as the splash can tell: it notes what it is given to upload.</summary>
+    private sealed class UploadRecorder : Engine.Rendering.IRenderBackend
+    {
+        public readonly List<(Texture2D texture, int frame)> Prepared = [];
+        public void Render(Engine.Rendering.DrawList list, in Engine.Rendering.RenderView view) { }
+        public void Prepare(Texture2D texture) => Prepared.Add((texture, Time.frameCount));
+    }
+
+    [Fact]
+    public void With_a_window_the_splash_uploads_every_atlas_page_the_font_and_the_built_in_textures_before_it_leaves()
+    {
+        ReturningPlayer(100);
+        var recorder = new UploadRecorder();
+        Engine.Rendering.RenderSystem.backend = recorder;
+        try
+        {
+            SceneManager.LoadSceneImmediate(SplashScene.Name);
+            var splash = EngineObject.FindObjectsOfType<SplashManager>().Single();
+            Host.StepFrames(16);
+            Assert.InRange(splash.LoadingBar.value, 0.4f, 0.6f);   // the bar still takes its second
+            Assert.True(Host.StepUntil(() => splash.Next != null, 120), "the splash never left");
+            int left = Time.frameCount;
+
+            var pages = Game.Art.ArtNames.Atlases
+                .Select(name => Resources.Load<SpriteAtlas>("Atlas/" + name) ?? throw new Xunit.Sdk.XunitException($"no atlas {name}"))
+                .SelectMany(a => a.sprites.Select(s => s.texture))
+                .Distinct().ToList();
+            var wanted = pages
+                .Concat([Engine.Text.Font.Default.atlas, Engine.Text.Font.Default.outlineAtlas])
+                .Concat(Engine.Rendering.BuiltinTextures.all);
+            var prepared = recorder.Prepared.Select(p => p.texture).ToHashSet();
+            Assert.All(wanted, t => Assert.Contains(t, prepared));
+            Assert.All(recorder.Prepared, p => Assert.True(p.frame <= left, $"{p.texture.name} was uploaded after the splash"));
+            // A page at a time, spread over the loading second: no one frame uploads them all.
+            Assert.True(recorder.Prepared.Select(p => p.frame).Distinct().Count() > 1);
+        }
+        finally { Engine.Rendering.RenderSystem.backend = null; }
+    }
 }
