@@ -178,7 +178,7 @@ public sealed class CompetentPlayer : Behaviour
     private static bool Usable(Engine.UI.Button button) => button.interactable && button.gameObject.activeInHierarchy;
 
     /// <summary>Two equal buildings of the board: the one with less experience goes onto the other.</summary>
-    private static (Placeable from, Placeable onto)? FindBoardPair(PlayerManager user)
+    public static (Placeable from, Placeable onto)? FindBoardPair(PlayerManager user)
     {
         var placed = user.Placeables;
         for (int i = 0; i < placed.Count; i++)
@@ -199,7 +199,7 @@ public sealed class CompetentPlayer : Behaviour
         p && !p.IsDeleted && p.IsPlaced && p.Type != PlaceableType.Pylon && !p.Hero.IsMaxLevel;
 
     /// <summary>The equal building of the board with the most experience (the nearest to its next level).</summary>
-    private static Placeable? FindEqual(PlayerManager user, Placeable building)
+    public static Placeable? FindEqual(PlayerManager user, Placeable building)
     {
         if (building.Type == PlaceableType.Pylon || building.Hero.IsMaxLevel || InLesson) return null;
         Placeable? best = null;
@@ -213,27 +213,33 @@ public sealed class CompetentPlayer : Behaviour
     /// <summary>
     /// Where a new building does most: fighters as near the divider as they fit (near the middle
     /// first, where units meet), traps in the rows just behind them, pylons on the free place
-    /// whose range covers most of the side's houses.
+    /// whose range covers most of the side's houses. The user's half is below the divider, the
+    /// opponent's (<paramref name="forUser"/> false) above it, its front being its lowest row.
     /// </summary>
-    public static Cell? BestCell(Map map, PlayerManager user, Placeable building)
+    public static Cell? BestCell(Map map, PlayerManager user, Placeable building, bool forUser = true)
     {
-        int divider = (int)MathF.Floor(Map.Rows * map.PushEffect);
+        float line = Map.Rows * map.PushEffect;
+        int divider = (int)MathF.Floor(line);
         int safe = (int)MathF.Ceiling(Map.Rows * MatchTuning.PushStep);
+        int firstRow = forUser ? 0 : (int)MathF.Ceiling(line);
+        int lastRow = forUser ? divider - building.SizeY : Map.Rows - building.SizeY;
         Cell? best = null;
         float bestScore = float.MinValue;
         var houses = building.Type == PlaceableType.Pylon
             ? user.Placeables.Where(p => p && !p.IsDeleted && p.IsPlaced && p.Type != PlaceableType.Pylon).ToList()
             : null;
-        for (int r = 0; r + building.SizeY <= divider; r++)
+        for (int r = firstRow; r <= lastRow; r++)
             for (int c = 0; c + building.SizeX <= Map.Columns; c++)
             {
                 var cell = new Cell(c, r);
-                if (!map.GetViable(cell, building.SizeX, building.SizeY, true)) continue;
-                float centreX = c + building.SizeX / 2f, front = r + building.SizeY;
+                if (!map.GetViable(cell, building.SizeX, building.SizeY, forUser)) continue;
+                float centreX = c + building.SizeX / 2f;
+                // How far forward: the user's front is the building's top row, the opponent's its bottom one.
+                float front = forUser ? r + building.SizeY : Map.Rows - r;
                 float middle = -MathF.Abs(centreX - Map.Columns / 2f) * 0.3f;
                 // A lost combat pushes the divider a tenth of the board back and takes what it passes:
                 // fighters stand just out of its reach, as far forward as that allows.
-                float reach = front - (divider - safe);
+                float reach = forUser ? front - (divider - safe) : (line + safe) - r;
                 float score = building.Type switch
                 {
                     PlaceableType.Pylon => Covered(map, building, cell, houses!) * 100f - MathF.Max(reach, 0f) * 2f + front * 0.1f + middle,
