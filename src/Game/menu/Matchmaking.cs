@@ -72,12 +72,6 @@ public sealed class Matchmaking : Behaviour
         _search ??= StartCoroutine(Search());
     }
 
-    /// <summary>Esc is the cancel button for a desktop player, and does as little once the opponent is found.</summary>
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape) && _cancelButton.interactable) Close();
-    }
-
     /// <summary>The cancel button. Once the opponent is found the match is on its way and cancelling does nothing.</summary>
     public void Close()
     {

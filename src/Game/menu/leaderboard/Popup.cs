@@ -127,12 +127,6 @@ public sealed class Popup : Behaviour
             scrollView.verticalNormalizedPosition = scrollPosition;
         }, duration, 0f, onComplete);
 
-    /// <summary>Esc is the window's close button for a desktop player.</summary>
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape)) Hide(null);
-    }
-
     /// <summary>Shrinks the window away; a window that is not shown stays as it is and calls nothing.</summary>
     public void Hide(Action? onComplete)
     {
