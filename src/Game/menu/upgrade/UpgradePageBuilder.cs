@@ -237,7 +237,8 @@ public static class UpgradePageBuilder
     private static Label Stat(Transform panel, string caption, int col, int row)
     {
         var box = Ui.Image(caption, panel, new Vector2(col == 0 ? -215f : 215f, 60f - row * 100f), new Vector2(410f, 88f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), StatColor);
-        var c = Ui.Text("Caption", box.transform, new Vector2(-90f, 0f), new Vector2(210f, 60f), 26f, Faint, caption);
+        // The caption keeps off the rounded left end of its box.
+        var c = Ui.Text("Caption", box.transform, new Vector2(-76f, 0f), new Vector2(210f, 60f), 26f, Faint, caption);
         c.alignment = TextAnchor.MiddleLeft;
         c.wrap = false;
         c.enableAutoSizing = true;
