@@ -42,8 +42,9 @@ public static class CommandLine
           --icon FILE           write the game's icon as a 256 px PNG (for a .desktop entry) and exit
           --sound-dump DIR      write every sound as a WAV file and exit
           --no-analytics        do not record analytics events
-          --autoplay            headless: the demo player plays match after match on the
-                                profile of --data-dir (which it needs)
+          --autoplay            the game plays itself in the window (a click takes over);
+                                with --headless the soak's demo player plays match after
+                                match on the profile of --data-dir (which it needs)
           --help                show this text and the list of scenes
         """;
 
@@ -85,7 +86,7 @@ public static class CommandLine
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--startup-probe": o.StartupProbe = true; break;
                 case "--no-analytics": o.NoAnalytics = true; break;
-                case "--autoplay": o.Autoplay = o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o.Seed = seed;
@@ -106,9 +107,9 @@ public static class CommandLine
                     return null;
             }
         }
-        if (o.Autoplay && o.DataDir == null)
+        if (o.Autoplay && o.Headless && o.DataDir == null)
         {
-            error = "--autoplay plays on a profile of its own: give it --data-dir";
+            error = "--autoplay --headless plays on a profile of its own: give it --data-dir";
             return null;
         }
         return o;

@@ -71,7 +71,7 @@ public static class GameRunner
         {
             Analytics = !options.NoAnalytics,
             ArtPixels = !options.Headless || options.ArtSheet != null || options.Icon != null,
-            FileSystem = options.Autoplay ? Autoplay.FileSystem : null,
+            FileSystem = options.Autoplay && options.Headless ? Autoplay.FileSystem : null,
         });
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
@@ -79,6 +79,15 @@ public static class GameRunner
 
         string sceneName = options.Scene ?? Game.GameScenes.First;
         Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
+        if (window && options.Autoplay)
+        {
+            var load = firstScene;
+            firstScene = () =>
+            {
+                load();
+                Game.DemoShow.Begin();
+            };
+        }
 
         if (window) return new WindowHost(options).Run(firstScene);
 

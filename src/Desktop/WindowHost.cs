@@ -173,7 +173,7 @@ public sealed class WindowHost
             _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.SetSize(_box.width, _box.height);
             _backend!.Resize(_box.width, _box.height);
-            WindowInput.Feed(_box, _device);
+            WindowInput.Feed(_box, _options.Autoplay ? _takeover ??= new Game.TakeoverDevice(_device) : _device);
 
             double now = clock.Elapsed.TotalSeconds;
             long frameStarted = Stopwatch.GetTimestamp();
@@ -230,6 +230,8 @@ public sealed class WindowHost
             return null;
         }
     }
+
+    private Game.TakeoverDevice? _takeover;
 
     private const float FixedStep = 1f / 30f;
     private bool _fixedSteps => _options.Screenshot != null || _options.FrameTimes != null;

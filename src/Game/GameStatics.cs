@@ -89,6 +89,7 @@ public static class GameStatics
         RewardManager.Instance = null;
         TutorialManager.Instance = null;
         FocusPause.Instance = null;
+        DemoShow.Instance = null;
         SaveNotice.Unsaved = null;
         SafeArea.ClearStatics();
         ResourcesManager.rewardPool.Clear();

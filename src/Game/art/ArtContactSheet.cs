@@ -76,7 +76,7 @@ public static class ArtContactSheet
     }
 
     /// <summary>Any sans font the machine has; the sprites themselves never use fonts.</summary>
-    private static SKTypeface LabelTypeface()
+    public static SKTypeface LabelTypeface()
     {
         string[] candidates =
         [

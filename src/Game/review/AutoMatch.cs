@@ -12,6 +12,8 @@ public sealed class AutoMatchResult
     public int Turns;
     public int UserPoints, OppPoints;
     public int Drags, SkillsPicked;
+    /// <summary>The skills the competent player took (empty for the clumsy one).</summary>
+    public readonly List<SkillData> SkillsTaken = [];
     /// <summary>Wall time of every frame in milliseconds (simulation only, the audit excluded).</summary>
     public readonly List<double> FrameMs = [];
     /// <summary>Broken match rules, each with the frame it was first seen on; the first ones only.</summary>
@@ -47,7 +49,9 @@ public static class AutoMatch
     /// </summary>
     /// <param name="configure">Adjusts the demo player (and anything else of the fresh match) before the first frame.</param>
     /// <param name="fromMenu">Start the match from the menu scene's play button, checking the stake and the booking.</param>
-    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false, Action<AutoPlayer>? configure = null, bool fromMenu = false)
+    /// <param name="competent">Play the user's side with the <see cref="CompetentPlayer"/> (given to this before the first frame) instead of the clumsy one.</param>
+    public static AutoMatchResult Play(HeadlessHost host, int maxFrames = StuckFrames, bool timeFrames = false, Action<AutoPlayer>? configure = null, bool fromMenu = false,
+        Action<CompetentPlayer>? competent = null)
     {
         var result = new AutoMatchResult();
         try
@@ -64,8 +68,18 @@ public static class AutoMatch
                 result.Faults.Add("the match scene did not start again after the game-over panel");
                 return result;
             }
-            var auto = AutoPlayer.Attach();
-            configure?.Invoke(auto);
+            AutoPlayer? auto = null;
+            CompetentPlayer? good = null;
+            if (competent != null)
+            {
+                good = CompetentPlayer.Attach();
+                competent(good);
+            }
+            else
+            {
+                auto = AutoPlayer.Attach();
+                configure?.Invoke(auto);
+            }
             var sw = new Stopwatch();
             var seen = new HashSet<string>();
             var faults = new List<string>();
@@ -85,8 +99,17 @@ public static class AutoMatch
                 Audit(result, faults, seen);
             }
             result.Turns = GameManager.s_Turn;
-            result.Drags = auto ? auto.Drags : 0;
-            result.SkillsPicked = auto ? auto.SkillsPicked : 0;
+            if (auto != null && auto)
+            {
+                result.Drags = auto.Drags;
+                result.SkillsPicked = auto.SkillsPicked;
+            }
+            if (good != null && good)
+            {
+                result.Drags = good.Drags;
+                result.SkillsPicked = good.SkillsPicked;
+                result.SkillsTaken.AddRange(good.Taken);
+            }
             if (GameManager.s_Player is { } user) result.UserPoints = user.Info.Points;
             if (GameManager.s_Opp is { } opp) result.OppPoints = opp.Info.Points;
         }

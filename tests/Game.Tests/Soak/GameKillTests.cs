@@ -158,7 +158,7 @@ public sealed class GameKillTests(ITestOutputHelper output) : IDisposable
     /// <summary>Starts the game, lets it play until a random moment (or just into a save) and kills it.</summary>
     private static Run PlayAndKill(string dir, int seed, Random random, bool aim, Action? onStarted, int frames = 0)
     {
-        var args = new List<string> { "--autoplay", "--data-dir", dir, "--seed", seed.ToString() };
+        var args = new List<string> { "--autoplay", "--headless", "--data-dir", dir, "--seed", seed.ToString() };
         if (frames > 0) args.AddRange(["--frames", frames.ToString()]);
         using var game = GameProcess.Start([.. args]);
         var lines = new List<string>();
