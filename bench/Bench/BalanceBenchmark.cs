@@ -249,17 +249,7 @@ public sealed class BalanceBenchmark : IBenchmark
             Difficulty.Hard => (Rng.Range(3, 40), Rng.Range(3, 6), 0),
             _ => (Rng.Range(3, 40), Rng.Range(0, 3), Rng.Range(0, 2)),
         };
-        var pool = HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && h.Available).Select(h => h.Type).ToList();
-        var deck = new List<int>();
-        while (deck.Count < Player.DeckSize && pool.Count > 0)
-        {
-            int i = Rng.Range(0, pool.Count);
-            deck.Add((int)pool[i]);
-            pool.RemoveAt(i);
-        }
-        while (deck.Count < Player.DeckSize) deck.Add(deck.Count > 0 ? deck[0] : (int)HeroType.warrior);
-        Player.Deck = deck;
-        foreach (var h in deck) Player.SetHeroLevel((HeroType)h, Rng.Range(0, 4));
+        DemoProfiles.DealDeck();
     }
 }
 
