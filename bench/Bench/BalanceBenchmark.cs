@@ -8,8 +8,10 @@ namespace Bench;
 
 /// <summary>
 /// Whole matches headless between the competent demo player and the opponent at each
-/// difficulty, plus new users' guided first matches: win rates with 95% intervals per
-/// difficulty, per hero in the deck, per skill taken and per arena, into balance.csv and a bar
+/// difficulty, plus new users' guided first matches and (with --mirror) matches between decks
+/// that differ by one hero, the competent player's choices on both sides: win rates with 95%
+/// intervals per difficulty, per hero in the deck, per skill taken, per arena and per swapped
+/// hero, into balance.csv and a bar
 /// chart balance.png. The game keeps its state in process-wide statics, so the matches run in
 /// one worker process per core (the bench starts copies of itself), each match from its own
 /// seed, so a match's result does not depend on which worker played it.
@@ -17,9 +19,11 @@ namespace Bench;
 public sealed class BalanceBenchmark : IBenchmark
 {
     public string Name => "balance";
-    public string Description => "win rates of the competent demo player per difficulty, hero, skill and arena, with 95% intervals [--matches 200] [--seed S] [--out DIR] [--guided 20] [--workers N] [--from matches.tsv]";
+    public string Description => "win rates of the competent demo player per difficulty, hero, skill and arena, with 95% intervals [--matches 200] [--seed S] [--out DIR] [--guided 20] [--mirror 0] [--workers N] [--from matches.tsv]";
 
     private const string ResultTag = "MATCH\t";
+    /// <summary>The kind of a match between two decks that differ by one hero.</summary>
+    public const string MirrorKind = "Mirror";
     private static readonly Difficulty[] s_Difficulties = [Difficulty.Easy, Difficulty.Normal, Difficulty.Hard];
 
     /// <summary>One match to play: a difficulty (or the guided first match) and its seed.</summary>
@@ -27,7 +31,7 @@ public sealed class BalanceBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        int matches = 200, guided = 20, seed = 1, workers = Environment.ProcessorCount;
+        int matches = 200, guided = 20, mirror = 0, seed = 1, workers = Environment.ProcessorCount;
         string outDir = "balance";
         string? workerJobs = null, from = null;
         for (int i = 0; i < args.Length; i++)
@@ -36,6 +40,7 @@ public sealed class BalanceBenchmark : IBenchmark
             {
                 "--matches" => int.TryParse(args[++i], out matches) && matches > 0,
                 "--guided" => int.TryParse(args[++i], out guided) && guided >= 0,
+                "--mirror" => int.TryParse(args[++i], out mirror) && mirror >= 0,
                 "--seed" => int.TryParse(args[++i], out seed),
                 "--workers" => int.TryParse(args[++i], out workers) && workers > 0,
                 "--out" => !string.IsNullOrWhiteSpace(outDir = args[++i]),
@@ -45,7 +50,7 @@ public sealed class BalanceBenchmark : IBenchmark
             };
             if (!ok)
             {
-                Console.Error.WriteLine("usage: balance [--matches N] [--seed S] [--out DIR] [--guided G] [--workers W]");
+                Console.Error.WriteLine("usage: balance [--matches N] [--seed S] [--out DIR] [--guided G] [--mirror M] [--workers W]");
                 return 2;
             }
         }
@@ -62,7 +67,8 @@ public sealed class BalanceBenchmark : IBenchmark
         for (int i = 0; i < guided; i++) jobs.Add(new Job("Guided", seeds.Next()));
         foreach (var d in s_Difficulties)
             for (int i = 0; i < matches; i++) jobs.Add(new Job(d.ToString(), seeds.Next()));
-        Console.WriteLine($"balance: {jobs.Count} matches ({matches} per difficulty, {guided} guided first matches), seed {seed}, {workers} workers");
+        for (int i = 0; i < mirror; i++) jobs.Add(new Job(MirrorKind, seeds.Next()));
+        Console.WriteLine($"balance: {jobs.Count} matches ({matches} per difficulty, {guided} guided first matches, {mirror} mirror matches), seed {seed}, {workers} workers");
         var sw = Stopwatch.StartNew();
         var results = RunWorkers(jobs, Math.Min(workers, jobs.Count), out var workerErrors);
         Console.WriteLine($"played {results.Count}/{jobs.Count} matches in {sw.Elapsed.TotalSeconds:F0} s");
@@ -78,10 +84,10 @@ public sealed class BalanceBenchmark : IBenchmark
         File.WriteAllText(csv, BalanceReport.Csv(rows));
         // Every match with the seed that replays it ("balance --worker Kind:Seed" plays one alone).
         File.WriteAllLines(Path.Combine(outDir, "matches.tsv"),
-            results.OrderBy(r => r.Kind, StringComparer.Ordinal).ThenBy(r => r.Seed).Select(r => r.Format()).Prepend("kind\tseed\tarena\tdeck\tskills\twon\tframes\tproblem"));
+            results.OrderBy(r => r.Kind, StringComparer.Ordinal).ThenBy(r => r.Seed).Select(r => r.Format()).Prepend("kind\tseed\tarena\tdeck\tskills\twon\tframes\tproblem\tswap"));
         BalanceChart.Write(png, rows, $"Competent demo player's win rates, 95% intervals ({results.Count} matches, {source})");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Group,-10} {r.Key,-16} {r.Wins,5}/{r.Matches,-5} {r.Rate * 100,6:F1}%  [{r.Low * 100:F1}, {r.High * 100:F1}]");
+            Console.WriteLine($"{r.Group,-12} {r.Key,-16} {r.Wins,5}/{r.Matches,-5} {r.Rate * 100,6:F1}%  [{r.Low * 100:F1}, {r.High * 100:F1}]");
         var faults = results.Where(r => r.Problem.Length > 0).ToList();
         foreach (var f in faults.Take(20)) Console.WriteLine($"PROBLEM {f.Kind} seed {f.Seed}: {f.Problem}");
         foreach (var e in workerErrors) Console.WriteLine("PROBLEM " + e);
@@ -183,7 +189,12 @@ public sealed class BalanceBenchmark : IBenchmark
             Player.NewUser = true;
             Player.CurrentArenaInfo = ArenaInfo.Arenas[0];
         }
+        else if (job.Kind == MirrorKind) SetUpReturningUser(Difficulty.Normal);
         else SetUpReturningUser(Enum.Parse<Difficulty>(job.Kind));
+        // A mirror: the two decks differ by one hero, the same levels on both sides, and the
+        // opponent plays its deck with the competent player's choices.
+        MirrorOpponent? mirror = job.Kind == MirrorKind ? NewMirror() : null;
+        GameManager.s_OppBuyer = mirror;
         // The menu opened afresh on that profile, as at a launch (no lesson or page left from before).
         SceneManager.LoadSceneImmediate(MenuScene.Name);
         if (!host.StepUntil(() => MenuManager.Instance is { Opened: true } menu && menu, 600))
@@ -194,10 +205,31 @@ public sealed class BalanceBenchmark : IBenchmark
         string problem = m.ScriptFault != null ? "script fault: " + m.ScriptFault.Message
             : m.Faults.Count > 0 ? string.Join(" | ", m.Faults.Take(3))
             : !m.Ended ? $"no end after {m.Frames} frames (turn {m.Turns}, points {m.UserPoints}:{m.OppPoints}, {GameManager.s_GameState}, tokens {GameManager.s_Player?.Info.SoftCoins}, ready {GameManager.s_Player?.Info.Ready}/{GameManager.s_Opp?.Info.Ready}, paused {PauseStatus.IsPaused})" : "";
-        if (job.Kind != "Guided" && GameManager.s_Difficulty.ToString() != job.Kind && problem.Length == 0)
+        if (job.Kind != "Guided" && mirror == null && GameManager.s_Difficulty.ToString() != job.Kind && problem.Length == 0)
             problem = $"played at {GameManager.s_Difficulty}";
         var skills = m.SkillsTaken.Select(s => s.Name).Distinct().ToArray();
-        return new BalanceResult(job.Kind, job.Seed, arena, deck, skills, m.Won, m.Frames, problem);
+        string swap = mirror != null ? $"{mirror.Out}>{mirror.In}" : "";
+        return new BalanceResult(job.Kind, job.Seed, arena, deck, skills, m.Won, m.Frames, problem, swap);
+    }
+
+    /// <summary>
+    /// One hero of the user's deck and one from outside it (no pylons: they are not deck heroes).
+    /// The swapped-in hero must be unlocked to be offered at all, so a player whose unlocked
+    /// heroes all sit in the deck gets the record of one who has unlocked the next.
+    /// </summary>
+    private static MirrorOpponent NewMirror()
+    {
+        var deck = Player.Deck.Select(h => (HeroType)h).Distinct().ToList();
+        var heroes = HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && !deck.Contains(h.Type)).ToList();
+        if (!heroes.Any(h => h.Available)) Player.MaxCups = heroes.Min(h => h.CupsUnlock);
+        var outside = heroes.Where(h => h.Available).Select(h => h.Type).ToList();
+        var inDeck = deck[Rng.Range(0, deck.Count)];
+        var other = outside[Rng.Range(0, outside.Count)];
+        // Which side holds the swapped-in hero is a coin toss, so a side's own edge (the user's
+        // moves go through the pointer, the opponent's do not) weighs alike on every hero.
+        if (Rng.value < 0.5f) return new MirrorOpponent(inDeck, other);
+        Player.Deck = Player.Deck.Select(h => h == (int)inDeck ? (int)other : h).ToList();
+        return new MirrorOpponent(other, inDeck);
     }
 
     /// <summary>
@@ -217,26 +249,16 @@ public sealed class BalanceBenchmark : IBenchmark
             Difficulty.Hard => (Rng.Range(3, 40), Rng.Range(3, 6), 0),
             _ => (Rng.Range(3, 40), Rng.Range(0, 3), Rng.Range(0, 2)),
         };
-        var pool = HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && h.Available).Select(h => h.Type).ToList();
-        var deck = new List<int>();
-        while (deck.Count < Player.DeckSize && pool.Count > 0)
-        {
-            int i = Rng.Range(0, pool.Count);
-            deck.Add((int)pool[i]);
-            pool.RemoveAt(i);
-        }
-        while (deck.Count < Player.DeckSize) deck.Add(deck.Count > 0 ? deck[0] : (int)HeroType.warrior);
-        Player.Deck = deck;
-        foreach (var h in deck) Player.SetHeroLevel((HeroType)h, Rng.Range(0, 4));
+        DemoProfiles.DealDeck();
     }
 }
 
-/// <summary>One balance match: what was played and how it ended.</summary>
-public sealed record BalanceResult(string Kind, int Seed, int Arena, string[] Deck, string[] Skills, bool Won, int Frames, string Problem)
+/// <summary>One balance match: what was played and how it ended; a mirror's <see cref="Swap"/> is "Out>In" (the user's hero, the opponent's).</summary>
+public sealed record BalanceResult(string Kind, int Seed, int Arena, string[] Deck, string[] Skills, bool Won, int Frames, string Problem, string Swap = "")
 {
     public string Format() =>
         string.Join('\t', Kind, Seed.ToString(CultureInfo.InvariantCulture), Arena.ToString(CultureInfo.InvariantCulture),
-            string.Join('|', Deck), string.Join('|', Skills), Won ? "1" : "0", Frames.ToString(CultureInfo.InvariantCulture), Problem.Replace('\t', ' ').Replace('\n', ' '));
+            string.Join('|', Deck), string.Join('|', Skills), Won ? "1" : "0", Frames.ToString(CultureInfo.InvariantCulture), Problem.Replace('\t', ' ').Replace('\n', ' '), Swap);
 
     public static BalanceResult? Parse(string line)
     {
@@ -244,6 +266,6 @@ public sealed record BalanceResult(string Kind, int Seed, int Arena, string[] De
         if (f.Length < 8) return null;
         static string[] List(string s) => s.Length == 0 ? [] : s.Split('|');
         return new BalanceResult(f[0], int.Parse(f[1], CultureInfo.InvariantCulture), int.Parse(f[2], CultureInfo.InvariantCulture),
-            List(f[3]), List(f[4]), f[5] == "1", int.Parse(f[6], CultureInfo.InvariantCulture), f[7]);
+            List(f[3]), List(f[4]), f[5] == "1", int.Parse(f[6], CultureInfo.InvariantCulture), f[7], f.Length > 8 ? f[8] : "");
     }
 }

@@ -42,12 +42,31 @@ public static class BalanceReport
             var of = good.Where(r => r.Kind == kind).ToList();
             if (of.Count > 0) rows.Add(new BalanceRow("difficulty", kind, of.Count, of.Count(r => r.Won)));
         }
-        var returning = good.Where(r => r.Kind != "Guided").ToList();
+        var returning = good.Where(r => r.Kind is not ("Guided" or BalanceBenchmark.MirrorKind)).ToList();
         rows.AddRange(Group("hero", returning, r => r.Deck));
         rows.AddRange(Group("skill", returning, r => r.Skills));
         rows.AddRange(Group("arena", returning, r => [r.Arena.ToString(CultureInfo.InvariantCulture)]).OrderBy(r => r.Key, StringComparer.Ordinal));
+        var mirrors = good.Where(r => r.Kind == BalanceBenchmark.MirrorKind && r.Swap.Contains('>')).ToList();
+        // Both sides play alike, so the user's side of the mirrors should win about half: far from it, the sides differ.
+        if (mirrors.Count > 0) rows.Add(new BalanceRow("mirror side", "user's deck", mirrors.Count, mirrors.Count(r => r.Won)));
+        rows.AddRange(SwappedHeroes(mirrors));
         return rows;
     }
+
+    /// <summary>
+    /// Mirror matches: a match counts for both heroes of its swap, a win for the user's hero
+    /// when the user's deck won and for the opponent's when it lost, so each row is how often
+    /// the deck holding that hero beat the same deck without it.
+    /// </summary>
+    private static IEnumerable<BalanceRow> SwappedHeroes(IEnumerable<BalanceResult> mirrors) =>
+        mirrors.SelectMany(r =>
+            {
+                var heroes = r.Swap.Split('>');
+                return new[] { (heroes[0], r.Won), (heroes[1], !r.Won) };
+            })
+            .GroupBy(x => x.Item1)
+            .Select(g => new BalanceRow("swapped hero", g.Key, g.Count(), g.Count(x => x.Item2)))
+            .OrderByDescending(r => r.Rate).ThenBy(r => r.Key, StringComparer.Ordinal);
 
     private static IEnumerable<BalanceRow> Group(string group, List<BalanceResult> results, Func<BalanceResult, string[]> keys) =>
         results.SelectMany(r => keys(r).Select(k => (k, r.Won)))

@@ -173,17 +173,7 @@ public sealed class SoakBenchmark : IBenchmark
         Player.TotalWins = Rng.Range(0, 30);
         Player.WinStreak = Rng.Range(0, 5);
         Player.LossStreak = Player.WinStreak > 0 ? 0 : Rng.Range(0, 4);
-        var pool = HeroData.HeroList.Where(h => h.PlaceableType != PlaceableType.Pylon && h.Available).Select(h => h.Type).ToList();
-        var deck = new List<int>();
-        while (deck.Count < Player.DeckSize && pool.Count > 0)
-        {
-            int i = Rng.Range(0, pool.Count);
-            deck.Add((int)pool[i]);
-            pool.RemoveAt(i);
-        }
-        while (deck.Count < Player.DeckSize) deck.Add(deck.Count > 0 ? deck[0] : (int)HeroType.warrior);
-        Player.Deck = deck;
-        foreach (var h in deck) Player.SetHeroLevel((HeroType)h, Rng.Range(0, 4));
+        var deck = DemoProfiles.DealDeck();
         return $"cups {Player.Cups}, deck {string.Join(" ", deck.Select(h => (HeroType)h))}";
     }
 

@@ -53,6 +53,7 @@ public static class GameStatics
         GameManager.s_GameState = GameState.Buy;
         GameManager.s_Difficulty = Difficulty.Normal;
         GameManager.s_OnboardingPhase = OnboardingPhases.None;
+        GameManager.s_OppBuyer = null;
         GameManager.s_Scale = 1f;
         GameManager.s_KillAgents = null;
         GameManager.s_CleanAgents = null;

@@ -17,7 +17,7 @@ public sealed partial class GameManager
         s_Opp!.Info.Ready = false;
         GameInteraction?.UpdateReadyInfo(s_Player.Info, s_Opp.Info);
         float delay = Player.NewUser ? 0f : Rng.Range(2f, 10f);
-        if (Map != null) _oppMapUpdateLayoutCR = StartCoroutine(Map.UpdateOppLayout(delay));
+        if (Map != null) _oppMapUpdateLayoutCR = StartCoroutine(s_OppBuyer?.BuyPhase(this, Map, delay) ?? Map.UpdateOppLayout(delay));
         s_GameState = GameState.Buy;
         GameInteraction?.UpdateButtons();
         GameInteraction?.HideButtons();

@@ -79,7 +79,8 @@ public sealed partial class GameManager : Behaviour
         s_Difficulty = ChooseDifficulty();
         PersistentManagers.EnsureCreated();
         MatchBootstrap.CreateMissingSides();
-        if (!Player.NewUser) RedistributeOpponentLevels();
+        if (s_OppBuyer != null) s_OppBuyer.PrepareDeck(s_Player!.Info, s_Opp!.Info.Deck);
+        else if (!Player.NewUser) RedistributeOpponentLevels();
         PublishSides();
         s_Player!.Skills.Clear();
         s_Opp!.Skills.Clear();

@@ -22,6 +22,8 @@ public sealed class Matchmaking : Behaviour
     public CanvasGroup _canvasGroup = null!;
     public Label _lookingForText = null!;
     public Transform _magnifyingGlass = null!;
+    /// <summary>The tick that takes the glass's place once the opponent is found.</summary>
+    public Transform _foundTick = null!;
     public Button _cancelButton = null!;
     public Image _cancelButtonImage = null!;
     public Label _arenaIdx = null!, _arenaName = null!;
@@ -64,14 +66,10 @@ public sealed class Matchmaking : Behaviour
         label.localScale = Vector3.One;
         _lookingTween = label.TweenAnchorPosY(_restY + k_BobHeight, 0.3f).SetDelay(0.3f).SetLoops(-1, LoopType.Yoyo);
         _magnifyingGlass.localScale = Vector3.One;
+        Tweens.Kill(_foundTick);
+        _foundTick.localScale = Vector3.Zero;
 
         _search ??= StartCoroutine(Search());
-    }
-
-    /// <summary>Esc is the cancel button for a desktop player, and does as little once the opponent is found.</summary>
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape) && _cancelButton.interactable) Close();
     }
 
     /// <summary>The cancel button. Once the opponent is found the match is on its way and cancelling does nothing.</summary>
@@ -108,6 +106,8 @@ public sealed class Matchmaking : Behaviour
             .Append(label.TweenScale(1.1f, 0.15f))
             .Append(label.TweenScale(1f, 0.15f));
         _magnifyingGlass.TweenScale(0f, 0.3f);
+        _foundTick.localScale = Vector3.Zero;
+        _foundTick.TweenScale(1f, 0.3f).SetDelay(0.2f).SetEase(Ease.OutBack);
         _cancelButtonImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreyWide);
         _cancelButton.interactable = false;
         yield return new WaitForSeconds(k_FoundPause);

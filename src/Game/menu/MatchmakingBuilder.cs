@@ -26,6 +26,9 @@ internal static class MatchmakingBuilder
         var picture = Ui.Image("ArenaImage", frame.transform, Vector2.Zero, new Vector2(760f, 475f), null, Color.white);
 
         var glass = Ui.Image("MagnifyingGlass", t, new Vector2(0f, -140f), new Vector2(180f, 180f), MenuArtPieces.Menu(ArtNames.Search), Color.white);
+        // Where the glass shrank away, a tick pops in once the opponent is found.
+        var tick = Ui.Image("FoundTick", t, new Vector2(0f, -140f), new Vector2(150f, 150f), MenuArtPieces.Menu(ArtNames.ReadyTick), Color.white);
+        tick.transform.localScale = Vector3.Zero;
         var status = MenuArtPieces.Title("LookingFor", t, new Vector2(0f, -290f), new Vector2(820f, 90f), 60f, Color.white, Matchmaking.Searching);
 
         var cancel = MenuArtPieces.Button("Cancel", t, new Vector2(0f, -480f), new Vector2(440f, 150f), "button-red00", "CANCEL", 60f, out var cancelImage, out _);
@@ -35,6 +38,7 @@ internal static class MatchmakingBuilder
             m._canvasGroup = group;
             m._lookingForText = status;
             m._magnifyingGlass = glass.transform;
+            m._foundTick = tick.transform;
             m._cancelButton = cancel;
             m._cancelButtonImage = cancelImage;
             m._arenaIdx = index;

@@ -111,6 +111,51 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         }
     }
 
+    /// <summary>Esc goes back one step: it closes the top-most panel or popup, and otherwise does nothing.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) CloseTopPanel();
+    }
+
+    /// <summary>
+    /// Closes what lies on top of the menu, one thing per call, as its own close button would:
+    /// the search for an opponent (not once one is found), the profile editor (without saving),
+    /// the hero panel (not while the lesson holds it open), the ranking window, the next hero's
+    /// bubble. A reward screen waits for its own button. False when there was nothing to close.
+    /// </summary>
+    public bool CloseTopPanel()
+    {
+        if (RewardManager.Instance is { IsOpen: true }) return false;
+        if (Matchmaking.IsOpen)
+        {
+            if (Matchmaking._cancelButton.interactable) Matchmaking.Close();
+            return true;
+        }
+        var editor = Profile._profileEdit;
+        if (editor.gameObject.activeInHierarchy)
+        {
+            editor.Close();
+            return true;
+        }
+        var heroPanel = _upgradePage._upgradeUnit;
+        if (heroPanel._panel.activeInHierarchy)
+        {
+            if (heroPanel._closeButton.activeSelf) heroPanel.Close();
+            return true;
+        }
+        if (Leaderboard.Popup is { } ranking && ranking.gameObject.activeInHierarchy)
+        {
+            Leaderboard.Hide(null);
+            return true;
+        }
+        if (Profile._openedBubble && Profile.gameObject.activeInHierarchy)
+        {
+            Profile.CloseBubble();
+            return true;
+        }
+        return false;
+    }
+
     public void UpdateCoins() => CoinsText.text = Player.Coins.ToString("0", CultureInfo.InvariantCulture);
 
     /// <summary>A division prize flies into the coins icon.</summary>

@@ -8,6 +8,9 @@ namespace Game;
 /// </summary>
 public sealed partial class GameManager
 {
+    /// <summary>A script in place of the opponent's own rules (balance runs only); none in the game.</summary>
+    public static IOpponentBuyer? s_OppBuyer;
+
     /// <summary>Easy after a losing streak or for a beginner, Hard on a winning streak; the guided first match is Normal.</summary>
     internal static Difficulty ChooseDifficulty()
     {

@@ -116,7 +116,7 @@ public sealed partial class Map
         return cells.Shuffle().ToList();
     }
 
-    private Placeable NewOppBuilding(PlaceableType type, HeroData hero)
+    internal Placeable NewOppBuilding(PlaceableType type, HeroData hero)
     {
         var building = PlaceableTemplate!(NavigationTransform);
         building.Setup(type, hero, false);

@@ -42,13 +42,12 @@ public sealed class AutoPlayer : Behaviour
     public int SurrenderAtTurn;
 
     /// <summary>Drags the auto-player finished (a drop, wherever the building ended up).</summary>
-    public int Drags { get; private set; }
+    public int Drags => _finger.Drags;
     public int Rerolls { get; private set; }
     /// <summary>Skill offers closed by the player's own pick.</summary>
     public int SkillsPicked { get; private set; }
 
-    private Vector2 _finger;
-    private bool _down;
+    private readonly DemoFinger _finger = new();
     private readonly List<Cell> _free = [];
 
     /// <summary>Adds a demo player to a new object of the current scene.</summary>
@@ -58,7 +57,7 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void OnDisable()
     {
-        if (_down) Feed(_finger, false);
+        _finger.Release();
     }
 
     private IEnumerator Play()
@@ -107,31 +106,31 @@ public sealed class AutoPlayer : Behaviour
             if ((PicksSkills || GameManager.TutorialHoldsClock) && offer._widget.alpha >= 1f && offer.Options.Count > 0)
             {
                 var pick = offer.Options[Rng.Range(0, offer.Options.Count)];
-                yield return Tap(PointerDriver.ScreenOf((RectTransform)pick.Button.transform));
+                yield return _finger.Tap(PointerDriver.ScreenOf((RectTransform)pick.Button.transform));
                 if (!offer.IsOpen) SkillsPicked++;
             }
             yield break;
         }
         if (Rng.value < BoardMergeChance && FindBoardPair(user) is var (from, onto))
         {
-            yield return DragBuilding(from, ScreenOver(map, from, onto.MapPositions[0, 0]), 15);
+            yield return _finger.DragBuilding(from, ScreenOver(map, from, onto.MapPositions[0, 0]), 15);
             yield break;
         }
         if (Rng.value < SellChance && !Player.NewUser && RandomPlaced(user) is { } sold)
         {
             // The sell zone is the lowest quarter of the screen.
-            yield return DragBuilding(sold, PointerDriver.ScreenOf(sold.Renderer.transform.position) with { Y = Screen.height / 8f }, 15);
+            yield return _finger.DragBuilding(sold, PointerDriver.ScreenOf(sold.Renderer.transform.position) with { Y = Screen.height / 8f }, 15);
             yield break;
         }
         if (Rng.value < MoveChance && RandomPlaced(user) is { } moved && RandomFreeCell(map, moved) is { } place)
         {
-            yield return DragBuilding(moved, ScreenOver(map, moved, place), 15);
+            yield return _finger.DragBuilding(moved, ScreenOver(map, moved, place), 15);
             yield break;
         }
         if (Rng.value < MisdropChance && RandomPlacedOrCard(gm, user) is { } clumsy)
         {
             var anywhere = new Cell(Rng.Range(-3, Map.Columns + 3), Rng.Range(-3, Map.Rows + 3));
-            yield return DragBuilding(clumsy, ScreenOver(map, clumsy, anywhere), 15);
+            yield return _finger.DragBuilding(clumsy, ScreenOver(map, clumsy, anywhere), 15);
             yield break;
         }
         foreach (var card in gm.Cards)
@@ -140,7 +139,7 @@ public sealed class AutoPlayer : Behaviour
             var mergeInto = Rng.value < MergeChance ? FindEqual(user, building) : null;
             Cell? target = mergeInto != null ? mergeInto.MapPositions[0, 0] : RandomFreeCell(map, building);
             if (target is not { } cell) continue;
-            yield return DragBuilding(building, ScreenOver(map, building, cell), 15);
+            yield return _finger.DragBuilding(building, ScreenOver(map, building, cell), 15);
             yield break;
         }
         var ui = gm.GameInteraction;
@@ -149,18 +148,18 @@ public sealed class AutoPlayer : Behaviour
         if (handUsed && user.Info.SoftCoins > 3 && Rng.value < RerollChance && Usable(ui.RerollButton))
         {
             Rerolls++;
-            yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.RerollButton.transform));
+            yield return _finger.Tap(PointerDriver.ScreenOf((RectTransform)ui.RerollButton.transform));
             yield break;
         }
         // A guide pointing at FIGHT! waits for it with the clock stopped: even this player presses it.
         if (!PressesFight && !GameManager.TutorialPointsAtFight)
         {
             if (RandomPlaced(user) is { } fidget && RandomFreeCell(map, fidget) is { } spot)
-                yield return DragBuilding(fidget, ScreenOver(map, fidget, spot), Rng.Range(15, 120));
+                yield return _finger.DragBuilding(fidget, ScreenOver(map, fidget, spot), Rng.Range(15, 120));
             yield break;
         }
         // Nothing left worth doing: fight (with nothing on the board, the buy timer ends the phase).
-        if (Usable(ui.CombatButton)) yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.CombatButton.transform));
+        if (Usable(ui.CombatButton)) yield return _finger.Tap(PointerDriver.ScreenOf((RectTransform)ui.CombatButton.transform));
     }
 
     private static Placeable? RandomPlacedOrCard(GameManager gm, PlayerManager user)
@@ -232,31 +231,4 @@ public sealed class AutoPlayer : Behaviour
     }
 
     private static Vector2 ScreenOver(Map map, Placeable building, Cell first) => PointerDriver.ScreenOf(FingerOver(map, building, first));
-
-    /// <summary>Press on the building, move to the drop point, hold while the building catches up, let go.</summary>
-    private IEnumerator DragBuilding(Placeable building, Vector2 to, int holdFrames)
-    {
-        var from = PointerDriver.ScreenOf(building.Renderer.transform.position);
-        yield return Feed(from, true);
-        const int moves = 10;
-        for (int i = 1; i <= moves; i++) yield return Feed(Vector2.Lerp(from, to, i / (float)moves), true);
-        for (int i = 0; i < holdFrames; i++) yield return null;
-        yield return Feed(to, false);
-        Drags++;
-    }
-
-    private IEnumerator Tap(Vector2 screen)
-    {
-        yield return Feed(screen, true);
-        yield return Feed(screen, false);
-    }
-
-    /// <summary>Sets the finger; the input systems read it at the start of the next frame.</summary>
-    private object? Feed(Vector2 screen, bool down)
-    {
-        _finger = screen;
-        _down = down;
-        InputFeed.SetPointer(screen, down);
-        return null;
-    }
 }

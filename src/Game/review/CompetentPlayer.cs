@@ -18,7 +18,7 @@ namespace Game;
 public sealed class CompetentPlayer : Behaviour
 {
     /// <summary>Drags finished (a drop, wherever the building ended up).</summary>
-    public int Drags { get; private set; }
+    public int Drags => _finger.Drags;
     public int Merges { get; private set; }
     public int Rerolls { get; private set; }
     /// <summary>Skill offers closed by the player's own pick.</summary>
@@ -26,8 +26,7 @@ public sealed class CompetentPlayer : Behaviour
     /// <summary>The skills it took, in order.</summary>
     public readonly List<SkillData> Taken = [];
 
-    private Vector2 _finger;
-    private bool _down;
+    private readonly DemoFinger _finger = new();
     private int _rerollsThisTurn, _turnSeen;
 
     /// <summary>Adds a competent demo player to a new object of the current scene.</summary>
@@ -38,7 +37,7 @@ public sealed class CompetentPlayer : Behaviour
     protected override void OnDisable()
     {
         // A player taking over (or a scene change) never finds the finger left pressed.
-        if (_down) Feed(_finger, false);
+        _finger.Release();
     }
 
     private IEnumerator Play()
@@ -82,7 +81,7 @@ public sealed class CompetentPlayer : Behaviour
             {
                 var pick = BestSkill(offer.Options.Select(o => o.SkillData).ToList(), user);
                 var option = offer.Options.First(o => o.SkillData == pick);
-                yield return Tap(PointerDriver.ScreenOf((RectTransform)option.Button.transform));
+                yield return _finger.Tap(PointerDriver.ScreenOf((RectTransform)option.Button.transform));
                 if (!offer.IsOpen)
                 {
                     SkillsPicked++;
@@ -96,7 +95,7 @@ public sealed class CompetentPlayer : Behaviour
         if (!guided && FindBoardPair(user) is var (from, onto))
         {
             Merges++;
-            yield return DragBuilding(from, ScreenOver(map, from, onto.MapPositions[0, 0]), 12);
+            yield return _finger.DragBuilding(from, ScreenOver(map, from, onto.MapPositions[0, 0]), 12);
             yield break;
         }
         foreach (var card in CardsByValue(gm, user))
@@ -106,7 +105,7 @@ public sealed class CompetentPlayer : Behaviour
             Cell? target = equal != null ? equal.MapPositions[0, 0] : BestCell(map, user, building);
             if (target is not { } cell) continue;
             if (equal != null) Merges++;
-            yield return DragBuilding(building, ScreenOver(map, building, cell), 12);
+            yield return _finger.DragBuilding(building, ScreenOver(map, building, cell), 12);
             yield break;
         }
         var ui = gm.GameInteraction;
@@ -116,11 +115,11 @@ public sealed class CompetentPlayer : Behaviour
         {
             _rerollsThisTurn++;
             Rerolls++;
-            yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.RerollButton.transform));
+            yield return _finger.Tap(PointerDriver.ScreenOf((RectTransform)ui.RerollButton.transform));
             yield return WaitDealt(gm);
             yield break;
         }
-        if (Usable(ui.CombatButton)) yield return Tap(PointerDriver.ScreenOf((RectTransform)ui.CombatButton.transform));
+        if (Usable(ui.CombatButton)) yield return _finger.Tap(PointerDriver.ScreenOf((RectTransform)ui.CombatButton.transform));
     }
 
     private static IEnumerator WaitDealt(GameManager gm)
@@ -178,7 +177,7 @@ public sealed class CompetentPlayer : Behaviour
     private static bool Usable(Engine.UI.Button button) => button.interactable && button.gameObject.activeInHierarchy;
 
     /// <summary>Two equal buildings of the board: the one with less experience goes onto the other.</summary>
-    private static (Placeable from, Placeable onto)? FindBoardPair(PlayerManager user)
+    public static (Placeable from, Placeable onto)? FindBoardPair(PlayerManager user)
     {
         var placed = user.Placeables;
         for (int i = 0; i < placed.Count; i++)
@@ -199,7 +198,7 @@ public sealed class CompetentPlayer : Behaviour
         p && !p.IsDeleted && p.IsPlaced && p.Type != PlaceableType.Pylon && !p.Hero.IsMaxLevel;
 
     /// <summary>The equal building of the board with the most experience (the nearest to its next level).</summary>
-    private static Placeable? FindEqual(PlayerManager user, Placeable building)
+    public static Placeable? FindEqual(PlayerManager user, Placeable building)
     {
         if (building.Type == PlaceableType.Pylon || building.Hero.IsMaxLevel || InLesson) return null;
         Placeable? best = null;
@@ -213,27 +212,33 @@ public sealed class CompetentPlayer : Behaviour
     /// <summary>
     /// Where a new building does most: fighters as near the divider as they fit (near the middle
     /// first, where units meet), traps in the rows just behind them, pylons on the free place
-    /// whose range covers most of the side's houses.
+    /// whose range covers most of the side's houses. The user's half is below the divider, the
+    /// opponent's (<paramref name="forUser"/> false) above it, its front being its lowest row.
     /// </summary>
-    public static Cell? BestCell(Map map, PlayerManager user, Placeable building)
+    public static Cell? BestCell(Map map, PlayerManager user, Placeable building, bool forUser = true)
     {
-        int divider = (int)MathF.Floor(Map.Rows * map.PushEffect);
+        float line = Map.Rows * map.PushEffect;
+        int divider = (int)MathF.Floor(line);
         int safe = (int)MathF.Ceiling(Map.Rows * MatchTuning.PushStep);
+        int firstRow = forUser ? 0 : (int)MathF.Ceiling(line);
+        int lastRow = forUser ? divider - building.SizeY : Map.Rows - building.SizeY;
         Cell? best = null;
         float bestScore = float.MinValue;
         var houses = building.Type == PlaceableType.Pylon
             ? user.Placeables.Where(p => p && !p.IsDeleted && p.IsPlaced && p.Type != PlaceableType.Pylon).ToList()
             : null;
-        for (int r = 0; r + building.SizeY <= divider; r++)
+        for (int r = firstRow; r <= lastRow; r++)
             for (int c = 0; c + building.SizeX <= Map.Columns; c++)
             {
                 var cell = new Cell(c, r);
-                if (!map.GetViable(cell, building.SizeX, building.SizeY, true)) continue;
-                float centreX = c + building.SizeX / 2f, front = r + building.SizeY;
+                if (!map.GetViable(cell, building.SizeX, building.SizeY, forUser)) continue;
+                float centreX = c + building.SizeX / 2f;
+                // How far forward: the user's front is the building's top row, the opponent's its bottom one.
+                float front = forUser ? r + building.SizeY : Map.Rows - r;
                 float middle = -MathF.Abs(centreX - Map.Columns / 2f) * 0.3f;
                 // A lost combat pushes the divider a tenth of the board back and takes what it passes:
                 // fighters stand just out of its reach, as far forward as that allows.
-                float reach = front - (divider - safe);
+                float reach = forUser ? front - (divider - safe) : (line + safe) - r;
                 float score = building.Type switch
                 {
                     PlaceableType.Pylon => Covered(map, building, cell, houses!) * 100f - MathF.Max(reach, 0f) * 2f + front * 0.1f + middle,
@@ -264,31 +269,4 @@ public sealed class CompetentPlayer : Behaviour
     }
 
     private static Vector2 ScreenOver(Map map, Placeable building, Cell first) => PointerDriver.ScreenOf(AutoPlayer.FingerOver(map, building, first));
-
-    /// <summary>Press on the building, move to the drop point, hold while the building catches up, let go.</summary>
-    private IEnumerator DragBuilding(Placeable building, Vector2 to, int holdFrames)
-    {
-        var from = PointerDriver.ScreenOf(building.Renderer.transform.position);
-        yield return Feed(from, true);
-        const int moves = 10;
-        for (int i = 1; i <= moves; i++) yield return Feed(Vector2.Lerp(from, to, i / (float)moves), true);
-        for (int i = 0; i < holdFrames; i++) yield return null;
-        yield return Feed(to, false);
-        Drags++;
-    }
-
-    private IEnumerator Tap(Vector2 screen)
-    {
-        yield return Feed(screen, true);
-        yield return Feed(screen, false);
-    }
-
-    /// <summary>Sets the finger; the input systems read it at the start of the next frame.</summary>
-    private object? Feed(Vector2 screen, bool down)
-    {
-        _finger = screen;
-        _down = down;
-        InputFeed.SetPointer(screen, down);
-        return null;
-    }
 }

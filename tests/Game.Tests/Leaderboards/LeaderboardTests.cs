@@ -159,4 +159,20 @@ public class LeaderboardTests : MenuScreensTestBase
         Assert.Equal(1, calls);
         Assert.False(Popup.IsShown);
     }
+
+    [Fact]
+    public void Esc_closes_the_ranking_window_and_then_leaves_the_menu_as_it_is()
+    {
+        OpenMenu();
+        OpenLeaderboardUntilRest();
+        InputFeed.Press(KeyCode.Escape);
+        Assert.True(Host.StepUntil(() => !Popup.IsShown, 60), "Esc did not hide the ranking window");
+
+        // With nothing left open, Esc does nothing at all.
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(10);
+        Assert.Equal(MenuScene.Name, SceneName);
+        Assert.Equal(MenuManager.MenuPage.Leaderboard, Menu.page);
+        Assert.False(Popup.IsShown);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.EventSystems;
 
@@ -108,6 +109,24 @@ public class MatchmakingTests : MenuTestBase
         Assert.True(Search.IsOpen);
         Assert.True(StepUntilScene(MatchScene.Name, 200));
         Assert.Equal(295, Player.Cups);
+    }
+
+    [Fact]
+    public void When_the_opponent_is_found_a_tick_pops_in_where_the_glass_shrank_away()
+    {
+        ReturningPlayer(300);
+        OpenMenu();
+        Search.WaitOverride = 1f;
+        Tap(Menu.PlayButton);
+        Host.StepFrames(3);
+        Assert.Equal(Vector3.One, Search._magnifyingGlass.localScale);
+        Assert.Equal(Vector3.Zero, Search._foundTick.localScale);
+
+        Assert.True(Host.StepUntil(() => Search.OpponentFound, 60));
+        Host.StepSeconds(0.7f);
+        Assert.Equal(Vector3.Zero, Search._magnifyingGlass.localScale);
+        Assert.Equal(Vector3.One, Search._foundTick.localScale);
+        Assert.True(Search._foundTick.gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -232,6 +232,7 @@ public sealed class UpgradePageTests : MenuPagesTestBase
         Assert.Equal(new Color(0f, 0f, 0f, 1f), ninja.HeroImage.color);
         Assert.True(ninja._lockedObject.activeSelf);
         Assert.False(ninja._levelLabel.gameObject.activeSelf);
+        Assert.False(ninja._nameLabel.gameObject.activeSelf);
         Assert.Equal("Unlocks at\n370<size=35><sprite=7></size>", ninja._arenaLabel.text);
         Assert.Equal(("ninja_00", "Assassin"), (Sprite(ninja.HeroImage), ninja.HeroData.CombatType.ToString()));
 
@@ -239,6 +240,7 @@ public sealed class UpgradePageTests : MenuPagesTestBase
         Page.Open();
         Assert.Equal(Color.white, ninja.HeroImage.color);
         Assert.False(ninja._lockedObject.activeSelf);
+        Assert.True(ninja._nameLabel.gameObject.activeSelf);
         Assert.True(roman._levelLabel.gameObject.activeSelf);
     }
 

@@ -14,7 +14,12 @@ public sealed partial class GameManager
     {
         if (s_Turn < 2) return;
         if (!Player.NewUser) SkillSelectPVP?.Open();
-        if (OpponentPicksSkill(s_Difficulty, s_Turn))
+        if (s_OppBuyer != null)
+        {
+            var scripted = s_OppBuyer.PickSkill(s_Turn);
+            scripted?.Action?.Invoke(scripted, false);
+        }
+        else if (OpponentPicksSkill(s_Difficulty, s_Turn))
         {
             var pick = SkillData.GetOppRandomSkill();
             pick?.Action?.Invoke(pick, false);

@@ -75,12 +75,6 @@ public sealed class ProfileEdit : Behaviour
         }
     }
 
-    /// <summary>Esc goes back: the editor closes without saving (Enter in the name box saves).</summary>
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape)) Close();
-    }
-
     public void SaveAndClose()
     {
         Player.Change(() =>

@@ -74,6 +74,8 @@ public sealed class DeckCard : Behaviour
         if (!available && hero.PlaceableType == PlaceableType.Troop) WeaponImage.color = new Color(0f, 0f, 0f, 1f);
         _lockedObject.SetActive(!available);
         _levelLabel.gameObject.SetActive(available);
+        // The unlock band sits over the name: a locked hero's name would show through it in pieces.
+        _nameLabel.gameObject.SetActive(available);
         _arenaLabel.text = string.Format(CultureInfo.InvariantCulture, "Unlocks at\n{0}<size=35><sprite=7></size>", hero.CupsUnlock);
     }
 

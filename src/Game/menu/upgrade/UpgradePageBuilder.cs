@@ -127,8 +127,11 @@ public static class UpgradePageBuilder
         var locked = Ui.Rect("Locked", rt, Vector2.Zero, size);
         var band = Ui.Anchored("Band", locked, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(size.X - 16f, 108f));
         band.gameObject.AddComponent<Image>(i => { i.sprite = Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel); i.type = ImageType.Sliced; i.color = new Color(0.08f, 0.06f, 0.14f, 0.9f); });
-        var unlock = Ui.Text("Unlocks", band, Vector2.Zero, new Vector2(size.X - 24f, 100f), 28f, Color.white);
+        // A margin inside the band: on the narrow deck cards the line would touch its edges.
+        var unlock = Ui.Text("Unlocks", band, Vector2.Zero, new Vector2(size.X - 44f, 100f), 28f, Color.white);
         unlock.lineSpacing = 0.95f;
+        unlock.wrap = false;
+        unlock.FitToBox(20f);
         Ui.Image("Lock", locked, new Vector2(size.X / 2f - 34f, size.Y / 2f - 78f), new Vector2(56f, 56f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Lock), Color.white);
 
         var arrow = Ui.Image("SelectArrow", rt, DeckCard.ArrowRest, new Vector2(90f, 90f), Atlas.GetSprite(ArtNames.Menu, DeckCard.ArrowSprite), Color.white);
@@ -234,7 +237,8 @@ public static class UpgradePageBuilder
     private static Label Stat(Transform panel, string caption, int col, int row)
     {
         var box = Ui.Image(caption, panel, new Vector2(col == 0 ? -215f : 215f, 60f - row * 100f), new Vector2(410f, 88f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), StatColor);
-        var c = Ui.Text("Caption", box.transform, new Vector2(-90f, 0f), new Vector2(210f, 60f), 26f, Faint, caption);
+        // The caption keeps off the rounded left end of its box.
+        var c = Ui.Text("Caption", box.transform, new Vector2(-76f, 0f), new Vector2(210f, 60f), 26f, Faint, caption);
         c.alignment = TextAnchor.MiddleLeft;
         c.wrap = false;
         c.enableAutoSizing = true;

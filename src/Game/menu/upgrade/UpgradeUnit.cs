@@ -159,12 +159,6 @@ public sealed class UpgradeUnit : Behaviour
         Close();
     }
 
-    /// <summary>Esc goes back: it closes the panel as its close button does (not while the lesson holds the panel open).</summary>
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(KeyCode.Escape) && _closeButton.activeSelf) Close();
-    }
-
     public void Close()
     {
         UpgradePage.OnHeroPanelClosing();
