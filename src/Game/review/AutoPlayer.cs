@@ -80,14 +80,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The user's buy phase with a dealt hand, no building in the air, not yet ready.</summary>
     private static bool ReadyToAct(GameManager? gm)
     {
-        // The guided match stops the clock while it teaches; the demo player goes on playing then.
-        if (gm == null || !gm || gm.Map == null || (PauseStatus.IsPaused && !GameManager.TutorialHoldsClock)) return false;
-        if (GameManager.s_GameState != GameState.Buy || GameManager.s_Player is not { } user || user.Info.Ready) return false;
-        if (gm.IsDealing || Placeable.s_IsDragging || gm.Cards.Count == 0) return false;
+        if (!DemoTurn.BuyPhaseOpen(gm)) return false;
         // A card the player cannot pay for stays dimmed; with the guide holding the clock no
         // time-out comes, so the player goes on with the board.
         bool guide = GameManager.TutorialHoldsClock;
-        return gm.Cards.All(c => !c || GameManager.IsEmpty(c) || c.CanvasGroup.alpha >= 1f || (guide && !c.Placeable!.Interactable));
+        return gm!.Cards.All(c => !c || GameManager.IsEmpty(c) || c.CanvasGroup.alpha >= 1f || (guide && !c.Placeable!.Interactable));
     }
 
     private IEnumerator NextMove(GameManager gm)

@@ -62,13 +62,12 @@ public sealed class CompetentPlayer : Behaviour
         }
     }
 
-    /// <summary>The user's buy phase with a dealt hand, no building in the air, not yet ready.</summary>
+    /// <summary>The buy phase is open and the hand has settled (a card it can pay for is fully shown).</summary>
     private static bool ReadyToAct(GameManager? gm)
     {
-        if (gm == null || !gm || gm.Map == null || (PauseStatus.IsPaused && !GameManager.TutorialHoldsClock)) return false;
-        if (GameManager.s_GameState != GameState.Buy || GameManager.s_Player is not { } user || user.Info.Ready) return false;
-        if (gm.IsDealing || Placeable.s_IsDragging || gm.Cards.Count == 0) return false;
-        return gm.Cards.All(c => !c || GameManager.IsEmpty(c) || c.CanvasGroup.alpha >= 1f || !c.Placeable || !CanAfford(c.Placeable!, user));
+        if (!DemoTurn.BuyPhaseOpen(gm)) return false;
+        var user = GameManager.s_Player!;
+        return gm!.Cards.All(c => !c || GameManager.IsEmpty(c) || c.CanvasGroup.alpha >= 1f || !c.Placeable || !CanAfford(c.Placeable!, user));
     }
 
     private IEnumerator NextMove(GameManager gm)

@@ -44,24 +44,41 @@ public sealed class WindowDrawTests : EngineTestBase
         return sr;
     }
 
-    [DisplayFact]
-    public void A_known_scene_comes_out_with_the_right_colours_in_the_right_places()
+    /// <summary>
+    /// A hidden W × H window drawing through the game's backend, under a camera looking down on
+    /// a blue ground at 32 pixels per unit. The caller closes it with <see cref="CloseWindow"/>.
+    /// </summary>
+    private static RaylibRenderBackend OpenWindow(string title)
     {
         Assert.True(DisplayProbe.CanOpenWindow(), "a display is set but cannot be opened");
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         RaylibLog.Install();
-        Raylib.InitWindow(W / 2, H / 2, "draw test");
+        Raylib.InitWindow(W / 2, H / 2, title);
         Assert.True(Raylib.IsWindowReady(), "the window did not open");
         var backend = new RaylibRenderBackend(W, H);
+        Screen.SetSize(W, H);
+        RenderSystem.backend = backend;
+        var camGo = new GameObject("cam") { tag = Camera.MainCameraTag };
+        camGo.transform.position = new Vector3(0, 10, 0);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 5f; // 32 pixels per unit on a 320-pixel-high canvas
+        cam.backgroundColor = new Engine.Color(0, 0, 1);
+        return backend;
+    }
+
+    private static void CloseWindow(RaylibRenderBackend backend)
+    {
+        RenderSystem.backend = null;
+        backend.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    [DisplayFact]
+    public void A_known_scene_comes_out_with_the_right_colours_in_the_right_places()
+    {
+        var backend = OpenWindow("draw test");
         try
         {
-            Screen.SetSize(W, H);
-            RenderSystem.backend = backend;
-            var camGo = new GameObject("cam") { tag = Camera.MainCameraTag };
-            camGo.transform.position = new Vector3(0, 10, 0);
-            var cam = camGo.AddComponent<Camera>();
-            cam.orthographicSize = 5f; // 32 pixels per unit on a 320-pixel-high canvas
-            cam.backgroundColor = new Engine.Color(0, 0, 1);
 
             var red = Solid(new Engine.Color(1, 0, 0));
             var green = Solid(new Engine.Color(0, 1, 0));
@@ -136,29 +153,16 @@ public sealed class WindowDrawTests : EngineTestBase
         }
         finally
         {
-            RenderSystem.backend = null;
-            backend.Dispose();
-            Raylib.CloseWindow();
+            CloseWindow(backend);
         }
     }
+
     [DisplayFact]
     public void A_texture_only_drawn_lets_go_of_its_pixels_once_prepared_and_still_draws()
     {
-        Assert.True(DisplayProbe.CanOpenWindow(), "a display is set but cannot be opened");
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        RaylibLog.Install();
-        Raylib.InitWindow(W / 2, H / 2, "prepare test");
-        Assert.True(Raylib.IsWindowReady(), "the window did not open");
-        var backend = new RaylibRenderBackend(W, H);
+        var backend = OpenWindow("prepare test");
         try
         {
-            Screen.SetSize(W, H);
-            RenderSystem.backend = backend;
-            var camGo = new GameObject("cam") { tag = Camera.MainCameraTag };
-            camGo.transform.position = new Vector3(0, 10, 0);
-            var cam = camGo.AddComponent<Camera>();
-            cam.orthographicSize = 5f;
-            cam.backgroundColor = new Engine.Color(0, 0, 1);
 
             var kept = Solid(new Engine.Color(1, 0, 0));
             var solidGreen = Solid(new Engine.Color(0, 1, 0));
@@ -187,9 +191,7 @@ public sealed class WindowDrawTests : EngineTestBase
         }
         finally
         {
-            RenderSystem.backend = null;
-            backend.Dispose();
-            Raylib.CloseWindow();
+            CloseWindow(backend);
         }
     }
 }
