@@ -46,6 +46,9 @@ public sealed class GameOverPanel : Behaviour
     public bool Won => _playerWin;
     public bool IsOpen => gameObject.activeSelf;
 
+    /// <summary>The match's statistics as they stood when the panel opened (kept by the match history, shown by "Stats").</summary>
+    public MatchStatsSummary? Summary { get; private set; }
+
     /// <summary>The coins and cups the rewards view counts up to, once it has been shown.</summary>
     public (int coins, int cups) ShownRewards { get; private set; }
 
@@ -75,7 +78,11 @@ public sealed class GameOverPanel : Behaviour
 
         // The rewards view shows the arena the match was played in, even after a promotion.
         _lastArenaInfo = Player.CurrentArenaInfo;
-        if (GameManager.s_Instance is { } gm && gm) gm.BookResult(_playerWin);
+        if (GameManager.s_Instance is { } gm && gm)
+        {
+            Summary = gm.Stats.Summarize(_playerWin, user, opp);
+            gm.BookResult(_playerWin);
+        }
         else MatchBooking.Book(_playerWin);
 
         _canvasGroupPVP.alpha = 0f;
