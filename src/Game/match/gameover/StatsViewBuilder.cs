@@ -25,14 +25,26 @@ public static class StatsViewBuilder
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
     private static readonly Color Faint = new(1f, 1f, 1f, 0.72f);
     private static readonly Color RibbonColor = new(0.24f, 0.55f, 0.94f, 1f);
+    private static readonly Color Backdrop = new(0.06f, 0.05f, 0.11f, 1f);
     private static readonly Color PipNone = new(1f, 1f, 1f, 0.25f);
 
     private static readonly string[] TabNames = ["DAMAGE", "KILLS", "UNITS"];
 
-    /// <summary>Builds the view under <paramref name="parent"/> (shown, bars growing); <paramref name="onBack"/> runs on its back button.</summary>
-    public static StatsView Build(Transform parent, MatchStatsSummary summary, Action onBack)
+    /// <summary>
+    /// Builds the view under <paramref name="parent"/> (shown, bars growing); <paramref name="onBack"/>
+    /// runs on its back button. With <paramref name="backdrop"/> it brings its own opaque screen that
+    /// takes every click, for showing it over a page that has none (the game-over panel has one).
+    /// </summary>
+    public static StatsView Build(Transform parent, MatchStatsSummary summary, Action onBack, bool backdrop = false)
     {
-        var root = Ui.Rect("Stats", parent, Vector2.Zero, new Vector2(1080f, 1920f));
+        RectTransform root;
+        if (backdrop)
+        {
+            var screen = Ui.Image("Stats", parent, Vector2.Zero, new Vector2(1080f, 1920f), null, Backdrop);
+            screen.raycastTarget = true;
+            root = screen.rectTransform;
+        }
+        else root = Ui.Rect("Stats", parent, Vector2.Zero, new Vector2(1080f, 1920f));
         var view = root.gameObject.AddComponent<StatsView>(v => v.Summary = summary);
         view.TabOn = Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonBlue);
         view.TabOff = Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonGrey);
