@@ -71,6 +71,35 @@ public class StatsViewTests : Match.MatchTestBase
     }
 
     [Fact]
+    public void Escape_leaves_the_stats_for_the_result_view_and_never_opens_the_settings_over_the_result()
+    {
+        ReturningUser(HeroType.warrior);
+        StartMatch();
+        Gm.Surrender();
+        var panel = Gm.gameOverPanel!;
+        Assert.True(Host.StepUntil(() => panel.IsOpen, 5 * 30), "the match did not end");
+        Host.StepSeconds(1f);
+        var pause = Gm.HUD!._pausePanel!;
+
+        Finger.Tap((RectTransform)panel._statsButton!.transform);
+        Host.StepSeconds(0.5f);
+        Assert.True(panel.StatsOpen);
+
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.True(!panel.StatsOpen && panel._PVPResultObject.gameObject.activeSelf, "Esc did not return to the result view");
+
+        // On the result view Esc has nothing to close: the result stays, the settings stay shut.
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.True(panel._PVPResultObject.gameObject.activeSelf);
+        Assert.False(pause.IsOpen);
+        Finger.Tap(panel._continueButton);
+        Host.StepSeconds(1.5f);
+        Assert.True(panel._rewardsObject.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_view_shows_a_kept_summary_without_any_match_and_its_longest_texts_fit()
     {
         var canvas = Canvas.Create("History", 10);

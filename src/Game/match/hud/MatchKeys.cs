@@ -6,7 +6,8 @@ namespace Game;
 /// <summary>
 /// The match's keys on the desktop: Space fights, R rerolls, 1–3 pick up a card of the hand to
 /// place it with a click, Esc goes back (puts a carried building back, answers "stay" to the
-/// leave question, closes the settings) or opens the settings. Each key presses the same button
+/// leave question, closes the settings, returns from the match's Stats to its result) or opens
+/// the settings. Each key presses the same button
 /// a click would, so it obeys the same rules (a locked button stays locked).
 /// </summary>
 public static class MatchKeys
@@ -20,7 +21,13 @@ public static class MatchKeys
 
         if (Input.GetKeyDown(KeyCode.Escape))
         {
+            var over = gm != null && gm ? gm.gameOverPanel : null;
             if (leave != null && leave.IsOpen) leave.Stay();
+            // Past the end of the match the settings stay shut; Esc only leaves the Stats view.
+            else if (over != null && over && over.IsOpen)
+            {
+                if (over.StatsOpen) over.CloseStats();
+            }
             else if (Placeable.s_Carried is { } carried) carried.PutBack();
             else if (pause != null && pause.IsOpen) pause.Close();
             else pause?.OpenSettings();
