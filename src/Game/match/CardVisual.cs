@@ -53,8 +53,12 @@ public sealed class CardVisual : Behaviour
         var special = Ui.Image("Special", go.transform, new Vector2(0f, size.Y * 0.08f), size * 0.6f, null, Color.white);
         special.preserveAspect = true;
         var type = Ui.Image("Type", go.transform, new Vector2(-size.X * 0.36f, size.Y * 0.4f), size * 0.2f, null, Color.white);
-        var cost = Ui.Text("Cost", go.transform, new Vector2(0f, -size.Y * 0.38f), new Vector2(size.X, size.Y * 0.18f), size.Y * 0.14f, Color.white);
+        // The price in tokens, with the token beside it as on the match's cards.
+        var cost = Ui.Text("Cost", go.transform, new Vector2(-size.X * 0.2f, -size.Y * 0.38f), new Vector2(size.X * 0.48f, size.Y * 0.18f), size.Y * 0.14f, Color.white);
+        cost.alignment = TextAnchor.MiddleRight;
         cost.outline = true;
+        var token = Ui.Image("CostToken", go.transform, new Vector2(size.X * 0.14f, -size.Y * 0.38f), new Vector2(size.Y * 0.13f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
+        token.preserveAspect = true;
         var visual = go.AddComponent<CardVisual>(v =>
         {
             v._cost = cost;

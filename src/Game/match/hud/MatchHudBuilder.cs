@@ -299,7 +299,9 @@ public static class MatchHudBuilder
         var name = Ui.Text("Name", half, new Vector2(-40f, 180f), new Vector2(560f, 70f), 52f, Color.white);
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
-        var cups = Ui.Text("Cups", half, new Vector2(-40f, 118f), new Vector2(560f, 50f), 36f, new Color(1f, 0.85f, 0.3f, 1f));
+        // The cup picture says what the number under the name counts, as on the result view.
+        Ui.Image("Cup", half, new Vector2(-300f, 118f), new Vector2(44f, 44f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Cup), Color.white);
+        var cups = Ui.Text("Cups", half, new Vector2(-10f, 118f), new Vector2(500f, 50f), 36f, new Color(1f, 0.85f, 0.3f, 1f));
         cups.alignment = TextAnchor.MiddleLeft;
         var list = user ? info._playerCards : info._oppCards;
         for (int i = 0; i < PvPDeckInfo.Cards; i++) list.Add(DeckCard(half, new Vector2((i - 2) * 200f, -90f)));
