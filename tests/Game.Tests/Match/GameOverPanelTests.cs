@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Game.Tests.Match;
 
@@ -84,6 +85,32 @@ public class GameOverPanelTests : MatchTestBase
             Panel.Home();
         });
         Assert.Contains($"\"completed\":{(!surrender).ToString().ToLowerInvariant()}", Assert.Single(finished));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_rewards_shown_stand_in_the_middle_of_their_box_without_a_gap_for_a_hidden_row(bool newUser, bool win)
+    {
+        Seed(newUser, 20);
+        StartMatch();
+        Panel.Open(win);
+        Host.StepSeconds(1f);
+        Finger.Tap(Panel._continueButton);
+        Host.StepSeconds(1.5f);
+
+        var rows = new[] { (RectTransform)Panel._coinsObject.transform, (RectTransform)Panel._cupsClearText.transform.parent! };
+        var shown = rows.Where(r => r.gameObject.activeInHierarchy).ToList();
+        Assert.Equal((win ? 1 : 0) + (newUser ? 0 : 1), shown.Count);
+        float Middle(RectTransform r) => r.anchoredPosition.Y;
+        // The rows shown, together, stand in the middle of the room the title leaves in the box.
+        var box = (RectTransform)Panel._middle;
+        var title = box.GetComponentsInChildren<Label>().First(l => l.text == "REWARDS").rectTransform;
+        float room = (title.anchoredPosition.Y - title.rect.height / 2f + box.rect.yMin) / 2f;
+        float middle = (shown.Max(Middle) + shown.Min(Middle)) / 2f;
+        Assert.True(Math.Abs(middle - room) < box.rect.height * 0.06f, $"the rewards stand at {middle:0}, the middle of their room is {room:0}");
+        if (shown.Count == 2) Assert.True(Math.Abs(Middle(rows[0]) - Middle(rows[1])) >= rows[0].rect.height, "the two rows overlap");
     }
 
     [Fact]

@@ -153,8 +153,10 @@ public sealed class GameOverPanel : Behaviour
         if (_playerWin) CountUp(_coinsClearText, coins);
         if (_coinsSign != null) _coinsSign.text = coins > 0 ? "+" : "";
         if (_cupsSign != null) _cupsSign.text = cups > 0 ? "+" : "";
-        _cupsClearText.transform.parent!.gameObject.SetActive(!newUser);
+        var cupsRow = _cupsClearText.transform.parent!;
+        cupsRow.gameObject.SetActive(!newUser);
         if (!newUser) CountUp(_cupsClearText, cups);
+        CentreLoneRow(_coinsObject.transform, cupsRow);
 
         _homeButton.transform.TweenScale(1f, k_Time).SetDelay(0.9f);
         _homeText.text = "HOME";
@@ -195,6 +197,23 @@ public sealed class GameOverPanel : Behaviour
         Tweens.Kill(_canvasGroupPVP);
         Tweens.Kill(_canvasGroupRewards);
     }
+
+    /// <summary>
+    /// Both rows stand one above the other; a row alone (a loss shows only the cups, a new
+    /// user's win only the coins) moves to the middle of the box instead of leaving a gap.
+    /// </summary>
+    private void CentreLoneRow(Transform coins, Transform cups)
+    {
+        if (coins is not RectTransform c || cups is not RectTransform k) return;
+        _rowHeights ??= (c.anchoredPosition.Y, k.anchoredPosition.Y);
+        var (top, bottom) = _rowHeights.Value;
+        bool both = c.gameObject.activeSelf && k.gameObject.activeSelf;
+        float middle = (top + bottom) / 2f;
+        c.anchoredPosition = c.anchoredPosition with { Y = both ? top : middle };
+        k.anchoredPosition = k.anchoredPosition with { Y = both ? bottom : middle };
+    }
+
+    private (float top, float bottom)? _rowHeights;
 
     private static void PopIn(Transform t, float delay)
     {
