@@ -131,6 +131,8 @@ public sealed class GameOverPanel : Behaviour
     /// <summary>Bound to the result view's continue button.</summary>
     public void OpenReward()
     {
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
         _rewardsObject.gameObject.SetActive(true);
         _canvasGroupRewards.alpha = 0f;
         Tweens.To(_canvasGroupRewards, g => g.alpha, (g, a) => g.alpha = a, 1f, k_Time).SetUpdate(true);

@@ -31,6 +31,8 @@ public sealed class SelectableSkill : Behaviour
     public void ButtonAction()
     {
         if (Panel == null) return;
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
         Panel.ClearSelectedSkills();
         Selection.SetActive(true);
         Panel.SelectedSkill = SkillData;

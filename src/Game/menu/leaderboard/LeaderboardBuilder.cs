@@ -53,7 +53,12 @@ public static class LeaderboardBuilder
         FitOneLine(title, 30f, 60f);
         title.outline = true;
 
-        Ui.Button("Close", panel.transform, new Vector2(430f, 650f), new Vector2(96f, 96f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Close), "", () => board.Hide(null), out _);
+        Ui.Button("Close", panel.transform, new Vector2(430f, 650f), new Vector2(96f, 96f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Close), "", () =>
+        {
+            MatchSound.ButtonPress();
+            Haptics.Play(HapticPreset.LightImpact);
+            board.Hide(null);
+        }, out _);
 
         board.TopRankItems =
         [

@@ -85,6 +85,8 @@ public sealed class UpgradePage : Behaviour
 
     public void OpenUnitUpgrade(DeckCard card)
     {
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
         if (SwapPending)
         {
             // Tapping another hero while the deck waits only calls the swap off.
@@ -112,6 +114,8 @@ public sealed class UpgradePage : Behaviour
             OpenUnitUpgrade(deckCard);
             return;
         }
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
         var former = deckCard.HeroData;
         deckCard.Setup(waiting.HeroData);
         waiting.Setup(former);

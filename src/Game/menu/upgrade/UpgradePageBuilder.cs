@@ -225,8 +225,9 @@ public static class UpgradePageBuilder
             u._typeImage = type; u._buttonUpgrade = upgradeImage; u._buttonEquip = equipImage;
             u._closeButton = close.gameObject; u._bgButton = bg;
         });
-        bg.onClick.AddListener(unit.Close);
-        close.onClick.AddListener(unit.Close);
+        // The panel also closes without a click (a page change, the guide), so the click's sound lives on the buttons.
+        bg.onClick.AddListener(Pressed(unit.Close));
+        close.onClick.AddListener(Pressed(unit.Close));
         upgradeButton.onClick.AddListener(unit.Upgrade);
         equipButton.onClick.AddListener(unit.Equip);
         dim.gameObject.SetActive(false);
@@ -249,4 +250,12 @@ public static class UpgradePageBuilder
         value.outline = true;
         return value;
     }
+
+    /// <summary>A button's action with its click: "Button_Press" and a light tap.</summary>
+    private static Action Pressed(Action action) => () =>
+    {
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+        action();
+    };
 }

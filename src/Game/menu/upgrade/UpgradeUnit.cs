@@ -155,6 +155,8 @@ public sealed class UpgradeUnit : Behaviour
     public void Equip()
     {
         if (_fromDeck || _deckCard == null) return;
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
         _upgradePage.StartSwap(_deckCard);
         Close();
     }
