@@ -20,6 +20,8 @@ public static class PlayerKeys
     public const string UnlockArena = "UnlockArena";
     public const string UnlockHero = "UnlockHero";
     public const string UnlockDivision = "UnlockDivision";
+    /// <summary>The last matches (<see cref="MatchHistory"/>); a profile from before it has none.</summary>
+    public const string MatchHistory = "MatchHistory";
 
     public static string DeckSlot(int slot) => "UserCard" + slot;
 
