@@ -120,7 +120,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     /// <summary>
     /// Closes what lies on top of the menu, one thing per call, as its own close button would:
     /// the search for an opponent (not once one is found), the profile editor (without saving),
-    /// the hero panel (not while the lesson holds it open), the ranking window, the next hero's
+    /// the match opened from the history and then the history itself, the hero panel (not while the lesson holds it open), the ranking window, the next hero's
     /// bubble. A reward screen waits for its own button. False when there was nothing to close.
     /// </summary>
     public bool CloseTopPanel()
@@ -135,6 +135,11 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         if (editor.gameObject.activeInHierarchy)
         {
             editor.Close();
+            return true;
+        }
+        if (Profile._history is { IsOpen: true } history)
+        {
+            history.Back();
             return true;
         }
         var heroPanel = _upgradePage._upgradeUnit;
