@@ -11,6 +11,8 @@ public sealed class CombatDigest : IDisposable
 {
     private const string SystemName = "test-combat-digest";
     public readonly List<ulong> Steps = [];
+    /// <summary>What each step held, for saying where two runs part.</summary>
+    public readonly List<string> Units = [];
     private bool _seenCombat;
 
     public CombatDigest() => EngineLoop.AddSystem(FramePhase.PostLateUpdate, SystemName, Take);
@@ -25,6 +27,7 @@ public sealed class CombatDigest : IDisposable
         if (!combat && !_seenCombat) return;
         _seenCombat = true;
         Steps.Add(Hash());
+        Units.Add(Describe());
         if (!combat) Done = true;
     }
 
@@ -53,13 +56,24 @@ public sealed class CombatDigest : IDisposable
         return h;
     }
 
-    /// <summary>Null when both runs are the same step for step, else where they part.</summary>
-    public static string? Difference(IReadOnlyList<ulong> expected, IReadOnlyList<ulong> actual)
+    private static string Describe()
     {
-        int n = Math.Min(expected.Count, actual.Count);
+        var parts = new List<string>();
+        foreach (var side in new[] { GameManager.s_Player, GameManager.s_Opp })
+            if (side != null)
+                foreach (var a in side.Agents)
+                    parts.Add(FormattableString.Invariant($"{a.Type}@({a.transform.position.X:R},{a.transform.position.Y:R},{a.transform.position.Z:R}) hp {a.Health}"));
+        return string.Join("; ", parts);
+    }
+
+    /// <summary>Null when both runs are the same step for step, else where they part.</summary>
+    public static string? Difference(CombatDigest expected, CombatDigest actual)
+    {
+        int n = Math.Min(expected.Steps.Count, actual.Steps.Count);
         for (int i = 0; i < n; i++)
-            if (expected[i] != actual[i]) return $"the units part at combat step {i} of {expected.Count}";
-        return expected.Count == actual.Count ? null : $"the combat lasted {expected.Count} steps, the replay {actual.Count}";
+            if (expected.Steps[i] != actual.Steps[i])
+                return $"the units part at combat step {i} of {expected.Steps.Count}:\n  {expected.Units[i]}\n  {actual.Units[i]}";
+        return expected.Steps.Count == actual.Steps.Count ? null : $"the combat lasted {expected.Steps.Count} steps, the replay {actual.Steps.Count}";
     }
 
     public void Dispose() => EngineLoop.RemoveSystem(FramePhase.PostLateUpdate, SystemName);

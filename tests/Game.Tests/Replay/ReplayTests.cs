@@ -12,9 +12,11 @@ public class ReplayTests : MatchTestBase
     private const int CombatFrames = 70 * 30;
 
     /// <summary>Buys what the first hand affords, fights, and returns the combat's steps and record.</summary>
-    private (List<ulong> steps, byte[] record, bool userWon) PlayOneCombat(bool doubleSpeed = false)
+    private (CombatDigest steps, byte[] record, bool userWon) PlayOneCombat(bool doubleSpeed = false)
     {
         ReturningUser(HeroType.warrior, HeroType.samurai, HeroType.pirate, HeroType.golem, HeroType.tiki);
+        // The speed button opens past the first arena.
+        Player.MaxArena = 2;
         StartMatch();
         if (doubleSpeed)
         {
@@ -33,14 +35,13 @@ public class ReplayTests : MatchTestBase
         TapFight();
         using var digest = new CombatDigest();
         Assert.True(Host.StepUntil(() => digest.Done, CombatFrames * 2), "the combat did not end");
-        int pointsBefore = 0;
-        bool userWon = User.Points > pointsBefore;
+        bool userWon = User.Points > 0;
         var record = Gm.LastCombat ?? throw new Xunit.Sdk.XunitException("no combat was recorded");
-        return (digest.Steps, record.ToBytes(), userWon);
+        return (digest, record.ToBytes(), userWon);
     }
 
     /// <summary>A new launch that watches the stored record at a speed (tapped on the banner) and returns its steps.</summary>
-    private (List<ulong> steps, CombatReplay.Session session) Replay(byte[] stored, int speed = 1, bool skip = false)
+    private (CombatDigest steps, CombatReplay.Session session) Replay(byte[] stored, int speed = 1, bool skip = false)
     {
         FreshProcess();
         using var digest = new CombatDigest();
@@ -48,25 +49,26 @@ public class ReplayTests : MatchTestBase
         Host.Step();
         var session = CombatReplay.Current ?? throw new Xunit.Sdk.XunitException("the match scene did not open on the replay");
         var banner = session.Banner!;
-        Host.StepFrames(5);
+        // The fade in from black is over before the finger reaches the banner.
+        Host.StepFrames(20);
         if (speed != 1) Finger.Tap((RectTransform)banner.SpeedButton(speed).transform);
         if (skip) Finger.Tap((RectTransform)banner.Skip.transform);
         Assert.Equal(speed, session.Speed);
         Assert.True(Host.StepUntil(() => digest.Done, CombatFrames), "the replayed combat did not end");
-        return (digest.Steps, session);
+        return (digest, session);
     }
 
     [Fact]
     public void A_replay_from_the_stored_record_repeats_the_combat_step_for_step_at_every_speed_and_when_skipped()
     {
         var (played, stored, userWon) = PlayOneCombat();
-        Assert.True(played.Count > 30, $"the combat lasted only {played.Count} steps");
+        Assert.True(played.Steps.Count > 30, $"the combat lasted only {played.Steps.Count} steps");
         Assert.InRange(stored.Length, 100, 4096);
 
         foreach (var (speed, skip) in new[] { (1, false), (2, false), (4, false), (1, true) })
         {
             var (replayed, session) = Replay(stored, speed, skip);
-            Assert.True(CombatDigest.Difference(played, replayed) is not { } why, $"x{speed}{(skip ? " skipped" : "")}: {why}");
+            if (CombatDigest.Difference(played, replayed) is { } why) Assert.Fail($"x{speed}{(skip ? " skipped" : "")}: {why}");
             Assert.Equal(userWon, session.UserWon);
             Assert.True(session.Banner!.VerdictShown);
         }

@@ -37,6 +37,8 @@ public sealed class CombatRecord
     public float PushEffect = 0.5f;
     /// <summary>Edge of one board cell in world units, as the board was measured.</summary>
     public float Separation = 1f;
+    /// <summary>The board's place and scale in the combat layout, exact to the bit (the walkable grid is baked from them).</summary>
+    public Vector3 BoardPosition = new(0f, 0.5f, MatchScene.CombatBoardZ), BoardScale = new(0.9f);
     /// <summary>The user's arena, for the ground's colours.</summary>
     public int ArenaIndex;
     /// <summary>The guided first match, where the opponent's units go easier.</summary>
@@ -93,6 +95,8 @@ public sealed class CombatRecord
             LayoutIndex = map != null ? map.LayoutIndex : -1,
             PushEffect = map != null ? map.PushEffect : 0.5f,
             Separation = Map.s_Separation,
+            BoardPosition = map != null ? map.transform.localPosition : new Vector3(0f, 0.5f, MatchScene.CombatBoardZ),
+            BoardScale = map != null ? map.transform.localScale : new Vector3(0.9f),
             ArenaIndex = Player.CurrentArenaInfo.ArenaIndex,
             GuidedMatch = MatchSides.IsGuidedMatch,
             User = CaptureSide(user, map),
@@ -172,6 +176,8 @@ public sealed class CombatRecord
             w.Write(LayoutIndex);
             w.Write(PushEffect);
             w.Write(Separation);
+            WriteVector(w, BoardPosition);
+            WriteVector(w, BoardScale);
             w.Write(ArenaIndex);
             w.Write(GuidedMatch);
             WriteSide(w, User);
@@ -213,9 +219,7 @@ public sealed class CombatRecord
             w.Write(b.Exp);
             w.Write((byte)b.Column);
             w.Write((byte)b.Row);
-            w.Write(b.LocalPosition.X);
-            w.Write(b.LocalPosition.Y);
-            w.Write(b.LocalPosition.Z);
+            WriteVector(w, b.LocalPosition);
             w.Write(b.ExtraAttack);
             w.Write(b.ExtraHealth);
             w.Write(b.ExtraMovementSpeed);
@@ -227,6 +231,16 @@ public sealed class CombatRecord
             w.Write(b.IsActive);
         }
     }
+
+    private static void WriteVector(BinaryWriter w, Vector3 v)
+    {
+        w.Write(v.X);
+        w.Write(v.Y);
+        w.Write(v.Z);
+    }
+
+    private static Vector3 ReadVector(BinaryReader r, string what, float min, float max) =>
+        new(Finite(r.ReadSingle(), what, min, max), Finite(r.ReadSingle(), what, min, max), Finite(r.ReadSingle(), what, min, max));
 
     private static string Truncate(string name) => name.Length <= MaxName ? name : name[..MaxName];
 
@@ -254,6 +268,8 @@ public sealed class CombatRecord
                 LayoutIndex = Bounded(r.ReadInt32(), "board layout", -1, 99),
                 PushEffect = Finite(r.ReadSingle(), "divider", 0f, 1f),
                 Separation = Finite(r.ReadSingle(), "cell size", 1e-4f, 1e3f),
+                BoardPosition = ReadVector(r, "board place", -1e4f, 1e4f),
+                BoardScale = ReadVector(r, "board scale", 1e-3f, 1e3f),
                 ArenaIndex = Bounded(r.ReadInt32(), "arena", -1, 99),
                 GuidedMatch = r.ReadBoolean(),
             };
@@ -332,7 +348,7 @@ public sealed class CombatRecord
                 Exp = Bounded(r.ReadInt32(), "building experience", 0, 1000),
                 Column = Bounded(r.ReadByte(), "column", 0, Map.Columns - 1),
                 Row = Bounded(r.ReadByte(), "row", 0, Map.Rows - 1),
-                LocalPosition = new Vector3(Finite(r.ReadSingle(), "place", -1e4f, 1e4f), Finite(r.ReadSingle(), "place", -1e4f, 1e4f), Finite(r.ReadSingle(), "place", -1e4f, 1e4f)),
+                LocalPosition = ReadVector(r, "place", -1e4f, 1e4f),
                 ExtraAttack = Finite(r.ReadSingle(), "pylon bonus", 0f, 100f),
                 ExtraHealth = Finite(r.ReadSingle(), "pylon bonus", 0f, 100f),
                 ExtraMovementSpeed = Finite(r.ReadSingle(), "pylon bonus", 0f, 100f),

@@ -78,8 +78,8 @@ public sealed partial class GameManager
 
         // Straight into the combat layout.
         if (MainCamera != null) MainCamera.orthographicSize = k_CameraSize;
-        Map.transform.localScale = new Vector3(0.9f);
-        Map.transform.localPosition = new Vector3(0f, 0.5f, CombatBoardZ);
+        Map.transform.localScale = rec.BoardScale;
+        Map.transform.localPosition = rec.BoardPosition;
         if (GameInteraction?.BuyUI != null) GameInteraction.BuyUI.anchoredPosition = new Vector2(GameInteraction.BuyUI.anchoredPosition.X, -1500f);
         if (HUD != null)
         {
