@@ -27,7 +27,8 @@ public sealed partial class GameManager
     /// </summary>
     internal bool AllowQuit()
     {
-        if (ResultBooked) return true;
+        // A replay has nothing to book.
+        if (ResultBooked || Replay != null) return true;
         if (MatchOver)
         {
             BookResult(s_Player!.Info.Points > 3);

@@ -20,15 +20,21 @@ public abstract class MatchTestBase : IDisposable
     protected MatchTestBase()
     {
         Log.ConsoleEnabled = false;
-        GameStatics.Reset();
+        FreshProcess();
         Rng.Seed(20261222);
-        Player.Init(Store);
-        Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
-        RegisterSounds();
         Log.Message += OnLog;
         Engine.UI.InlineSprites.Missing += OnMissingIcon;
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
+    }
+
+    /// <summary>Everything a new launch starts without (engine, statics, scenes), on the same profile store.</summary>
+    protected void FreshProcess()
+    {
+        GameStatics.Reset();
+        Player.Init(Store);
+        Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
+        RegisterSounds();
     }
 
     /// <summary>The game's sounds, made once for the whole test run and registered afresh for every test.</summary>
