@@ -109,6 +109,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
             Opening = MenuOpening.Leaderboard;
             OnPageButtonLeaderboard();
         }
+        else if (Profile._history.ReturnFromReplay()) Opening = MenuOpening.History;
     }
 
     /// <summary>Esc goes back one step: it closes the top-most panel or popup, and otherwise does nothing.</summary>
@@ -339,7 +340,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
 }
 
 /// <summary>What a menu start showed once its fade had uncovered the screen.</summary>
-public enum MenuOpening { None, ArenaReward, HeroReward, DivisionReward, Leaderboard }
+public enum MenuOpening { None, ArenaReward, HeroReward, DivisionReward, Leaderboard, History }
 
 /// <summary>The steps of the first-visit menu lesson.</summary>
 public enum TutorialMenuStep { FocusUpgrade = 0, FocusDeckHero = 1, FocusUpgradeHero = 2, FocusCloseUpgradeHero = 3, FocusGamePageButton = 4 }

@@ -8,15 +8,16 @@ namespace Game;
 /// Scripted screens of the match history for looking at by eye ("--scene menu-history --frames 60
 /// --screenshot FILE"): the real menu on a throw-away profile holding a full history of made-up
 /// matches with the widest names a player can have, the window opened from the profile card,
-/// one match opened from its row, and the window of a player with no match yet.
+/// one match opened from its row (a recent one, and an old one without its replay), that match's
+/// statistics, and the window of a player with no match yet.
 /// </summary>
 public sealed class HistoryShowcase : Behaviour
 {
-    public enum Shot { List, Scrolled, Match, OldMatch, Empty }
+    public enum Shot { List, Scrolled, Match, OldMatch, Stats, Empty }
 
     public static IEnumerable<SceneEntry> Scenes =>
         new[] { ("menu-history", Shot.List), ("menu-history-scrolled", Shot.Scrolled), ("menu-history-match", Shot.Match),
-                ("menu-history-old", Shot.OldMatch), ("menu-history-empty", Shot.Empty) }
+                ("menu-history-old", Shot.OldMatch), ("menu-history-stats", Shot.Stats), ("menu-history-empty", Shot.Empty) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     /// <summary>Names as wide as a name can be (16 characters), and some ordinary ones.</summary>
@@ -68,6 +69,7 @@ public sealed class HistoryShowcase : Behaviour
             Rounds = 4 + n % 4,
             UserDeck = user.Select((h, i) => new DeckHero(h, (i + n) % 4)).ToArray(),
             OpponentDeck = opp.Select((h, i) => new DeckHero(h, (i * 2 + n) % 5)).ToArray(),
+            Stats = n % 5 == 3 ? null : StatsShowcase.Sample().ToBytes(),
             Replay = n < MatchHistory.ReplaysKept ? [1, 2, 3] : null,
         };
     }
@@ -91,6 +93,10 @@ public sealed class HistoryShowcase : Behaviour
                 break;
             case Shot.OldMatch:
                 window.OpenMatch(MatchHistory.ReplaysKept + 3);
+                break;
+            case Shot.Stats:
+                window.OpenMatch(0);
+                window.Match.OpenStats();
                 break;
         }
     }

@@ -23,10 +23,12 @@ public sealed class HistoryWindowTests : MenuTestBase
     }
 
     [Fact]
-    public void A_match_played_from_the_menu_is_the_first_row_of_the_history_opened_from_the_profile_card()
+    public void A_match_played_from_the_menu_opens_from_the_profile_card_with_its_stats_and_replay_and_the_replay_writes_nothing()
     {
+        var store = new ChangeRecordingStore();
+        Player.Init(store);
         ReturningPlayer(70, coins: 50);
-        Player.Change(() => MatchHistory.Add(HistoryShowcase.MadeUp(3)));
+        Player.Change(() => MatchHistory.Add(HistoryShowcase.MadeUp(13)));
         Rng.Seed(41);
         var arena = Player.CurrentArenaInfo;
 
@@ -45,6 +47,10 @@ public sealed class HistoryWindowTests : MenuTestBase
         Assert.Equal((arena.ArenaIndex, result.Won ? arena.CupsWin : -arena.CupsLoss, result.Turns), (entry.Arena, entry.Cups, entry.Rounds));
         Assert.Equal(userDeck, entry.UserDeck);
         Assert.Equal(oppDeck, entry.OpponentDeck);
+        var summary = MatchStatsSummary.FromBytes(entry.Stats) ?? throw new Xunit.Sdk.XunitException("no readable statistics were kept");
+        Assert.Equal((result.Won, name), (summary.UserWon, summary.Opponent.Name));
+        var record = CombatRecord.TryFromBytes(entry.Replay, out var error) ?? throw new Xunit.Sdk.XunitException("no readable replay was kept: " + error);
+        Assert.Equal(result.Turns, record.Turn);
 
         OpenHistory();
         var row = Window.Rows[0];
@@ -53,20 +59,49 @@ public sealed class HistoryWindowTests : MenuTestBase
         Assert.Equal(result.Won ? "WIN" : "LOSS", row.ResultText.text);
         Assert.Equal(HistoryRow.CupsOf(entry.Cups), row.CupsText.text);
         Assert.Equal(HistoryRow.ColorOf(entry.Result), row.Badge.color);
-        // The older match below it, with its replay mark.
-        Assert.Equal(HistoryShowcase.MadeUp(3).OpponentName, Window.Rows[1].OpponentName.text);
-        Assert.True(Window.Rows[1].ReplayMark.gameObject.activeSelf);
+        Assert.True(row.ReplayMark.gameObject.activeSelf);
+        // The older match below it kept no replay: it is past the newest ten.
+        Assert.Equal(HistoryShowcase.MadeUp(13).OpponentName, Window.Rows[1].OpponentName.text);
+        Assert.False(Window.Rows[1].ReplayMark.gameObject.activeSelf);
 
         Tap(row.Button);
-        Assert.True(Window.Match.IsOpen);
-        Assert.Same(entry, Window.Match.Entry);
-        Assert.Equal("vs " + name, Window.Match.Opponent.text);
-        Assert.Equal(userDeck.Count, Window.Match.UserCards.Count(c => c.gameObject.activeSelf));
+        var match = Window.Match;
+        Assert.True(match.IsOpen);
+        Assert.Same(entry, match.Entry);
+        Assert.Equal("vs " + name, match.Opponent.text);
+        Assert.Equal(userDeck.Count, match.UserCards.Count(c => c.gameObject.activeSelf));
 
-        // Esc backs out one step at a time: the match, then the list, then nothing more.
+        Tap(match.StatsButton);
+        Assert.True(match.StatsOpen);
+        Assert.Equal(name, match.Stats!.Summary.Opponent.Name);
+        Assert.NotEmpty(match.Stats.Rows);
+        // Esc backs out one step at a time: the statistics, the match, then the list.
         Esc();
-        Assert.False(Window.Match.IsOpen);
+        Assert.False(match.StatsOpen);
+        Assert.True(match.IsOpen);
+        Esc();
+        Assert.False(match.IsOpen);
         Assert.True(Window.IsOpen);
+
+        // The replay from the history, and back: the history opens on the same match, and the profile got no write.
+        Tap(row.Button);
+        store.Log.Clear();
+        Tap(match.ReplayButton);
+        Assert.True(Host.StepUntil(() => CombatReplay.Current?.Banner != null, 120), "the replay did not open");
+        var session = CombatReplay.Current!;
+        Host.StepFrames(20);
+        Finger.Tap((RectTransform)session.Banner!.Skip.transform);
+        Assert.True(Host.StepUntil(() => session.UserWon != null, 70 * 30), "the replayed combat did not end");
+        Host.StepFrames(5);
+        Finger.Tap((RectTransform)session.Banner!.Back.transform);
+        Assert.True(Host.StepUntil(() => MenuManager.Instance is { Opened: true }, 300), "the menu did not come back after the replay");
+        Host.StepFrames(5);
+        Assert.Equal(MenuOpening.History, Menu.Opening);
+        Assert.True(Window.IsOpen);
+        Assert.Same(entry, Window.Match.Entry);
+        Assert.DoesNotContain(store.Log, step => step is not ("begin" or "end"));
+
+        Esc();
         Esc();
         Assert.False(Window.IsOpen);
         Assert.False(Menu.CloseTopPanel());

@@ -1,6 +1,9 @@
 namespace Game;
 
-/// <summary>What the match history keeps of the match being booked, read from the match's two sides.</summary>
+/// <summary>
+/// What the match history keeps of the match being booked, read from the match's two sides: who
+/// played, the decks, the statistics summary and the record of the last combat fought.
+/// </summary>
 public static class MatchHistoryBooking
 {
     /// <summary>
@@ -28,6 +31,8 @@ public static class MatchHistoryBooking
             Rounds = GameManager.s_Turn,
             UserDeck = Deck(user.Info),
             OpponentDeck = Deck(opp.Info),
+            Stats = gm?.Stats.Summarize(win, user.Info, opp.Info).ToBytes(),
+            Replay = gm?.LastCombat?.ToBytes(),
         };
     }
 

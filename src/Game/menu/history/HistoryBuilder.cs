@@ -143,10 +143,15 @@ public static class HistoryBuilder
 
         var stats = MenuArtPieces.Button("Stats", b, new Vector2(-220f, -480f), new Vector2(380f, 130f), ArtNames.ButtonOrangeWide, "STATS", 56f, out _, out _);
         var replay = MenuArtPieces.Button("Replay", b, new Vector2(220f, -480f), new Vector2(380f, 130f), ArtNames.ButtonGreenWide, "REPLAY", 56f, out _, out _);
-        var note = Ui.Text("NoReplay", b, new Vector2(220f, -480f), new Vector2(400f, 110f), 28f, Faint, "Only the last 10 matches\nkeep their replay");
+        var note = Ui.Text("NoReplay", b, new Vector2(220f, -480f), new Vector2(400f, 110f), 28f, Faint, HistoryMatch.NoReplayText);
         note.enableAutoSizing = true;
         note.fontSizeMin = 16f;
         note.fontSizeMax = 28f;
+
+        // The statistics of the opened match cover the whole history while they are shown.
+        var statsScreen = Ui.Image("StatsScreen", shade.transform, Vector2.Zero, new Vector2(1080f, 1920f), null, new Color(0.1f, 0.08f, 0.18f, 1f));
+        statsScreen.raycastTarget = true;
+        statsScreen.gameObject.SetActive(false);
 
         var match = shade.gameObject.AddComponent<HistoryMatch>(m =>
         {
@@ -160,7 +165,10 @@ public static class HistoryBuilder
             m.StatsButton = stats;
             m.ReplayButton = replay;
             m.ReplayNote = note;
+            m.StatsScreen = statsScreen;
         });
+        stats.onClick.AddListener(match.OpenStats);
+        replay.onClick.AddListener(match.Watch);
         back.onClick.AddListener(() =>
         {
             MatchSound.ButtonPress();

@@ -11,9 +11,22 @@ public sealed class HistoryMatch : Behaviour
     public readonly List<GameOverCard> UserCards = [], OppCards = [];
     public Button StatsButton = null!, ReplayButton = null!;
     public Label ReplayNote = null!;
+    /// <summary>The screen the "Stats" view of an opened match is laid out on, over everything of the history.</summary>
+    public Image StatsScreen = null!;
 
     public MatchHistoryEntry? Entry { get; private set; }
     public bool IsOpen => gameObject.activeSelf;
+
+    /// <summary>The opened match's statistics, when they were kept and can be read.</summary>
+    public MatchStatsSummary? Summary { get; private set; }
+    public StatsView? Stats { get; private set; }
+    public bool StatsOpen => Stats != null && StatsScreen.gameObject.activeSelf;
+
+    /// <summary>The match a replay was started from: the menu opens the history on it again when the replay is left.</summary>
+    public static MatchHistoryEntry? s_ReturnTo;
+
+    public const string NoReplayText = "Only the last 10 matches\nkeep their replay";
+    public const string BrokenReplayText = "This replay cannot\nbe played";
 
     public void Open(MatchHistoryEntry entry)
     {
@@ -32,7 +45,10 @@ public sealed class HistoryMatch : Behaviour
         Details.text = HistoryRow.ArenaOf(entry.Arena) + "\n" + HistoryRow.WhenOf(entry) + " · " + HistoryRow.CupsOf(entry.Cups) + " <sprite=7>";
         ShowDeck(entry.UserDeck, UserCards, false);
         ShowDeck(entry.OpponentDeck, OppCards, true);
-        bool stats = entry.Stats != null, replay = entry.Replay != null;
+        CloseStats();
+        Summary = entry.Stats is { } bytes ? MatchStatsSummary.FromBytes(bytes) : null;
+        ReplayNote.text = NoReplayText;
+        bool stats = Summary != null, replay = entry.Replay != null;
         StatsButton.gameObject.SetActive(stats);
         ReplayButton.gameObject.SetActive(replay);
         ReplayNote.gameObject.SetActive(!replay);
@@ -52,8 +68,49 @@ public sealed class HistoryMatch : Behaviour
 
     public void Close()
     {
+        CloseStats();
         Entry = null;
+        Summary = null;
         gameObject.SetActive(false);
+    }
+
+    /// <summary>The "Stats" view of the opened match, over the history; its back button returns here.</summary>
+    public void OpenStats()
+    {
+        if (Summary == null) return;
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+        StatsScreen.gameObject.SetActive(true);
+        Stats = StatsViewBuilder.Build(StatsScreen.transform, Summary, CloseStatsByButton);
+    }
+
+    private void CloseStatsByButton()
+    {
+        MatchSound.ButtonPress();
+        CloseStats();
+    }
+
+    public void CloseStats()
+    {
+        if (Stats != null) Destroy(Stats.gameObject);
+        Stats = null;
+        StatsScreen.gameObject.SetActive(false);
+    }
+
+    /// <summary>Watches the opened match's last combat; leaving the replay comes back to this match in the history.</summary>
+    public void Watch()
+    {
+        if (Entry?.Replay is not { } replay) return;
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+        var entry = Entry;
+        s_ReturnTo = entry;
+        if (CombatReplay.TryWatch(replay, out _)) return;
+        // A record this build cannot play: say so where the button was.
+        s_ReturnTo = null;
+        ReplayButton.gameObject.SetActive(false);
+        ReplayNote.text = BrokenReplayText;
+        ReplayNote.gameObject.SetActive(true);
     }
 
     private static void ShowDeck(IReadOnlyList<DeckHero> deck, List<GameOverCard> cards, bool opponent)

@@ -82,11 +82,23 @@ public sealed class HistoryWindow : Behaviour
         Match.Open(entry);
     }
 
-    /// <summary>Esc: the open match first, then the list.</summary>
+    /// <summary>Esc: the open match's statistics first, then the match, then the list.</summary>
     public void Back()
     {
-        if (Match.IsOpen) Match.Close();
+        if (Match.StatsOpen) Match.CloseStats();
+        else if (Match.IsOpen) Match.Close();
         else Close();
+    }
+
+    /// <summary>Back from a replay started here: the history opens again on the match it came from.</summary>
+    public bool ReturnFromReplay()
+    {
+        var entry = HistoryMatch.s_ReturnTo;
+        HistoryMatch.s_ReturnTo = null;
+        if (entry == null) return false;
+        Open();
+        if (MatchHistory.Entries.Contains(entry)) Match.Open(entry);
+        return true;
     }
 
     protected override void OnDestroy() => Tweens.Kill(this);
