@@ -45,7 +45,7 @@ public static class HistoryBuilder
             s.vertical = true;
             s.movementType = MovementType.Clamped;
         });
-        var empty = Ui.Text("Empty", view.transform, new Vector2(0f, 60f), new Vector2(760f, 200f), 44f, Faint, "No matches yet.\nYour matches will show up here.");
+        var empty = Ui.Text("Empty", view.transform, new Vector2(0f, 60f), new Vector2(880f, 200f), 44f, Faint, "No matches yet.\nYour matches will show up here.");
         empty.enableAutoSizing = true;
         empty.fontSizeMin = 22f;
         empty.fontSizeMax = 44f;
