@@ -126,10 +126,10 @@ public sealed class PlaceableSpawner
         CombatFx.Play(Sound.SoundNames.TetrisBoost, 0.8f, 0.8f);
         _b.IsActive = false;
         HideForCombat();
-        var source = StrikeSource();
         CombatFx.Explosion(_b.transform.position, () =>
         {
             int damage = (int)StrikeDamage();
+            var source = StrikeSource();
             foreach (var unit in s_Struck) unit.TakeDamage(damage, source);
         }, upgraded ? 90f : 60f);
         s_Struck.Clear();

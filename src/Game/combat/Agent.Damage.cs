@@ -51,11 +51,15 @@ public partial class Agent
     /// <summary>Blows and shots of this life that landed on an enemy.</summary>
     public int BlowsLanded { get; internal set; }
 
-    /// <summary>Who this unit's blows and shots count for in the match statistics; set when it is released.</summary>
-    public DamageSource Source;
+    /// <summary>Who this unit's blows and shots count for in the match statistics.</summary>
+    public DamageSource Source => new(IsPlayer, Type, _statsBuilding);
 
-    /// <summary>Credits this unit's damage to the building that released it (its statistics slot).</summary>
-    public void FromBuilding(int building) => Source = new DamageSource(IsPlayer, Type, building);
+    // The statistics slot of the building that released this unit (-1: none); a plain number,
+    // so a unit object stays small.
+    private int _statsBuilding = -1;
+
+    /// <summary>Credits this unit's damage to the building that released it (its statistics slot; -1 for none).</summary>
+    public void FromBuilding(int building) => _statsBuilding = building;
 
     /// <summary>Takes <paramref name="damage"/> that no enemy dealt (it counts in no statistics); true when the unit has no health left.</summary>
     public bool TakeDamage(int damage) => TakeDamage(damage, DamageSource.None);
@@ -126,7 +130,8 @@ public partial class Agent
         _bleedElapsed += delta;
         if (_bleedElapsed < 1f) return;
         _bleedElapsed = 0f;
-        TakeDamage(_bleed, _bleedSource);
+        // Only traps make units bleed: the bleeding is the other side's trap's damage.
+        TakeDamage(_bleed, _bleedBuilding == NoBleedSource ? DamageSource.None : new DamageSource(!IsPlayer, HeroType.trap, _bleedBuilding));
     }
 
     public void AddBleed(int dmg) => _bleed += dmg;
@@ -135,10 +140,11 @@ public partial class Agent
     public void AddBleed(int dmg, in DamageSource source)
     {
         _bleed += dmg;
-        _bleedSource = source;
+        _bleedBuilding = source.Counted ? source.Building : NoBleedSource;
     }
 
-    private DamageSource _bleedSource;
+    private const int NoBleedSource = int.MinValue;
+    private int _bleedBuilding = NoBleedSource;
 
     public int Bleed => _bleed;
 

@@ -103,7 +103,7 @@ public sealed class AgentManager : Behaviour
             agent.Setup(data, spawnPos, isPlayer, buff);
             side.Agents.Add(agent);
         }
-        agent.Source = new DamageSource(isPlayer, agent.Type, -1);
+        agent.FromBuilding(-1);
         MatchStats.Active?.UnitSpawned(isPlayer, agent.Type);
         return agent;
     }

@@ -62,6 +62,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>This match's statistics, collected while it is played.</summary>
     public readonly MatchStats Stats = new();
 
+    /// <summary>This match's statistics as they are kept, with both sides' names, avatars and decks.</summary>
+    public MatchStatsSummary StatsSummary(bool userWon) => Stats.Summarize(userWon, s_Player?.Info, s_Opp?.Info);
+
     public float ElapsedTimer => _elapsedTimer;
     public bool IsDealing => _drawCR != null;
     public IReadOnlyList<Card> Cards => _cards;

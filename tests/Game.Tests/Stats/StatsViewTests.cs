@@ -73,7 +73,7 @@ public class StatsViewTests : Match.MatchTestBase
         bool back = false;
         var summary = MatchStatsSummary.FromBytes(StatsShowcase.Sample().ToBytes())!;
 
-        var view = StatsViewBuilder.Build(canvas.transform, summary, () => back = true);
+        var view = StatsViewBuilder.Build(canvas.transform, summary, () => back = true, backdrop: true);
         Host.StepSeconds(1f);
 
         Assert.Null(GameManager.s_Instance);

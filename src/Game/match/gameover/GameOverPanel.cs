@@ -83,7 +83,7 @@ public sealed class GameOverPanel : Behaviour
         _lastArenaInfo = Player.CurrentArenaInfo;
         if (GameManager.s_Instance is { } gm && gm)
         {
-            Summary = gm.Stats.Summarize(_playerWin, user, opp);
+            Summary = gm.StatsSummary(_playerWin);
             gm.BookResult(_playerWin);
         }
         else MatchBooking.Book(_playerWin);

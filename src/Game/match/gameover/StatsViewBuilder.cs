@@ -25,14 +25,26 @@ public static class StatsViewBuilder
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
     private static readonly Color Faint = new(1f, 1f, 1f, 0.72f);
     private static readonly Color RibbonColor = new(0.24f, 0.55f, 0.94f, 1f);
+    private static readonly Color Backdrop = new(0.06f, 0.05f, 0.11f, 1f);
     private static readonly Color PipNone = new(1f, 1f, 1f, 0.25f);
 
     private static readonly string[] TabNames = ["DAMAGE", "KILLS", "UNITS"];
 
-    /// <summary>Builds the view under <paramref name="parent"/> (shown, bars growing); <paramref name="onBack"/> runs on its back button.</summary>
-    public static StatsView Build(Transform parent, MatchStatsSummary summary, Action onBack)
+    /// <summary>
+    /// Builds the view under <paramref name="parent"/> (shown, bars growing); <paramref name="onBack"/>
+    /// runs on its back button. With <paramref name="backdrop"/> it brings its own opaque screen that
+    /// takes every click, for showing it over a page that has none (the game-over panel has one).
+    /// </summary>
+    public static StatsView Build(Transform parent, MatchStatsSummary summary, Action onBack, bool backdrop = false)
     {
-        var root = Ui.Rect("Stats", parent, Vector2.Zero, new Vector2(1080f, 1920f));
+        RectTransform root;
+        if (backdrop)
+        {
+            var screen = Ui.Image("Stats", parent, Vector2.Zero, new Vector2(1080f, 1920f), null, Backdrop);
+            screen.raycastTarget = true;
+            root = screen.rectTransform;
+        }
+        else root = Ui.Rect("Stats", parent, Vector2.Zero, new Vector2(1080f, 1920f));
         var view = root.gameObject.AddComponent<StatsView>(v => v.Summary = summary);
         view.TabOn = Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonBlue);
         view.TabOff = Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonGrey);
@@ -71,8 +83,7 @@ public static class StatsViewBuilder
     {
         string owner = summary.Side(best.IsPlayer).Name;
         if (owner.Length == 0) owner = best.IsPlayer ? "You" : "Opponent";
-        string kills = best.Kills == 1 ? "1 kill" : StatsView.Compact(best.Kills) + " kills";
-        return $"Best building: {HeroName(best.Type)} Lv {Math.Max(1, best.Level)} ({owner}), {StatsView.Compact(best.DamageDealt)} damage, {kills}";
+        return $"Best building: {HeroName(best.Type)} Lv {Math.Max(1, best.Level)} ({owner}), {StatsView.Compact(best.DamageDealt)} damage, {Count(best.Kills, "kill")}";
     }
 
     private static void Side(RectTransform root, StatsView view, SideSummary side, bool user, Vector2 at, BestBuilding? best)
@@ -103,9 +114,7 @@ public static class StatsViewBuilder
 
     private static string Totals(SideSummary side)
     {
-        int skills = side.SkillsTaken;
-        int lost = side.Total(MatchStat.BuildingsLost);
-        return $"{skills} skill{(skills == 1 ? "" : "s")} · {lost} building{(lost == 1 ? "" : "s")} lost";
+        return $"{Count(side.SkillsTaken, "skill")} · {Count(side.Total(MatchStat.BuildingsLost), "building")} lost";
     }
 
     private static StatsRow Row(Transform panel, HeroSummary hero, HeroData data, bool user, Vector2 at, bool isBest)
@@ -141,7 +150,9 @@ public static class StatsViewBuilder
 
     /// <summary>The figures the bar does not show: "120 units · 55 kills · 9 fell · 3,400 taken".</summary>
     private static string Details(StatFigures f) =>
-        $"{StatsView.Compact(f[MatchStat.Spawned])} units · {StatsView.Compact(f[MatchStat.Kills])} kills · {StatsView.Compact(f[MatchStat.Deaths])} fell · {StatsView.Compact(f[MatchStat.DamageTaken])} taken";
+        $"{Count(f[MatchStat.Spawned], "unit")} · {Count(f[MatchStat.Kills], "kill")} · {StatsView.Compact(f[MatchStat.Deaths])} fell · {StatsView.Compact(f[MatchStat.DamageTaken])} taken";
+
+    private static string Count(int n, string what) => $"{StatsView.Compact(n)} {what}{(n == 1 ? "" : "s")}";
 
     /// <summary>One pip per round between the sides: the user's colour for a round the user won, the opponent's for one lost.</summary>
     private static void Rounds(RectTransform root, MatchStatsSummary summary, Vector2 at)
