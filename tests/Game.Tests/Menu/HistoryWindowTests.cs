@@ -157,6 +157,26 @@ public sealed class HistoryWindowTests : MenuTestBase
     }
 
     [Fact]
+    public void A_kept_replay_this_build_cannot_read_says_so_and_the_menu_stays()
+    {
+        ReturningPlayer(300);
+        Player.Change(() => MatchHistory.Add(HistoryShowcase.MadeUp(0) with { Replay = [9, 9, 9] }));
+        OpenMenu();
+        OpenHistory();
+        Tap(Window.Rows[0].Button);
+        Assert.True(Window.Match.ReplayButton.gameObject.activeSelf);
+
+        Tap(Window.Match.ReplayButton);
+        Host.StepSeconds(1f);
+
+        Assert.Equal(MenuScene.Name, SceneName);
+        Assert.True(Window.Match.IsOpen);
+        Assert.False(Window.Match.ReplayButton.gameObject.activeSelf);
+        Assert.Equal(HistoryMatch.BrokenReplayText, Window.Match.ReplayNote.text);
+        Assert.Null(HistoryMatch.s_ReturnTo);
+    }
+
+    [Fact]
     public void A_player_without_matches_sees_the_empty_history()
     {
         ReturningPlayer(70);

@@ -31,7 +31,7 @@ public static class MatchHistoryBooking
             Rounds = GameManager.s_Turn,
             UserDeck = Deck(user.Info),
             OpponentDeck = Deck(opp.Info),
-            Stats = gm?.Stats.Summarize(win, user.Info, opp.Info).ToBytes(),
+            Stats = gm?.StatsSummary(win).ToBytes(),
             Replay = gm?.LastCombat?.ToBytes(),
         };
     }

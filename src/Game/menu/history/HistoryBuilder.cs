@@ -148,11 +148,6 @@ public static class HistoryBuilder
         note.fontSizeMin = 16f;
         note.fontSizeMax = 28f;
 
-        // The statistics of the opened match cover the whole history while they are shown.
-        var statsScreen = Ui.Image("StatsScreen", shade.transform, Vector2.Zero, new Vector2(1080f, 1920f), null, new Color(0.1f, 0.08f, 0.18f, 1f));
-        statsScreen.raycastTarget = true;
-        statsScreen.gameObject.SetActive(false);
-
         var match = shade.gameObject.AddComponent<HistoryMatch>(m =>
         {
             m.Title = title;
@@ -165,7 +160,6 @@ public static class HistoryBuilder
             m.StatsButton = stats;
             m.ReplayButton = replay;
             m.ReplayNote = note;
-            m.StatsScreen = statsScreen;
         });
         stats.onClick.AddListener(match.OpenStats);
         replay.onClick.AddListener(match.Watch);

@@ -11,8 +11,6 @@ public sealed class HistoryMatch : Behaviour
     public readonly List<GameOverCard> UserCards = [], OppCards = [];
     public Button StatsButton = null!, ReplayButton = null!;
     public Label ReplayNote = null!;
-    /// <summary>The screen the "Stats" view of an opened match is laid out on, over everything of the history.</summary>
-    public Image StatsScreen = null!;
 
     public MatchHistoryEntry? Entry { get; private set; }
     public bool IsOpen => gameObject.activeSelf;
@@ -20,7 +18,7 @@ public sealed class HistoryMatch : Behaviour
     /// <summary>The opened match's statistics, when they were kept and can be read.</summary>
     public MatchStatsSummary? Summary { get; private set; }
     public StatsView? Stats { get; private set; }
-    public bool StatsOpen => Stats != null && StatsScreen.gameObject.activeSelf;
+    public bool StatsOpen => Stats != null;
 
     /// <summary>The match a replay was started from: the menu opens the history on it again when the replay is left.</summary>
     public static MatchHistoryEntry? s_ReturnTo;
@@ -80,8 +78,9 @@ public sealed class HistoryMatch : Behaviour
         if (Summary == null) return;
         MatchSound.ButtonPress();
         Haptics.Play(HapticPreset.LightImpact);
-        StatsScreen.gameObject.SetActive(true);
-        Stats = StatsViewBuilder.Build(StatsScreen.transform, Summary, CloseStatsByButton);
+        CloseStats();
+        // On its own screen, over everything of the history.
+        Stats = StatsViewBuilder.Build(transform, Summary, CloseStatsByButton, backdrop: true);
     }
 
     private void CloseStatsByButton()
@@ -94,7 +93,6 @@ public sealed class HistoryMatch : Behaviour
     {
         if (Stats != null) Destroy(Stats.gameObject);
         Stats = null;
-        StatsScreen.gameObject.SetActive(false);
     }
 
     /// <summary>Watches the opened match's last combat; leaving the replay comes back to this match in the history.</summary>
