@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// Scripted screens of the match history for looking at by eye ("--scene menu-history --frames 60
 /// --screenshot FILE"): the real menu on a throw-away profile holding a full history of made-up
-/// matches with the widest names a player can have, the window opened from the profile card,
+/// matches with the widest names a player can have, the window opened from the profile card
+/// (the mouse resting on its second row),
 /// one match opened from its row (a recent one, and an old one without its replay), that match's
 /// statistics, and the window of a player with no match yet.
 /// </summary>
@@ -84,6 +85,15 @@ public sealed class HistoryShowcase : Behaviour
         window.Open();
         switch (shot)
         {
+            case Shot.List:
+                // The mouse resting on the second row: it lights up.
+                yield return null;
+                var onRow = Engine.EventSystems.PointerDriver.ScreenOf((RectTransform)window.Rows[1].transform);
+                while (true)
+                {
+                    InputFeed.MovePointer(onRow + new System.Numerics.Vector2(Time.frameCount % 2, 0f));
+                    yield return null;
+                }
             case Shot.Scrolled:
                 yield return null;
                 window.Scroll.verticalNormalizedPosition = 0f;

@@ -96,6 +96,8 @@ public static class HistoryBuilder
         var cups = OneLine(Ui.Text("Cups", cupsBox.transform, new Vector2(24f, 2f), new Vector2(104f, 62f), 40f, DarkText), 20f);
         var replay = Ui.Image("Replay", slot, new Vector2(396f, 0f), new Vector2(64f, 64f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Replay), Color.white);
         replay.preserveAspect = true;
+        // Under the mouse the whole row brightens a little, over what it shows.
+        HoverGlint.Add(button, back).Glint.type = ImageType.Sliced;
 
         return slot.gameObject.AddComponent<HistoryRow>(r =>
         {
