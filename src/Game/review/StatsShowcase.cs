@@ -26,7 +26,15 @@ public static class StatsShowcase
         Hero(s.Opponent, HeroType.dummy, 2, 9, 402_118, 15_900_207, 7, 9, 1, 1);
         Hero(s.Opponent, HeroType.ninja, 2, 240, 33_101, 7_260_900, 40, 240, 2, 0);
         RoundWinner[] winners = [RoundWinner.User, RoundWinner.Opponent, RoundWinner.User, RoundWinner.Opponent, RoundWinner.Opponent, RoundWinner.User, RoundWinner.User];
-        foreach (var w in winners) s.Rounds.Add(new RoundSummary { Winner = w });
+        for (int i = 0; i < winners.Length; i++)
+        {
+            var round = new RoundSummary { Winner = winners[i] };
+            round.User[MatchStat.DamageDealt] = 1_200_000 * (i + 1) * (i + 1);
+            round.User[MatchStat.Kills] = 210 * (i + 1);
+            round.Opponent[MatchStat.DamageDealt] = 9_900_000 - 1_000_000 * i;
+            round.Opponent[MatchStat.Kills] = 1 + 80 * i;
+            s.Rounds.Add(round);
+        }
         s.Best = new BestBuilding { IsPlayer = true, Type = HeroType.warrior, Level = 4, DamageDealt = 31_554_120, Kills = 6_402 };
         return s;
     }

@@ -76,6 +76,22 @@ public sealed class HitCountingTests : IDisposable
     }
 
     [Fact]
+    public void A_summary_lists_each_decks_heroes_first_in_deck_order_and_leaves_out_the_users_locked_ones()
+    {
+        // Tiki opens at 10 cups, the golem at 30.
+        Player.MaxCups = 20;
+        var deck = new Dictionary<HeroType, int> { [HeroType.tiki] = 0, [HeroType.golem] = 0, [HeroType.warrior] = 0 };
+        _f.Spawn(HeroType.roman, 0f, 0f, isPlayer: true);
+
+        var summary = _stats.Summarize(false, new PlayerInfo("me", 0, deck), new PlayerInfo("them", 0, new(deck)));
+
+        // The golem needs more cups than the user ever had; the roman was never in the deck but fought.
+        Assert.Equal([HeroType.tiki, HeroType.warrior, HeroType.roman], summary.User.Heroes.Select(h => h.Type));
+        Assert.Equal([HeroType.tiki, HeroType.golem, HeroType.warrior], summary.Opponent.Heroes.Select(h => h.Type));
+        Assert.Equal(("me", "them"), (summary.User.Name, summary.Opponent.Name));
+    }
+
+    [Fact]
     public void The_losing_sides_units_that_fall_with_their_combat_are_nobodys_kill()
     {
         Standing(HeroType.roman, 0f, isPlayer: true, health: 40);

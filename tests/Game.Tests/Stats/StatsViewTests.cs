@@ -55,6 +55,10 @@ public class StatsViewTests : Match.MatchTestBase
         Assert.Equal((best.IsPlayer, best.Type), (marked.IsPlayer, marked.Hero.Type));
         Assert.Empty(Overflowing(view.transform));
 
+        Finger.Tap((RectTransform)view.RoundPips[0].transform);
+        Assert.Equal(StatsViewBuilder.RoundText(summary, 0), view.Caption.text);
+        Assert.Contains(StatsView.Compact(summary.Rounds[0].Opponent[MatchStat.DamageDealt]) + " damage", view.Caption.text);
+
         Finger.Tap((RectTransform)view.BackButton.transform);
         Host.StepFrames(5);
         Assert.True(!panel.StatsOpen && panel._PVPResultObject.gameObject.activeSelf, "back did not return to the result view");
@@ -81,8 +85,18 @@ public class StatsViewTests : Match.MatchTestBase
         Assert.Equal(StatsView.Compact(48_213_907), view.Rows[0].Value.text);
         Assert.Equal(1f, view.Rows[0].Fill.fillAmount, 3);
         Assert.NotNull(view.Rows[0].BestMark);
-        Assert.Contains("Warrior Lv 4", view.BestCaption!.text);
+        Assert.Contains("Warrior Lv 4", view.Caption.text);
         Assert.Empty(Overflowing(canvas.transform));
+
+        // A round's pip shows that round's figures in the caption; again, and the best building is back.
+        Finger.Tap((RectTransform)view.RoundPips[1].transform);
+        Assert.Equal(StatsViewBuilder.RoundText(summary, 1), view.Caption.text);
+        Assert.StartsWith("Round 2, lost: You ", view.Caption.text);
+        Assert.False(view.BestStar.activeSelf);
+        Host.StepFrames(2);
+        Assert.Empty(Overflowing(canvas.transform));
+        Finger.Tap((RectTransform)view.RoundPips[1].transform);
+        Assert.Contains("Warrior Lv 4", view.Caption.text);
         Finger.Tap((RectTransform)view.BackButton.transform);
         Assert.True(back);
     }

@@ -87,6 +87,8 @@ public sealed class GameOverPanel : Behaviour
             gm.BookResult(_playerWin);
         }
         else MatchBooking.Book(_playerWin);
+        // Without a match controller nothing was counted, so there is nothing to show.
+        _statsButton?.gameObject.SetActive(Summary != null);
 
         _canvasGroupPVP.alpha = 0f;
         Tweens.To(_canvasGroupPVP, g => g.alpha, (g, a) => g.alpha = a, 1f, k_Time);

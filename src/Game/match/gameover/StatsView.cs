@@ -23,7 +23,14 @@ public sealed class StatsView : Behaviour
     public readonly List<Button> Tabs = [];
     public readonly List<Image> TabImages = [];
     public Button BackButton = null!;
-    public Label? BestCaption;
+    /// <summary>The line under the sides: the best building's text, or the tapped round's figures.</summary>
+    public Label Caption = null!;
+    public string BestText = "";
+    public GameObject BestStar = null!;
+    public readonly List<Button> RoundPips = [];
+
+    /// <summary>The round whose figures the caption shows, or -1 for the best building.</summary>
+    public int ShownRound { get; private set; } = -1;
     public Sprite? TabOn, TabOff;
 
     public MatchStat Metric { get; private set; } = MatchStat.DamageDealt;
@@ -62,6 +69,18 @@ public sealed class StatsView : Behaviour
         MatchSound.ButtonPress();
         Haptics.Play(HapticPreset.LightImpact);
         Show(Metrics[Math.Clamp(tab, 0, Metrics.Length - 1)]);
+    }
+
+    /// <summary>Shows a round's figures under the sides; the same pip again goes back to the best building.</summary>
+    public void ToggleRound(int index)
+    {
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+        ShownRound = index == ShownRound || index < 0 || index >= Summary.Rounds.Count ? -1 : index;
+        Caption.text = ShownRound < 0 ? BestText : StatsViewBuilder.RoundText(Summary, ShownRound);
+        BestStar.SetActive(ShownRound < 0 && Summary.Best != null);
+        for (int i = 0; i < RoundPips.Count; i++)
+            RoundPips[i].transform.localScale = new System.Numerics.Vector3(i == ShownRound ? 1.25f : 1f);
     }
 
     /// <summary>

@@ -62,16 +62,16 @@ public static class StatsViewBuilder
 
         var best = summary.Best;
         Side(root, view, summary.User, true, new Vector2(0f, 315f), best);
-        Rounds(root, summary, new Vector2(0f, -25f));
+        Rounds(root, view, summary, new Vector2(0f, -25f));
         Side(root, view, summary.Opponent, false, new Vector2(0f, -365f), best);
 
-        if (best != null)
-        {
-            var caption = Ui.Text("Best", root, new Vector2(30f, -725f), new Vector2(900f, 56f), 32f, Gold, BestText(summary, best));
-            caption.outline = true;
-            view.BestCaption = caption;
-            Star(root, "BestStar", new Vector2(-455f, -725f), 56f);
-        }
+        // One line under the sides: the best building, or the round whose pip was tapped.
+        var caption = Ui.Text("Caption", root, new Vector2(30f, -733f), new Vector2(900f, 88f), 32f, Gold, best != null ? BestText(summary, best) : "");
+        caption.outline = true;
+        view.Caption = caption;
+        view.BestText = caption.text;
+        view.BestStar = Star(root, "BestStar", new Vector2(-455f, -733f), 56f).gameObject;
+        view.BestStar.SetActive(best != null);
 
         view.BackButton = Ui.Button("Back", root, new Vector2(0f, -845f), new Vector2(380f, 120f), Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonOrange), "BACK", onBack, out _);
         view.Show(MatchStat.DamageDealt);
@@ -154,8 +154,26 @@ public static class StatsViewBuilder
 
     private static string Count(int n, string what) => $"{StatsView.Compact(n)} {what}{(n == 1 ? "" : "s")}";
 
-    /// <summary>One pip per round between the sides: the user's colour for a round the user won, the opponent's for one lost.</summary>
-    private static void Rounds(RectTransform root, MatchStatsSummary summary, Vector2 at)
+    /// <summary>
+    /// "Round 3, lost: You 1,234 damage, 12 kills", and on a second line "Pirate86 2,345 damage, 20 kills".
+    /// </summary>
+    public static string RoundText(MatchStatsSummary summary, int index)
+    {
+        var round = summary.Rounds[index];
+        string result = round.Winner switch { RoundWinner.User => "won", RoundWinner.Opponent => "lost", _ => "not fought out" };
+        string Side(bool user)
+        {
+            var f = round.Side(user);
+            // The user is "You" here: the name is over the user's side already, and a long one would crowd the line.
+            string name = user ? "You" : summary.Side(false).Name;
+            if (name.Length == 0) name = "Opponent";
+            return $"{name} {StatsView.Compact(f[MatchStat.DamageDealt])} damage, {Count(f[MatchStat.Kills], "kill")}";
+        }
+        return $"Round {index + 1}, {result}: {Side(true)}\n{Side(false)}";
+    }
+
+    /// <summary>One pip per round between the sides, the winner's colour; a tap shows the round's figures.</summary>
+    private static void Rounds(RectTransform root, StatsView view, MatchStatsSummary summary, Vector2 at)
     {
         var strip = Ui.Rect("Rounds", root, at, new Vector2(1000f, 60f));
         int n = summary.Rounds.Count;
@@ -167,9 +185,12 @@ public static class StatsViewBuilder
         {
             var winner = summary.Rounds[i].Winner;
             var color = winner switch { RoundWinner.User => UserBar, RoundWinner.Opponent => OppBar, _ => PipNone };
-            var pip = Ui.Image("Round" + (i + 1), strip, new Vector2(-160f + (i + 0.5f) * step, 0f), new Vector2(step * 0.8f, step * 0.8f),
-                Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), color);
-            pip.preserveAspect = true;
+            int round = i;
+            var pip = Ui.Button("Round" + (i + 1), strip, new Vector2(-160f + (i + 0.5f) * step, 0f), new Vector2(step * 0.8f, step * 0.8f),
+                Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), "", () => view.ToggleRound(round), out var image);
+            image.color = color;
+            image.preserveAspect = true;
+            view.RoundPips.Add(pip);
             Ui.Text("Number", pip.transform, Vector2.Zero, new Vector2(step * 0.8f, step * 0.8f), step * 0.4f, Color.white, (i + 1).ToString(CultureInfo.InvariantCulture)).outline = true;
         }
     }

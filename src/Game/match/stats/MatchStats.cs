@@ -202,7 +202,9 @@ public sealed class MatchStats
         {
             side.Name = info.Username;
             side.Avatar = info.Avatar;
-            foreach (var type in info.Deck.Keys) AddHero(side, isPlayer, type, force: true);
+            // A deck hero the user has not unlocked yet is never dealt: it has no line unless it counted.
+            foreach (var type in info.Deck.Keys)
+                AddHero(side, isPlayer, type, force: !isPlayer || HeroData.Find(type) is not { } hero || hero.Available);
         }
         for (int t = 0; t < HeroSlots; t++)
             if (t != (int)HeroType.lastAvatar) AddHero(side, isPlayer, (HeroType)t, force: false);
