@@ -70,7 +70,12 @@ public sealed class Texture2D : EngineObject
     /// still fits the level below, where the 2 × 2 average would leave out the last row and move
     /// everything under it by up to a texel. For textures whose content runs to the edge (text).
     /// </summary>
-    public void BuildScaledMipChain() => BuildChain(ScaleDown);
+    public void BuildScaledMipChain() => BuildChain(static (buf, src, sw, sh, dst, dw, dh) =>
+    {
+        // Where the size halves evenly both give the same bytes, the average far sooner.
+        if ((sw % 2 == 0 || sw == 1) && (sh % 2 == 0 || sh == 1)) Downsample(buf, src, sw, sh, dst, dw, dh);
+        else ScaleDown(buf, src, sw, sh, dst, dw, dh);
+    });
 
     private void BuildChain(Action<byte[], int, int, int, int, int, int> nextLevel)
     {
