@@ -46,6 +46,9 @@ public static class GameOverPanelBuilder
 
         var cont = Ui.Button("Continue", view, new Vector2(0f, -800f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "CONTINUE", panel.OpenReward, out _);
         panel._continueButton = (RectTransform)cont.transform;
+        var replay = Ui.Button("Replay", view, new Vector2(-380f, -800f), new Vector2(220f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "REPLAY",
+            () => GameManager.s_Instance?.ReplayLastCombat(), out _);
+        panel._replayButton = (RectTransform)replay.transform;
     }
 
     private static RectTransform Banner(RectTransform view, string name, string sprite)

@@ -20,6 +20,14 @@ public sealed partial class GameManager
 
     public bool IsReplay => Replay != null;
 
+    /// <summary>"Replay" on the token breakdown and the game-over panel: the last combat again, over the match as it stands.</summary>
+    public void ReplayLastCombat()
+    {
+        if (LastCombat == null || Replay != null) return;
+        MatchSound.ButtonPress();
+        CombatReplay.WatchOverMatch(LastCombat);
+    }
+
     /// <summary>Fixed steps for the combat: on a window the frames wobble, and a combat must come out the same wherever it is run.</summary>
     public const float k_CombatStep = 1f / 30f;
 
