@@ -125,11 +125,15 @@ public class ReplayTests : MatchTestBase
         var (played, _, _) = PlayOneCombat();
         var tokens = Gm._roundTokens!;
         Assert.True(Host.StepUntil(() => GameManager.s_Turn == 2 && tokens._replayCanvasGroup!.alpha >= 1f, 300), "the breakdown did not offer the replay");
+        var statsBefore = Gm.StatsSummary(false).ToJson();
         var (replayed, before) = ReplayOverTheMatch(tokens.ReplayButton!);
 
         AssertSameCombat(played, replayed, "replay");
         Assert.Equal(before, MatchAsItStands());
         Assert.Same(Gm, GameManager.s_Instance);
+        // The replayed combat counted nowhere in the match, and the match's own counting goes on.
+        Assert.Equal(statsBefore, Gm.StatsSummary(false).ToJson());
+        Assert.Same(Gm.Stats, MatchStats.Active);
         // The held buy phase runs on: the hand is dealt, the clock counts down, the next combat comes.
         Assert.True(Host.StepUntil(() => Gm.Cards.Count == 3 && !Gm.IsDealing, 300), "the hand was not dealt after the replay");
         float clock = Gm.ElapsedTimer;

@@ -23,6 +23,7 @@ public static class CombatReplay
     {
         s_Pending = null;
         s_Held = null;
+        s_Opening = false;
     }
 
     /// <summary>The replay being shown, or null.</summary>
@@ -45,6 +46,7 @@ public static class CombatReplay
 
     /// <summary>The match held under the replay shown over it, or null.</summary>
     private static HeldMatch? s_Held;
+    private static bool s_Opening;
 
     /// <summary>Whether a match stands held under a replay.</summary>
     public static bool HoldsMatch => s_Held != null;
@@ -56,9 +58,12 @@ public static class CombatReplay
     /// </summary>
     public static void WatchOverMatch(CombatRecord record)
     {
-        if (s_Held != null || IsReplaying || GameManager.s_Instance is not { } live || !live) return;
+        // A second press while the screen fades towards the replay opens nothing more.
+        if (s_Held != null || s_Opening || IsReplaying || GameManager.s_Instance is not { } live || !live) return;
+        s_Opening = true;
         void Enter()
         {
+            s_Opening = false;
             Time.SetFrozen(FreezeReason, false);
             s_Held = new HeldMatch();
             s_Pending = new Session(record, ReturnToMatch);

@@ -32,6 +32,7 @@ internal sealed class HeldMatch
     private readonly bool? _guided;
     private readonly AgentManager? _agents;
     private readonly ProjectileManager? _shots;
+    private readonly MatchStats? _stats;
 
     public HeldMatch()
     {
@@ -60,6 +61,8 @@ internal sealed class HeldMatch
         _agents = AgentManager.s_Instance;
         _agentsActive = AgentManager.s_Active;
         _shots = ProjectileManager.s_Instance;
+        // The replay counts into its own statistics; the match's go on being its own.
+        _stats = MatchStats.Active;
         _poolActive = PoolAgent.s_Active;
         _shotsActive = PoolProjectile.s_Active;
         _timeScale = Time.timeScale;
@@ -108,6 +111,7 @@ internal sealed class HeldMatch
         AgentManager.s_Instance = _agents;
         AgentManager.s_Active = _agentsActive;
         ProjectileManager.s_Instance = _shots;
+        MatchStats.Active = _stats;
         PoolAgent.s_Active = _poolActive;
         PoolProjectile.s_Active = _shotsActive;
         Time.timeScale = _timeScale;
