@@ -75,6 +75,21 @@ public class ReplayTests : MatchTestBase
     }
 
     [Fact]
+    public void Every_special_unit_trap_bomb_and_skill_replays_exactly()
+    {
+        // Both sides field a troop house, ninjas, a golem, a goblin, a turtle, a decoy, a trap and a bomb at level 2, every special skill on.
+        CombatMatchShowcase.Build();
+        using var played = new CombatDigest();
+        Assert.True(Host.StepUntil(() => played.Done, CombatFrames * 2), "the combat did not end");
+        var stored = Gm.LastCombat!.ToBytes();
+        Assert.Contains(HeroType.golem, CombatRecord.FromBytes(stored).Opponent.Buildings.Select(b => b.Type));
+        Assert.True(played.Steps.Count > 60, $"the combat lasted only {played.Steps.Count} steps");
+
+        var (replayed, _) = Replay(stored, speed: 2);
+        AssertSameCombat(played, replayed, "the specials");
+    }
+
+    [Fact]
     public void A_combat_fought_at_double_speed_keeps_its_time_scale_and_replays_exactly()
     {
         var (played, stored, _) = PlayOneCombat(doubleSpeed: true);
