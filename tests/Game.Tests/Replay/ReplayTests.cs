@@ -160,6 +160,24 @@ public class ReplayTests : MatchTestBase
     }
 
     [Fact]
+    public void Closing_the_window_during_a_replay_brings_the_match_back_and_asks_as_a_match_does()
+    {
+        PlayOneCombat();
+        var tokens = Gm._roundTokens!;
+        Assert.True(Host.StepUntil(() => GameManager.s_Turn == 2 && tokens._replayCanvasGroup!.alpha >= 1f, 300));
+        var live = Gm;
+        Finger.Tap((RectTransform)tokens.ReplayButton!.transform);
+        Assert.True(Host.StepUntil(() => CombatReplay.Current is { Banner: not null }, 60));
+
+        Assert.False(Application.AskToQuit());
+
+        Assert.False(CombatReplay.HoldsMatch);
+        Assert.Same(live, GameManager.s_Instance);
+        Assert.True(live._leaveQuestion!.IsOpen);
+        Assert.False(live.ResultBooked);
+    }
+
+    [Fact]
     public void Replay_from_the_game_over_panel_comes_back_to_it_and_leaves_the_stored_profile_byte_identical()
     {
         var folder = Directory.CreateTempSubdirectory("replay-profile").FullName;
