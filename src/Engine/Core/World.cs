@@ -133,7 +133,7 @@ internal static class World
             if (components[i] is Behaviour b)
             {
                 DisableBehaviour(b);
-                Coroutines.StopAll(b);
+                Coroutines.StopAllUnlessHeld(b);
             }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
