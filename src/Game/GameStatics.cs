@@ -64,7 +64,7 @@ public static class GameStatics
         PauseStatus.UnPause();
         GameButtonX2.SpeedX2 = false;
         MatchSides.Clear();
-        CombatReplay.s_Pending = null;
+        CombatReplay.ClearStatics();
         MatchSound.Service = new ManagerMatchSound();
         GameOverPanel.s_isOpen = false;
         MenuHandOff.OpenLeaderboard = false;

@@ -181,6 +181,7 @@ public sealed partial class GameManager
         // A combat runs on its own seed in fixed steps, so its record replays it exactly.
         int seed = CombatSeed();
         Rng.Seed(seed);
+        NavSystem.Restart();
         Time.captureDeltaTime = k_CombatStep;
         Replay?.BeginCombat();
         _elapsedTimer = k_CombatTime;

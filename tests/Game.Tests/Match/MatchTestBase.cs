@@ -16,10 +16,13 @@ public abstract class MatchTestBase : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly PointerDriver Finger;
     protected readonly MemoryPreferences Store = new();
+    /// <summary>The store a new launch opens the profile from (the memory one unless a test keeps it on disk).</summary>
+    protected IPreferences LaunchStore;
 
     protected MatchTestBase()
     {
         Log.ConsoleEnabled = false;
+        LaunchStore = Store;
         FreshProcess();
         Rng.Seed(20261222);
         Log.Message += OnLog;
@@ -32,7 +35,7 @@ public abstract class MatchTestBase : IDisposable
     protected void FreshProcess()
     {
         GameStatics.Reset();
-        Player.Init(Store);
+        Player.Init(LaunchStore);
         Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
         RegisterSounds();
     }

@@ -19,6 +19,13 @@ public static class CombatReplay
     /// <summary>The replay the next match scene shows instead of a match (taken by its controller).</summary>
     internal static Session? s_Pending;
 
+    internal static void ClearStatics()
+    {
+        s_Pending = null;
+        s_Held = null;
+        s_Opening = false;
+    }
+
     /// <summary>The replay being shown, or null.</summary>
     public static Session? Current => GameManager.s_Instance is { } gm && gm ? gm.Replay : null;
 
@@ -35,6 +42,64 @@ public static class CombatReplay
         MatchScene.Register();
         if (Fade.Instance is { } fade) fade.FadeIn(() => SceneManager.LoadScene(MatchScene.Name));
         else SceneManager.LoadScene(MatchScene.Name);
+    }
+
+    /// <summary>The match held under the replay shown over it, or null.</summary>
+    private static HeldMatch? s_Held;
+    private static bool s_Opening;
+
+    /// <summary>Whether a match stands held under a replay.</summary>
+    public static bool HoldsMatch => s_Held != null;
+
+    /// <summary>
+    /// Replays a combat over the running match (the round's token breakdown, the game-over panel):
+    /// the match is held exactly as it stands, its clock stopped, and comes back so when the
+    /// replay is left.
+    /// </summary>
+    public static void WatchOverMatch(CombatRecord record)
+    {
+        // A second press while the screen fades towards the replay opens nothing more.
+        if (s_Held != null || s_Opening || IsReplaying || GameManager.s_Instance is not { } live || !live) return;
+        s_Opening = true;
+        void Enter()
+        {
+            s_Opening = false;
+            Time.SetFrozen(FreezeReason, false);
+            s_Held = new HeldMatch();
+            s_Pending = new Session(record, ReturnToMatch);
+            MatchScene.Build();
+        }
+        // The match's clock stands from the press on, through the fades too.
+        Time.SetFrozen(FreezeReason, true);
+        if (Fade.Instance is { } fade) fade.FadeIn(Enter);
+        else Enter();
+    }
+
+    /// <summary>What holds the game still while the screen fades between a match and its replay.</summary>
+    public const string FreezeReason = "replay";
+
+    private static void ReturnToMatch()
+    {
+        Time.SetFrozen(FreezeReason, true);
+        if (Fade.Instance is { } fade) fade.FadeIn(() =>
+        {
+            EndHold();
+            fade.FadeOut(() => Time.SetFrozen(FreezeReason, false));
+        });
+        else
+        {
+            EndHold();
+            Time.SetFrozen(FreezeReason, false);
+        }
+    }
+
+    /// <summary>Ends the replay over a held match at once (the window is closing).</summary>
+    internal static void EndHold()
+    {
+        Time.SetFrozen(FreezeReason, false);
+        var held = s_Held;
+        s_Held = null;
+        held?.Restore();
     }
 
     /// <summary>Watches a stored record; a damaged one is refused (with the reason) and nothing opens.</summary>

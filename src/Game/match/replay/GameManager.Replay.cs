@@ -20,12 +20,22 @@ public sealed partial class GameManager
 
     public bool IsReplay => Replay != null;
 
+    /// <summary>"Replay" on the token breakdown and the game-over panel: the last combat again, over the match as it stands.</summary>
+    public void ReplayLastCombat()
+    {
+        if (LastCombat == null || Replay != null) return;
+        MatchSound.ButtonPress();
+        CombatReplay.WatchOverMatch(LastCombat);
+    }
+
     /// <summary>Fixed steps for the combat: on a window the frames wobble, and a combat must come out the same wherever it is run.</summary>
     public const float k_CombatStep = 1f / 30f;
 
     private void AwakeReplay(CombatReplay.Session session)
     {
         Replay = session;
+        // The match this replay may lie over was perhaps mid-combat: nothing runs here before the board is laid.
+        s_GameState = GameState.Buy;
         var rec = session.Record;
         s_Player = new PlayerManager(SideInfo(rec.User));
         s_Opp = new PlayerManager(SideInfo(rec.Opponent));
@@ -87,13 +97,22 @@ public sealed partial class GameManager
             HUD.Bottom?.SetActive(false);
             HUD.SliderWidgetParent.anchoredPosition = new Vector2(HUD.SliderWidgetParent.anchoredPosition.X, 0f);
         }
-        s_Turn = Math.Max(rec.Turn, 1);
+        // No turn runs before the combat: the clock stands and no buy time can run out.
+        s_Turn = 0;
         s_GameState = GameState.Buy;
+        HUD?.SetTimer(k_CombatTime);
+        HUD?.SetReady(false, false);
         EditMoney(0);
         Replay.Banner?.Show(rec);
         if (Fade.Instance is { } fade) fade.FadeOut(null);
         // As in a match, the combat begins from a tween's callback a moment after the banner.
-        Tweens.Sequence().AppendInterval(0.5f).AppendCallback(AnnounceFight).AppendInterval(1f).AppendCallback(InitCombat);
+        Tweens.Sequence().AppendInterval(0.5f).AppendCallback(AnnounceFight).AppendInterval(1f).AppendCallback(BeginReplayedCombat);
+    }
+
+    private void BeginReplayedCombat()
+    {
+        s_Turn = Math.Max(Replay!.Record.Turn, 1);
+        InitCombat();
     }
 
     private void PlaceRecorded(CombatRecord.Building b, bool user)

@@ -11,7 +11,6 @@ namespace Game;
 public sealed class ReplayBanner : Behaviour
 {
     private static readonly Color Live = new(0.9f, 0.22f, 0.2f, 1f);
-    private static readonly Color Chosen = new(1f, 0.62f, 0.12f, 1f);
     private static readonly Color Idle = new(0.42f, 0.42f, 0.5f, 1f);
 
     internal CombatReplay.Session Session = null!;
@@ -61,7 +60,7 @@ public sealed class ReplayBanner : Behaviour
             banner.SpeedButtons.Add((s, button, image));
             x += 116f;
         }
-        banner.SkipButton = Ui.Button("Skip", strip, new Vector2(322f, 0f), new Vector2(150f, 78f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonOrange),
+        banner.SkipButton = Ui.Button("Skip", strip, new Vector2(322f, 0f), new Vector2(150f, 78f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGrey),
             "SKIP", () => banner.Press(session.Skip), out banner.SkipImage);
         banner.LeaveButton = Ui.Button("Leave", strip, new Vector2(470f, 0f), new Vector2(84f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Close),
             "", () => banner.Press(session.Leave), out _);
@@ -99,7 +98,7 @@ public sealed class ReplayBanner : Behaviour
     public void Refresh()
     {
         foreach (var (speed, _, image) in SpeedButtons)
-            image.color = speed == Session.Speed && !Session.Skipping ? Chosen : Idle;
+            image.sprite = Atlas.GetSprite(Art.ArtNames.Menu, speed == Session.Speed && !Session.Skipping ? Art.ArtNames.ButtonOrange : Art.ArtNames.ButtonBlue);
         bool decided = Session.UserWon != null;
         SkipButton.interactable = !decided && !Session.Skipping;
         SkipImage.color = SkipButton.interactable ? Color.white : Idle;
