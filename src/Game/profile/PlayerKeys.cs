@@ -23,6 +23,9 @@ public static class PlayerKeys
     /// <summary>The last matches (<see cref="MatchHistory"/>); a profile from before it has none.</summary>
     public const string MatchHistory = "MatchHistory";
 
+    /// <summary>A match history that could not be read, kept aside as it was when it was found.</summary>
+    public const string MatchHistoryDamaged = "MatchHistory.damaged";
+
     public static string DeckSlot(int slot) => "UserCard" + slot;
 
     /// <summary>"Player_{type}Level", with the enumeration's own name (the Boxer is "Player_gymLevel").</summary>

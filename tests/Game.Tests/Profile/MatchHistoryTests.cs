@@ -138,7 +138,8 @@ public sealed class MatchHistoryTests : IDisposable
         Book(Match(1));
         Book(Match(2));
         seed.TryGetValue(PlayerKeys.MatchHistory, out var good);
-        seed.SetString(PlayerKeys.MatchHistory, damage(good.stringValue!));
+        string damaged = damage(good.stringValue!);
+        seed.SetString(PlayerKeys.MatchHistory, damaged);
 
         var store = Launch();
 
@@ -146,12 +147,14 @@ public sealed class MatchHistoryTests : IDisposable
         Assert.True(MatchHistory.Entries.Count == 0, name);
         Assert.Single(_warnings);
         Assert.Equal((260, "Night Owl"), (Player.Coins, Player.Username));
+        Assert.Equal(damaged, store.GetString(PlayerKeys.MatchHistoryDamaged));
 
         // The next match starts a new history over the damaged one.
         Book(Match(3));
         Launch();
         Assert.Equal(["Opp 3"], MatchHistory.Entries.Select(e => e.OpponentName));
         Assert.Single(_warnings);
+        Assert.Equal(damaged, Stores.Profile.GetString(PlayerKeys.MatchHistoryDamaged));
     }
 
     [Fact]

@@ -63,8 +63,10 @@ public static class MatchHistory
         }
         catch (Exception e)
         {
-            // The rest of the profile is fine; the next match starts a new history over the damaged one.
-            Log.Warning($"The match history in the profile cannot be read ({e.Message}); it starts empty");
+            // The rest of the profile is fine; the next match starts a new history over the damaged
+            // one, which is kept aside under its own key first so nothing is lost.
+            Log.Warning($"The match history in the profile cannot be read ({e.Message}); it starts empty and the old value is kept as \"{PlayerKeys.MatchHistoryDamaged}\"");
+            Store.SetString(PlayerKeys.MatchHistoryDamaged, text);
         }
         return s_Entries;
     }
