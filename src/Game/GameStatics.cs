@@ -64,6 +64,7 @@ public static class GameStatics
         PauseStatus.UnPause();
         GameButtonX2.SpeedX2 = false;
         MatchSides.Clear();
+        CombatReplay.ClearStatics();
         MatchSound.Service = new ManagerMatchSound();
         GameOverPanel.s_isOpen = false;
         MenuHandOff.OpenLeaderboard = false;
@@ -72,6 +73,7 @@ public static class GameStatics
         // The menu and its pages.
         MenuManager.Instance = null;
         MenuManager.SelectedArena = 0;
+        HistoryMatch.s_ReturnTo = null;
         HoverGlint.ClearStatics();
 
         // Combat: managers, pools and the effect hooks.

@@ -138,9 +138,13 @@ public static class FontLoader
             glyphs[cell.c] = new Glyph(cell.c, cell.advance, cell.w == 0 ? 0 : offX, cell.w == 0 ? 0 : offY, cell.w, cell.h, cell.x, cell.y);
         }
         var name = Path.GetFileNameWithoutExtension(path);
-        return new Font(name, AtlasPixelSize, ascent, descent, lineHeight, OutlinePixels, glyphs,
-            new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(fill)) { name = name + " atlas" },
-            new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(outline)) { name = name + " outline atlas" },
+        var fillAtlas = new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(fill)) { name = name + " atlas" };
+        var outlineAtlas = new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(outline)) { name = name + " outline atlas" };
+        // Text is drawn smaller than its atlas: the levels are made here, on the loading thread,
+        // scaled as the GPU would scale them, so the first frame does not wait for the GPU to make them.
+        fillAtlas.BuildScaledMipChain();
+        outlineAtlas.BuildScaledMipChain();
+        return new Font(name, AtlasPixelSize, ascent, descent, lineHeight, OutlinePixels, glyphs, fillAtlas, outlineAtlas,
             isFallback: false);
     }
 

@@ -22,7 +22,9 @@ public static class MatchKeys
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             var over = gm != null && gm ? gm.gameOverPanel : null;
-            if (leave != null && leave.IsOpen) leave.Stay();
+            // A replay has no settings of its own: Esc leaves it.
+            if (gm != null && gm && gm.Replay is { } replay) replay.Leave();
+            else if (leave != null && leave.IsOpen) leave.Stay();
             // Past the end of the match the settings stay shut; Esc only leaves the Stats view.
             else if (over != null && over && over.IsOpen)
             {
