@@ -49,6 +49,27 @@ public sealed class GuideRulesTests : Match.MatchTestBase
     }
 
     [Fact]
+    public void Space_presses_fight_where_the_guide_points_at_it_and_not_while_a_lesson_waits()
+    {
+        StartMatch();
+        Host.StepFrames(10);
+        InputFeed.Press(KeyCode.Space);
+        Host.StepFrames(2);
+        Assert.Equal(OnboardingPhases.FirstBuy, GameManager.s_OnboardingPhase);
+        Assert.False(User.Ready, "Space fought before the first building stood");
+
+        var first = Gm.Cards[0].Placeable!;
+        DragBuilding(first, FingerFor(first, 12, 6));
+        Host.StepFrames(12);
+        Assert.Equal(OnboardingPhases.GoToCombat, GameManager.s_OnboardingPhase);
+
+        InputFeed.Press(KeyCode.Space);
+        Host.StepFrames(2);
+        Assert.True(User.Ready, "Space did not press the FIGHT! the guide points at");
+        Assert.True(Host.StepUntil(() => GameManager.s_GameState == GameState.Combat, 200));
+    }
+
+    [Fact]
     public void A_player_whose_first_building_went_with_the_line_gets_a_second_card_to_fuse()
     {
         StartMatch();

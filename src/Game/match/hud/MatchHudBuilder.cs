@@ -43,6 +43,8 @@ public static class MatchHudBuilder
         Ui.Image("Edge", top, new Vector2(0f, -86f), new Vector2(1080f, 6f), null, new Color(1f, 1f, 1f, 0.15f));
 
         var hud = top.gameObject.AddComponent<HUD>(h => h.Top = top);
+        // The keys are read beside the strip, not by it: the guided match hides the strip while it teaches.
+        root.gameObject.AddComponent<MatchKeyReader>(r => r.Hud = hud);
         Side(top, hud, true);
         Side(top, hud, false);
 
