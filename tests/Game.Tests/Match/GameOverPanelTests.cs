@@ -91,6 +91,7 @@ public class GameOverPanelTests : MatchTestBase
     [InlineData(false, true)]
     [InlineData(false, false)]
     [InlineData(true, true)]
+    [InlineData(true, false)]
     public void The_rewards_shown_stand_in_the_middle_of_their_box_without_a_gap_for_a_hidden_row(bool newUser, bool win)
     {
         Seed(newUser, 20);
@@ -101,6 +102,10 @@ public class GameOverPanelTests : MatchTestBase
         Host.StepSeconds(1.5f);
 
         var rows = new[] { (RectTransform)Panel._coinsObject.transform, (RectTransform)Panel._cupsClearText.transform.parent! };
+        Assert.True(Panel._homeButton.gameObject.activeInHierarchy);
+        // With nothing to show (a new user's lost first match) there is no empty box either.
+        Assert.Equal(!(newUser && !win), Panel._middle.gameObject.activeInHierarchy);
+        if (newUser && !win) return;
         var shown = rows.Where(r => r.gameObject.activeInHierarchy).ToList();
         Assert.Equal((win ? 1 : 0) + (newUser ? 0 : 1), shown.Count);
         float Middle(RectTransform r) => r.anchoredPosition.Y;

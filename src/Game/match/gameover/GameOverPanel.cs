@@ -163,6 +163,8 @@ public sealed class GameOverPanel : Behaviour
         cupsRow.gameObject.SetActive(!newUser);
         if (!newUser) CountUp(_cupsClearText, cups);
         CentreLoneRow(_coinsObject.transform, cupsRow);
+        // A new user's lost first match shows neither row: no box at all rather than an empty one.
+        _middle.gameObject.SetActive(_coinsObject.activeSelf || cupsRow.gameObject.activeSelf);
 
         _homeButton.transform.TweenScale(1f, k_Time).SetDelay(0.9f);
         _homeText.text = "HOME";
