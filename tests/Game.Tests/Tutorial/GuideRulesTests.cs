@@ -49,7 +49,7 @@ public sealed class GuideRulesTests : Match.MatchTestBase
     }
 
     [Fact]
-    public void Space_presses_fight_where_the_guide_points_at_it_and_not_while_a_lesson_waits()
+    public void The_keys_work_in_the_guided_match_on_the_card_and_the_FIGHT_the_guide_shows()
     {
         StartMatch();
         Host.StepFrames(10);
@@ -58,7 +58,18 @@ public sealed class GuideRulesTests : Match.MatchTestBase
         Assert.Equal(OnboardingPhases.FirstBuy, GameManager.s_OnboardingPhase);
         Assert.False(User.Ready, "Space fought before the first building stood");
 
+        // The guide's one card lies in the middle slot: 2 picks it up, 1 and 3 find nothing.
         var first = Gm.Cards[0].Placeable!;
+        foreach (var (key, carried) in new[] { (KeyCode.Alpha1, false), (KeyCode.Alpha3, false), (KeyCode.Alpha2, true) })
+        {
+            InputFeed.Press(key);
+            Host.StepFrames(2);
+            Assert.True(first.Carried == carried, $"{key}: carried {first.Carried}");
+        }
+        InputFeed.Press(KeyCode.Escape);
+        Host.StepFrames(2);
+        Assert.False(first.Carried, "Esc did not put the guide's card back");
+
         DragBuilding(first, FingerFor(first, 12, 6));
         Host.StepFrames(12);
         Assert.Equal(OnboardingPhases.GoToCombat, GameManager.s_OnboardingPhase);

@@ -65,9 +65,16 @@ public static class MatchKeys
     private static void PickCard(GameManager gm, int slot)
     {
         if (Placeable.s_Carried != null || Placeable.s_DraggingBumper != null) return;
-        var cards = gm.Cards;
-        if (slot >= cards.Count) return;
-        var card = cards[slot];
+        // The key names the place on the panel, not the order of the deal: the guide deals its
+        // one card into the middle slot.
+        var slots = gm.GameInteraction?.CardPositions;
+        Card? card = null;
+        if (slots != null && slot < slots.Count)
+        {
+            foreach (var c in gm.Cards)
+                if (c != null && c && c.transform.IsChildOf(slots[slot].transform)) { card = c; break; }
+        }
+        else if (slot < gm.Cards.Count) card = gm.Cards[slot];
         if (card == null || !card || !card.gameObject.activeInHierarchy || card.Placeable is not { } building) return;
         building.PickUpAtPointer();
     }
