@@ -61,8 +61,7 @@ public static class StableMath
 
     /// <summary>
     /// The inverse of <paramref name="m"/> by cofactors (2×2 minors of the lower and upper halves
-    /// first). False, with every element NaN, when the determinant is zero or below the smallest
-    /// float.
+    /// first). False, with every element NaN, when the determinant is zero (or rounds to zero).
     /// </summary>
     public static bool Invert(in Matrix4x4 m, out Matrix4x4 result)
     {
