@@ -65,6 +65,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public double lastRenderMs { get; private set; }
     public int lastBreakCount { get; private set; }
 
+    /// <summary>Bytes of every texture this backend has put on the GPU, all levels counted (a software GL keeps them in the process).</summary>
+    public long textureBytes { get; private set; }
+
     public RaylibRenderBackend(int width, int height)
     {
         _plain = LoadSpriteShader(SpriteShaderSource.Fragment);
@@ -294,12 +297,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
         }
+        textureBytes += GpuBytes(uploaded);
         var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
         tex.BackendHandle = handle;
         if (tex.releasePixelsOnUpload) tex.ReleasePixels();
         _uploaded.Add(handle);
         _texture = uint.MaxValue;
         return uploaded.Id;
+    }
+
+    private static long GpuBytes(in RlTexture t)
+    {
+        int bytesPerPixel = t.Format == PixelFormat.UncompressedGrayscale ? 1 : 4;
+        long total = 0;
+        for (int level = 0; level < Math.Max(1, t.Mipmaps); level++)
+            total += (long)Math.Max(1, t.Width >> level) * Math.Max(1, t.Height >> level) * bytesPerPixel;
+        return total;
     }
 
     /// <summary>A texture with its whole mip chain made beforehand (levels one after another).</summary>
@@ -396,6 +409,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _disposed = true;
         foreach (var t in _uploaded) Raylib.UnloadTexture(t.Texture);
         _uploaded.Clear();
+        textureBytes = 0;
         Raylib.UnloadTexture(_white);
         if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
         _hasCanvas = false;

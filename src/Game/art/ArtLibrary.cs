@@ -89,6 +89,9 @@ public static class ArtLibrary
                     RenderSystem.Prepare(texture);
             yield return name;
         }
+        // The pages' decoded pixels and smaller levels are garbage now that the GPU holds them:
+        // a few hundred megabytes the collector would otherwise keep committed for the whole run.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

@@ -77,6 +77,23 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "config", "window.json")));
     }
 
+    [DisplayFact]
+    public void The_memory_log_gives_the_scene_its_resident_set_in_parts_and_the_textures_on_the_gpu()
+    {
+        var file = Path.Combine(_dir, "memory.csv");
+        Directory.CreateDirectory(_dir);
+        var (code, stdout, stderr) = Run(_ => { }, "--scene", "gallery", "--frames", "40", "--memory-log", file, "--data-dir", _dir);
+        Assert.True(code == 0, $"exit {code}: {stdout} {stderr}");
+        var lines = File.ReadAllLines(file);
+        Assert.Equal("frame,scene,matches,rss_mb,anonymous_mb,file_mb,managed_heap_mb,gc_committed_mb,textures_mb", lines[0]);
+        var row = lines[1].Split(',');
+        Assert.Equal(("30", "gallery", "0"), (row[0], row[1], row[2]));
+        double Mb(int i) => double.Parse(row[i], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(Mb(3), Mb(4) + Mb(5), 1);                 // anonymous and file pages make up the resident set
+        Assert.InRange(Mb(6), 1, Mb(4));                        // the managed heap lives in anonymous memory
+        Assert.True(Mb(8) > 0, "the gallery's textures are on the GPU");
+    }
+
     [Fact]
     public void A_run_stopped_for_no_display_leaves_no_folder_key_or_log_behind()
     {
