@@ -139,21 +139,25 @@ public static class FontLoader
         }
         var name = Path.GetFileNameWithoutExtension(path);
         return new Font(name, AtlasPixelSize, ascent, descent, lineHeight, OutlinePixels, glyphs,
-            new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(fill)) { name = name + " atlas" },
-            new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(outline)) { name = name + " outline atlas" },
+            GlyphAtlas(AtlasWidth, atlasHeight, Coverage(fill), name + " atlas"),
+            GlyphAtlas(AtlasWidth, atlasHeight, Coverage(outline), name + " outline atlas"),
             isFallback: false);
     }
 
-    /// <summary>Skia draws premultiplied; our glyphs are white, so straight colour is white with the coverage as alpha.</summary>
-    private static byte[] WhiteWithAlpha(SKBitmap bitmap)
+    /// <summary>
+    /// A glyph atlas as the renderer takes it: one byte of coverage a pixel, drawn as white with
+    /// that alpha. Its smaller levels are left to the GPU: the atlas's odd-sized small levels come
+    /// out a little different from the box filter, and text must look as it always has.
+    /// </summary>
+    internal static Texture2D GlyphAtlas(int width, int height, byte[] coverage, string name) =>
+        new(width, height, coverage, TextureFormat.Alpha8) { name = name };
+
+    /// <summary>Skia draws premultiplied white glyphs: the alpha is the coverage, the colour adds nothing.</summary>
+    private static byte[] Coverage(SKBitmap bitmap)
     {
         var src = bitmap.Bytes;
-        var dst = new byte[src.Length];
-        for (int i = 0; i < src.Length; i += 4)
-        {
-            dst[i] = dst[i + 1] = dst[i + 2] = 255;
-            dst[i + 3] = src[i + 3];
-        }
+        var dst = new byte[src.Length / 4];
+        for (int i = 0; i < dst.Length; i++) dst[i] = src[i * 4 + 3];
         return dst;
     }
 }

@@ -49,6 +49,25 @@ public sealed class MipChainTests
     }
 
     [Fact]
+    public void A_one_channel_chain_holds_the_alpha_of_the_rgba_chain()
+    {
+        var rng = new Random(7);
+        var alpha = new byte[5 * 3];
+        rng.NextBytes(alpha);
+        var rgba = new byte[alpha.Length * 4];
+        for (int i = 0; i < alpha.Length; i++) rgba[i * 4 + 3] = alpha[i];
+        var one = new Texture2D(5, 3, alpha, TextureFormat.Alpha8);
+        var four = new Texture2D(5, 3, rgba);
+        one.BuildMipChain();
+        four.BuildMipChain();
+        Assert.True(one.TryGetMipChain(out var oneChain, out int count));
+        Assert.True(four.TryGetMipChain(out var fourChain, out _));
+        Assert.Equal(one.MipLevelCount, count);
+        Assert.Equal(fourChain.Where((_, i) => i % 4 == 3), oneChain);
+        Assert.Throws<ArgumentException>(() => new Texture2D(5, 3, rgba, TextureFormat.Alpha8));
+    }
+
+    [Fact]
     public void New_pixels_or_none_leave_no_chain_to_upload()
     {
         var tex = new Texture2D(2, 2, Grey(1, 2, 3, 4));
