@@ -68,6 +68,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Bytes of every texture this backend has put on the GPU, all levels counted (a software GL keeps them in the process).</summary>
     public long textureBytes { get; private set; }
 
+    /// <summary>
+    /// Textures that went to the GPU while a frame was being drawn, because nothing prepared them
+    /// (each is logged by name): an upload there stalls that frame.
+    /// </summary>
+    public int uploadsInFrames { get; private set; }
+
+    private bool _drawing;
+
     public RaylibRenderBackend(int width, int height)
     {
         _plain = LoadSpriteShader(SpriteShaderSource.Fragment);
@@ -103,6 +111,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Render(DrawList list, in RenderView view)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _drawing = true;
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(ToRl(view.Background, 1f));
         Rlgl.DisableBackfaceCulling();
@@ -169,6 +178,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndBlendMode();
         Rlgl.SetTexture(0);
         Raylib.EndTextureMode();
+        _drawing = false;
         lastQuadCount = items.Length;
         lastBreakCount = breaks;
         if (waitForGpu) GlFinish.Wait();
@@ -302,6 +312,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             fixed (byte* p = pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true, oneChannel);
         }
         textureBytes += GpuBytes(uploaded);
+        if (_drawing)
+        {
+            uploadsInFrames++;
+            Log.Info($"texture '{tex.name}' ({tex.width} × {tex.height}) went to the GPU in frame {Time.frameCount}: nothing prepared it");
+        }
         var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
         tex.BackendHandle = handle;
         if (tex.releasePixelsOnUpload) tex.ReleasePixels();

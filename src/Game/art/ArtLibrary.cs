@@ -95,6 +95,15 @@ public static class ArtLibrary
     }
 
     /// <summary>
+    /// The whole of <see cref="PrepareForDrawing"/> at once: a scene opened without the splash
+    /// (`--scene`) puts its art on the GPU before its first frame, as the splash would have.
+    /// </summary>
+    public static void PrepareAllForDrawing()
+    {
+        foreach (var _ in PrepareForDrawing()) { }
+    }
+
+    /// <summary>
     /// One picture drawn on its own, without its atlas (the window icon before any atlas is loaded).
     /// Null for a name no atlas has.
     /// </summary>

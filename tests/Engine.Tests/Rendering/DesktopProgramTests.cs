@@ -78,6 +78,19 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_scene_opened_directly_has_its_art_on_the_gpu_before_its_first_frame()
+    {
+        foreach (var scene in new[] { "1_Menu", "2_Game" })
+        {
+            var dir = Path.Combine(_dir, scene);
+            var (code, stdout, stderr) = Run(_ => { }, "--scene", scene, "--frames", "45", "--data-dir", dir);
+            Assert.True(code == 0, $"{scene}: exit {code}: {stdout} {stderr}");
+            var late = File.ReadAllLines(Path.Combine(dir, "state", "game.log")).Where(l => l.Contains("went to the GPU in frame")).ToList();
+            Assert.True(late.Count == 0, $"{scene}: {string.Join("; ", late)}");
+        }
+    }
+
+    [DisplayFact]
     public void The_memory_log_gives_the_scene_its_resident_set_in_parts_and_the_textures_on_the_gpu()
     {
         var file = Path.Combine(_dir, "memory.csv");
