@@ -137,7 +137,7 @@ public sealed class MemoryBenchmark : IBenchmark
         return p;
     }
 
-    /// <summary>The built game: its own launcher in a published folder, else the dll through dotnet.</summary>
+    /// <summary>The built game: its own launcher (a published build runs on the runtime it carries), else the dll through dotnet.</summary>
     private static (string path, string[] prefix)? GameProgram(string? dir)
     {
         if (dir == null)
@@ -146,10 +146,9 @@ public sealed class MemoryBenchmark : IBenchmark
                 if (File.Exists(Path.Combine(d.FullName, "Battler.slnx"))) dir = Path.Combine(d.FullName, "src", "Desktop", "bin", "Release", "net10.0");
             if (dir == null) return null;
         }
-        var dll = Path.Combine(dir, "Desktop.dll");
-        if (File.Exists(dll)) return ("dotnet", [dll]);
         foreach (var name in new[] { "tinybattler", "Desktop", "tinybattler.exe", "Desktop.exe" })
             if (File.Exists(Path.Combine(dir, name))) return (Path.Combine(dir, name), []);
-        return null;
+        var dll = Path.Combine(dir, "Desktop.dll");
+        return File.Exists(dll) ? ("dotnet", [dll]) : null;
     }
 }
