@@ -102,7 +102,7 @@ public sealed class DesktopProgramTests : IDisposable
         var row = lines[1].Split(',');
         Assert.Equal(("30", "gallery", "0"), (row[0], row[1], row[2]));
         double Mb(int i) => double.Parse(row[i], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(Mb(3), Mb(4) + Mb(5), 1);                 // anonymous and file pages make up the resident set
+        Assert.InRange(Mb(3) - Mb(4) - Mb(5), -0.2, 0.2);       // anonymous and file pages make up the resident set (each rounded)
         Assert.InRange(Mb(6), 1, Mb(4));                        // the managed heap lives in anonymous memory
         Assert.True(Mb(8) > 0, "the gallery's textures are on the GPU");
     }
