@@ -59,6 +59,14 @@ public sealed class MemoryBenchmark : IBenchmark
             var log = Path.Combine(data, "memory.csv");
             using var p = Start(game.Value, ["--autoplay", "--data-dir", data, "--seed", seed.ToString(CultureInfo.InvariantCulture),
                 "--memory-log", log, "--frame-times", Path.Combine(data, "frames.csv")]);
+            // A benchmark stopped early (Ctrl+C, a kill) takes its game with it.
+            void StopGame()
+            {
+                try { if (!p.HasExited) p.Kill(true); } catch (InvalidOperationException) { }
+                try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+            Console.CancelKeyPress += (_, _) => StopGame();
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => StopGame();
             Console.WriteLine($"memory: {matches} windowed demo matches (seed {seed}), {game.Value.path} {string.Join(' ', game.Value.prefix)}");
             Console.WriteLine("  after            RSS MB   anon MB   file MB   heap MB  GC commit MB  textures MB");
             var rows = new List<string[]>();
