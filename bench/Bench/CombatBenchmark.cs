@@ -101,6 +101,9 @@ public sealed class CombatBenchmark : IBenchmark
         GameManager.s_Player = new PlayerManager(new PlayerInfo("user", 0, []));
         GameManager.s_Opp = new PlayerManager(new PlayerInfo("opponent", 0, []));
         GameManager.s_GameState = GameState.Combat;
+        // As in a match, every hit and fall is counted in the match statistics.
+        MatchStats.Active = new MatchStats();
+        MatchStats.Active.BeginRound();
         var host = new HeadlessHost(1f / 30f, strict: true);
         CombatScene.Build();
         AgentManager.BeginCombat();

@@ -57,6 +57,7 @@ public static class GameStatics
         GameManager.s_Scale = 1f;
         GameManager.s_KillAgents = null;
         GameManager.s_CleanAgents = null;
+        MatchStats.Active = null;
         Placeable.s_DraggingBumper = null;
         Placeable.s_Carried = null;
         Map.s_Separation = 1f;

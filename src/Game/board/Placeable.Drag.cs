@@ -183,6 +183,7 @@ public sealed partial class Placeable : IBeginDragHandler, IDragHandler, IEndDra
     /// <summary>The divider passed over the building: its owner gets the tokens it was worth back.</summary>
     public void LineDestroy()
     {
+        MatchStats.Active?.BuildingLost(IsPlayer, Hero.Type);
         int refund = GetDestroyPrice();
         if (IsPlayer)
         {

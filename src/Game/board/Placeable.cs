@@ -36,6 +36,8 @@ public sealed partial class Placeable : Behaviour
     public PlaceableType Type;
     public Card? Card;
     public HeroData Hero = new();
+    /// <summary>This building's line in the match statistics (-1 until it first releases a unit or strikes).</summary>
+    public int StatsSlot = -1;
     public float ExtraTokens;
     public readonly List<Color> EffectColors = [];
     public bool inGrid;

@@ -96,10 +96,11 @@ public sealed class PlaceableSpawner
         CombatQuery.OverlapSide(_b.transform.position, _b.Hero.EffectRadius, !_b.IsPlayer, s_Struck);
         float damage = StrikeDamage();
         bool bleed = CombatSides.Of(_b.IsPlayer).TrapUpgraded;
+        var source = StrikeSource();
         foreach (var unit in s_Struck)
         {
-            unit.TakeDamage((int)damage);
-            if (bleed) unit.AddBleed((int)(damage * 0.2f));
+            unit.TakeDamage((int)damage, source);
+            if (bleed) unit.AddBleed((int)(damage * 0.2f), source);
         }
         s_Struck.Clear();
         CooldownTimer = Placeable.k_cooldownTimer;
@@ -128,10 +129,15 @@ public sealed class PlaceableSpawner
         CombatFx.Explosion(_b.transform.position, () =>
         {
             int damage = (int)StrikeDamage();
-            foreach (var unit in s_Struck) unit.TakeDamage(damage);
+            var source = StrikeSource();
+            foreach (var unit in s_Struck) unit.TakeDamage(damage, source);
         }, upgraded ? 90f : 60f);
         s_Struck.Clear();
     }
+
+    /// <summary>A trap's or bomb's own strike, as the match statistics count it.</summary>
+    private DamageSource StrikeSource() =>
+        new(_b.IsPlayer, _b.Hero.Type, MatchStats.Active?.BuildingSlot(_b) ?? -1);
 
     private void UnitLogic(float delta)
     {
@@ -172,6 +178,7 @@ public sealed class PlaceableSpawner
         _buff[2] = _b._extraMovementSpeed;
         var unit = AgentManager.s_Instance?.SpawnHero(hero, position, _b.IsPlayer, _buff);
         if (unit == null) return;
+        if (MatchStats.Active is { } stats) unit.FromBuilding(stats.BuildingSlot(_b));
         if (!troop)
         {
             // The special building becomes its unit until the next buy phase; a decoy's house

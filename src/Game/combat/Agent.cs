@@ -121,6 +121,7 @@ public partial class Agent : Behaviour
         CombatType = data.CombatType;
         BindSides(player);
         _bleed = 0;
+        _bleedBuilding = NoBleedSource;
         _bleedElapsed = 0f;
 
         CopyMaterials(withWeapon: true);
@@ -180,6 +181,7 @@ public partial class Agent : Behaviour
         CombatType = data.CombatType;
         BindSides(player);
         _bleed = 0;
+        _bleedBuilding = NoBleedSource;
         _bleedElapsed = 0f;
         CopyMaterials(withWeapon: false);
         Level = data.Level;

@@ -142,11 +142,11 @@ public sealed class AgentGoblin : Agent
             }
             s_Splash.Clear();
         }
-        if (DoDamage(target, IsPlayer, _attack)) BlowsLanded++;
+        if (DoDamage(target, IsPlayer, _attack, Source)) BlowsLanded++;
     }
 
     private void Splash()
     {
-        foreach (var unit in s_Splash) unit.TakeDamage(_splashDamage);
+        foreach (var unit in s_Splash) unit.TakeDamage(_splashDamage, Source);
     }
 }

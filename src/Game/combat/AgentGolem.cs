@@ -145,7 +145,11 @@ public sealed class AgentGolem : Agent
             // A half beside a house or the board's edge lands on the open ground nearest to it.
             var p = SpawnGround.Place(center + new Vector3(dx, 0f, 0f), IsPlayer ? 1f : -1f, 0f);
             var half = AgentManager.s_Instance?.SpawnHero(HeroData, p, IsPlayer, buffs);
-            if (half is AgentGolem golem) golem.ConvertToSmall();
+            if (half is AgentGolem golem)
+            {
+                golem.ConvertToSmall();
+                golem.FromBuilding(Source.Building);
+            }
             CombatFx.Spawn(p);
         }
     }

@@ -103,6 +103,8 @@ public sealed class AgentManager : Behaviour
             agent.Setup(data, spawnPos, isPlayer, buff);
             side.Agents.Add(agent);
         }
+        agent.FromBuilding(-1);
+        MatchStats.Active?.UnitSpawned(isPlayer, agent.Type);
         return agent;
     }
 

@@ -168,7 +168,7 @@ public sealed class AgentTurtle : Agent
         }
         hit.transform.position = to + Vector3.UnitY * 1.5f;
         if (!hit.gameObject.activeSelf) hit.gameObject.SetActive(true);
-        if (DoDamage(target, IsPlayer, damage)) BlowsLanded++;
+        if (DoDamage(target, IsPlayer, damage, Source)) BlowsLanded++;
     }
 
     public override void DoWin()

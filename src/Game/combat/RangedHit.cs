@@ -16,6 +16,7 @@ internal sealed class RangedHit : IShotHit
     private Agent? _target;
     private bool _fromPlayer;
     private int _damage;
+    private DamageSource _source;
     private bool _free;
     public readonly Action<Vector3> Land;
 
@@ -31,15 +32,17 @@ internal sealed class RangedHit : IShotHit
         hit._target = target;
         hit._fromPlayer = fromPlayer;
         hit._damage = damage;
+        hit._source = shooter != null ? shooter.Source : DamageSource.None;
         return hit;
     }
 
     private void OnLand(Vector3 _)
     {
-        var (shooter, life, target, fromPlayer, damage) = (_shooter, _shooterLife, _target, _fromPlayer, _damage);
+        var (shooter, life, target, fromPlayer, damage, source) = (_shooter, _shooterLife, _target, _fromPlayer, _damage, _source);
         Release();
-        // A shot still in the air when its shooter fell counts for nobody's next life.
-        if (Agent.DoDamage(target, fromPlayer, damage) && shooter != null && shooter && shooter.LifeNumber == life) shooter.BlowsLanded++;
+        // A shot still in the air when its shooter fell counts for nobody's next life (its
+        // damage still counts for the hero and building that fired it).
+        if (Agent.DoDamage(target, fromPlayer, damage, source) && shooter != null && shooter && shooter.LifeNumber == life) shooter.BlowsLanded++;
     }
 
     /// <summary>Back to the pool without landing, for a shot whose target fell or was cleaned up.</summary>

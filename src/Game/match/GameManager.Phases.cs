@@ -243,6 +243,7 @@ public sealed partial class GameManager
     public void ForceGameOver(bool win)
     {
         if (s_GameState == GameState.GameOver) return;
+        Stats.CombatDecided(win);
         s_KillAgents?.Invoke(!win, win);
         s_GameState = GameState.GameOver;
         _gameOverCR ??= StartCoroutine(GameOverRoutine(win));

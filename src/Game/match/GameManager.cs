@@ -59,6 +59,12 @@ public sealed partial class GameManager : Behaviour
     internal readonly List<HeroData> _pylons = [];
     private bool _skillsScheduled;
 
+    /// <summary>This match's statistics, collected while it is played.</summary>
+    public readonly MatchStats Stats = new();
+
+    /// <summary>This match's statistics as they are kept, with both sides' names, avatars and decks.</summary>
+    public MatchStatsSummary StatsSummary(bool userWon) => Stats.Summarize(userWon, s_Player?.Info, s_Opp?.Info);
+
     public float ElapsedTimer => _elapsedTimer;
     public bool IsDealing => _drawCR != null;
     public IReadOnlyList<Card> Cards => _cards;
@@ -70,6 +76,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         s_Instance = this;
+        MatchStats.Active = Stats;
         MainCamera = Camera.main;
         NavSettings.pathfindingIterationsPerFrame = 500;
         NavSettings.avoidancePredictionTime = 5f;
@@ -141,6 +148,7 @@ public sealed partial class GameManager : Behaviour
     public void Init()
     {
         s_Turn++;
+        Stats.BeginRound();
         InitBuy();
     }
 
@@ -185,6 +193,7 @@ public sealed partial class GameManager : Behaviour
         if (_cameraSequence.IsActive()) _cameraSequence.Kill();
         Application.wantsToQuit -= AllowQuit;
         if (s_Instance == this) s_Instance = null;
+        if (MatchStats.Active == Stats) MatchStats.Active = null;
         s_Player = null;
         s_Opp = null;
         Map = null;

@@ -13,7 +13,7 @@ namespace Game;
 /// </summary>
 public sealed class MatchShowcase : Behaviour
 {
-    public enum Shot { Buy, DragPlace, DragMerge, DragSell, Combat, Push, Victory, Defeat, Rewards, DragBlocked, Tokens, Surrender }
+    public enum Shot { Buy, DragPlace, DragMerge, DragSell, Combat, Push, Victory, Defeat, Rewards, DragBlocked, Tokens, Surrender, Stats, StatsRound }
 
     public Shot shot;
     private Placeable? _dragged;
@@ -22,7 +22,8 @@ public sealed class MatchShowcase : Behaviour
     public static IEnumerable<SceneEntry> Scenes =>
         new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-sell", Shot.DragSell), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
                 ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards),
-                ("match-drag-blocked", Shot.DragBlocked), ("match-tokens", Shot.Tokens), ("match-surrender", Shot.Surrender) }
+                ("match-drag-blocked", Shot.DragBlocked), ("match-tokens", Shot.Tokens), ("match-surrender", Shot.Surrender),
+                ("match-stats", Shot.Stats), ("match-stats-round", Shot.StatsRound) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
@@ -104,6 +105,16 @@ public sealed class MatchShowcase : Behaviour
             _dragged = house;
             _dragTo = ScreenView.main.ScreenToWorld(new Vector2(Screen.width * 0.5f, Screen.height * 0.23f));
             _dragged.OnBeginDrag(Pointer(_dragTo));
+        }
+        else if (shot is Shot.Stats or Shot.StatsRound)
+        {
+            // The panel after a won match, its "Stats" view showing a long match with long names and big figures.
+            var panel = gm.gameOverPanel!;
+            panel.Open(true);
+            yield return new WaitForSeconds(0.8f);
+            panel.Summary = StatsShowcase.Sample(GameManager.s_Opp!.Info);
+            panel.OpenStats();
+            if (shot == Shot.StatsRound) panel._statsView!.ToggleRound(1);
         }
         else if (shot is Shot.Victory or Shot.Defeat or Shot.Rewards)
         {

@@ -37,6 +37,9 @@ public sealed class GameOverPanel : Behaviour
     /// <summary>The "+" in front of a won amount; a lost amount carries its own minus.</summary>
     public Label? _coinsSign, _cupsSign;
     public Button _homeButton = null!;
+    /// <summary>The result view's way to the "Stats" view (built on first use, from <see cref="Summary"/>).</summary>
+    public Button? _statsButton;
+    public StatsView? _statsView;
     public Label _homeText = null!;
 
     private bool _playerWin;
@@ -45,6 +48,9 @@ public sealed class GameOverPanel : Behaviour
 
     public bool Won => _playerWin;
     public bool IsOpen => gameObject.activeSelf;
+
+    /// <summary>The match's statistics as they stood when the panel opened (kept by the match history, shown by "Stats").</summary>
+    public MatchStatsSummary? Summary { get; internal set; }
 
     /// <summary>The coins and cups the rewards view counts up to, once it has been shown.</summary>
     public (int coins, int cups) ShownRewards { get; private set; }
@@ -75,8 +81,14 @@ public sealed class GameOverPanel : Behaviour
 
         // The rewards view shows the arena the match was played in, even after a promotion.
         _lastArenaInfo = Player.CurrentArenaInfo;
-        if (GameManager.s_Instance is { } gm && gm) gm.BookResult(_playerWin);
+        if (GameManager.s_Instance is { } gm && gm)
+        {
+            Summary = gm.StatsSummary(_playerWin);
+            gm.BookResult(_playerWin);
+        }
         else MatchBooking.Book(_playerWin);
+        // Without a match controller nothing was counted, so there is nothing to show.
+        _statsButton?.gameObject.SetActive(Summary != null);
 
         _canvasGroupPVP.alpha = 0f;
         Tweens.To(_canvasGroupPVP, g => g.alpha, (g, a) => g.alpha = a, 1f, k_Time);
@@ -94,6 +106,28 @@ public sealed class GameOverPanel : Behaviour
         Tweens.To(_dividerCentral, t => t.localEulerAngles.Z, (t, z) => t.localEulerAngles = new Vector3(0f, 0f, z), 360f, k_Time).SetDelay(k_Time);
     }
 
+    /// <summary>The "Stats" view in place of the result view; its back button returns.</summary>
+    public void OpenStats()
+    {
+        if (Summary == null || _closing) return;
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+        _statsView ??= StatsViewBuilder.Build(transform, Summary, CloseStats);
+        _statsView.gameObject.SetActive(true);
+        _statsView.Show(_statsView.Metric);
+        _PVPResultObject.gameObject.SetActive(false);
+    }
+
+    public void CloseStats()
+    {
+        MatchSound.ButtonPress();
+        Haptics.Play(HapticPreset.LightImpact);
+        if (_statsView != null) _statsView.gameObject.SetActive(false);
+        _PVPResultObject.gameObject.SetActive(true);
+    }
+
+    public bool StatsOpen => _statsView != null && _statsView.gameObject.activeSelf;
+
     /// <summary>Bound to the result view's continue button.</summary>
     public void OpenReward()
     {
@@ -103,6 +137,7 @@ public sealed class GameOverPanel : Behaviour
         _playerRectTransform.TweenAnchorPosY(100f, k_Time);
         foreach (var away in new[] { _oppRectTransform, _dividerCentral, _dividerLeft, _dividerRight, _continueButton })
             away.TweenAnchorPosY(-1500f, k_Time);
+        if (_statsButton != null) ((RectTransform)_statsButton.transform).TweenAnchorPosY(-1500f, k_Time);
         _homeButton.transform.localScale = Vector3.Zero;
         _middle.localScale = Vector3.Zero;
 

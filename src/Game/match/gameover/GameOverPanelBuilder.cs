@@ -46,6 +46,9 @@ public static class GameOverPanelBuilder
 
         var cont = Ui.Button("Continue", view, new Vector2(0f, -800f), new Vector2(420f, 130f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide), "CONTINUE", panel.OpenReward, out _);
         panel._continueButton = (RectTransform)cont.transform;
+
+        var stats = Ui.Button("StatsButton", view, new Vector2(375f, -800f), new Vector2(250f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "STATS", panel.OpenStats, out _);
+        panel._statsButton = stats;
     }
 
     private static RectTransform Banner(RectTransform view, string name, string sprite)

@@ -34,6 +34,7 @@ public sealed partial class GameManager
         var side = isPlayer ? s_Player : s_Opp;
         if (side == null) return;
         side.Skills.Add(s);
+        MatchStats.Active?.SkillTaken(isPlayer, s);
         switch (s.Type)
         {
             case SkillType.BuyTokens:
