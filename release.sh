@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Makes the release archives: self-contained, ReadyToRun builds of the game for linux-x64 and
-# win-x64 that run from their folder without the .NET SDK, each with the game's icon (and on
-# Linux a desktop entry), packed as dist/tinybattler-VERSION-RID.tar.gz / .zip.
+# Makes the release archives: self-contained builds of the game that run from their folder
+# without the .NET SDK, each with the game's icon (and on Linux a desktop entry), packed as
+# dist/tinybattler-VERSION-RID.tar.gz / .zip. The linux-x64 build is native code compiled ahead
+# of time (one program, no JIT at start-up; needs gcc or clang); win-x64 is ReadyToRun, since
+# native code for Windows is not compiled on Linux.
 #
 #   bash release.sh            # the version is 1.0.<commits>+<commit>, from the build's git history
 #   VERSION=1.2.0 bash release.sh
@@ -37,12 +39,14 @@ for rid in $RIDS; do
     name="tinybattler-$VERSION-$rid"
     dir="$work/$name"
     echo "publishing $name"
+    # Desktop.csproj compiles linux-x64 ahead of time; every other target is ReadyToRun.
+    case "$rid" in linux-x64) native=() ;; *) native=(-p:PublishReadyToRun=true) ;; esac
     dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
-        -p:PublishReadyToRun=true -p:Version="$VERSION" -p:InformationalVersion="$INFO" \
+        "${native[@]}" -p:Version="$VERSION" -p:InformationalVersion="$INFO" \
         -p:GameIcon="$work/tinybattler.ico" \
         -o "$dir" -nologo -v quiet >/dev/null
-    rm -f "$dir"/*.pdb
-    # The launcher carries the game's name; it finds Desktop.dll beside it whatever it is called.
+    rm -f "$dir"/*.pdb "$dir"/*.dbg
+    # The launcher carries the game's name; it finds what it needs beside it whatever it is called.
     if [ -f "$dir/Desktop.exe" ]; then mv "$dir/Desktop.exe" "$dir/tinybattler.exe"; else mv "$dir/Desktop" "$dir/tinybattler"; fi
     cp "$work/tinybattler.png" "$dir/tinybattler.png"
     echo "$INFO" > "$dir/VERSION"

@@ -73,6 +73,7 @@ public static class GameRunner
             ArtPixels = !options.Headless || options.ArtSheet != null || options.Icon != null,
             FileSystem = options.Autoplay && options.Headless ? Autoplay.FileSystem : null,
         });
+        StartupTimes.Mark("boot");
         if (options.SoundDump != null) return Game.Sound.SoundDump.Write(options.SoundDump) ? 0 : 1;
         if (options.ArtSheet != null) return Game.Art.ArtContactSheet.Write(options.ArtSheet) ? 0 : 1;
         if (options.Icon != null) return Game.Art.WindowIcon.WritePng(options.Icon) ? 0 : 1;

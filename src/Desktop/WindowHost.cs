@@ -58,6 +58,7 @@ public sealed class WindowHost
             RenderSystem.backend = _backend;
             InputFeed.clipboard = new RaylibClipboard();
             buildFirstScene?.Invoke();
+            StartupTimes.Mark("scene");
             Log.Info($"window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; running");
             return Loop();
         }
@@ -90,6 +91,7 @@ public sealed class WindowHost
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, Title);
+            StartupTimes.Mark("window");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
@@ -106,6 +108,7 @@ public sealed class WindowHost
         _device.HookButtons();
         if (_settings.fullscreen) Raylib.ToggleBorderlessWindowed();
         SetIcon();
+        StartupTimes.Mark("icon");
         return true;
     }
 
@@ -200,8 +203,7 @@ public sealed class WindowHost
             if (_options.StartupProbe && !probed)
             {
                 probed = true;
-                var started = Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"first frame after {(DateTime.Now - started).TotalMilliseconds:0} ms");
+                Console.WriteLine(StartupTimes.Report());
                 break;
             }
             if (frames >= frameLimit) break;

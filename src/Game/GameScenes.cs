@@ -26,6 +26,7 @@ public static class GameScenes
         .. RewardShowcase.Scenes,
         .. GuideShowcase.Scenes,
         new(CombatMatchShowcase.Name, CombatMatchShowcase.Build),
+        .. ReplayShowcase.Scenes,
         new(CombatDemoScene.Name, CombatDemoScene.Build),
         new(PresentationReviewScene.Name, PresentationReviewScene.Build),
         new(GalleryScene.Name, GalleryScene.Build),

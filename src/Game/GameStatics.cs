@@ -64,6 +64,7 @@ public static class GameStatics
         PauseStatus.UnPause();
         GameButtonX2.SpeedX2 = false;
         MatchSides.Clear();
+        CombatReplay.ClearStatics();
         MatchSound.Service = new ManagerMatchSound();
         GameOverPanel.s_isOpen = false;
         MenuHandOff.OpenLeaderboard = false;

@@ -80,7 +80,25 @@ public sealed class Texture2D : EngineObject
     /// so the backend can upload them all at once instead of making them on the GPU. Meant for
     /// loading threads; nothing happens for a texture without pixels.
     /// </summary>
-    public void BuildMipChain()
+    public void BuildMipChain() => BuildChain(Downsample);
+
+    /// <summary>
+    /// Like <see cref="BuildMipChain"/>, but each level is the one above scaled down as the GPU
+    /// scales it when it makes the levels itself: a texel takes the bilinear sample at its centre.
+    /// For even sizes that is the 2 × 2 average; where a level has an odd size the whole picture
+    /// still fits the level below, where the 2 × 2 average would leave out the last row and move
+    /// everything under it by up to a texel. For textures whose content runs to the edge (text).
+    /// </summary>
+    public void BuildScaledMipChain() => BuildChain(static (buf, bpp, src, sw, sh, dst, dw, dh) =>
+    {
+        // Where the size halves evenly both give the same bytes, the average far sooner.
+        if ((sw % 2 == 0 || sw == 1) && (sh % 2 == 0 || sh == 1)) Downsample(buf, bpp, src, sw, sh, dst, dw, dh);
+        else ScaleDown(buf, bpp, src, sw, sh, dst, dw, dh);
+    });
+
+    private delegate void NextLevel(byte[] buf, int bpp, int src, int sw, int sh, int dst, int dw, int dh);
+
+    private void BuildChain(NextLevel nextLevel)
     {
         var px = Pixels;
         if (px == null || (width == 1 && height == 1)) return;
@@ -94,7 +112,7 @@ public sealed class Texture2D : EngineObject
         for (int i = 1; i < count; i++)
         {
             int dw = Math.Max(1, sw >> 1), dh = Math.Max(1, sh >> 1);
-            Downsample(levels, bpp, src, sw, sh, dst, dw, dh);
+            nextLevel(levels, bpp, src, sw, sh, dst, dw, dh);
             src = dst;
             dst += dw * dh * bpp;
             sw = dw;
@@ -136,6 +154,33 @@ public sealed class Texture2D : EngineObject
                 int a = row0 + (sw > 1 ? 2 * x : x) * bpp, b = row1 + (sw > 1 ? 2 * x : x) * bpp;
                 for (int c = 0; c < bpp; c++)
                     buf[o + c] = (byte)((buf[a + c] + buf[a + colStep + c] + buf[b + c] + buf[b + colStep + c] + 2) >> 2);
+                o += bpp;
+            }
+        }
+    }
+
+    // The source point under each target texel's centre, sampled bilinearly (edge texels repeat).
+    private static void ScaleDown(byte[] buf, int bpp, int src, int sw, int sh, int dst, int dw, int dh)
+    {
+        for (int y = 0; y < dh; y++)
+        {
+            float v = (y + 0.5f) * sh / dh - 0.5f;
+            int y0 = Math.Clamp((int)MathF.Floor(v), 0, sh - 1), y1 = Math.Min(y0 + 1, sh - 1);
+            float fy = Math.Clamp(v - y0, 0f, 1f);
+            int row0 = src + y0 * sw * bpp, row1 = src + y1 * sw * bpp;
+            int o = dst + y * dw * bpp;
+            for (int x = 0; x < dw; x++)
+            {
+                float u = (x + 0.5f) * sw / dw - 0.5f;
+                int x0 = Math.Clamp((int)MathF.Floor(u), 0, sw - 1), x1 = Math.Min(x0 + 1, sw - 1);
+                float fx = Math.Clamp(u - x0, 0f, 1f);
+                for (int c = 0; c < bpp; c++)
+                {
+                    float a = buf[row0 + x0 * bpp + c], b = buf[row0 + x1 * bpp + c];
+                    float d = buf[row1 + x0 * bpp + c], e = buf[row1 + x1 * bpp + c];
+                    float top = a + (b - a) * fx, bottom = d + (e - d) * fx;
+                    buf[o + c] = (byte)Math.Clamp((int)(top + (bottom - top) * fy + 0.5f), 0, 255);
+                }
                 o += bpp;
             }
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
@@ -38,7 +39,10 @@ public abstract class Component : EngineObject
 /// object (or when the object first becomes active) → OnEnable → Start before the first Update →
 /// Update / LateUpdate each frame while enabled and active → OnDisable → OnDestroy.
 /// To configure fields before Awake, build the object inactive and activate it when wired.
+/// Every behaviour type keeps its methods' descriptions in a trimmed, natively compiled build:
+/// the world asks a type whether it overrides Update or LateUpdate (<see cref="World"/>).
 /// </summary>
+[DynamicallyAccessedMembers(World.BehaviourMembers)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

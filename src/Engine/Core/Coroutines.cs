@@ -61,12 +61,46 @@ public static class Coroutines
     private static readonly List<Coroutine> s_Running = new();
     private static bool s_Stepping;
 
+    /// <summary>Objects on hold, with the scaled time at which each was held.</summary>
+    private static readonly Dictionary<GameObject, float> s_Held = new();
+
+    /// <summary>
+    /// Puts an object's routines (and its children's) on hold: while it is inactive they keep
+    /// their place instead of stopping, routines started on it meanwhile wait, and on
+    /// <see cref="Release"/> their waits in game time resume where they were.
+    /// </summary>
+    public static void Hold(GameObject root) => s_Held.TryAdd(root, Time.time);
+
+    public static void Release(GameObject root)
+    {
+        if (!s_Held.Remove(root, out float since)) return;
+        float away = Time.time - since;
+        foreach (var co in s_Running)
+            if (!co.isDone && !co.ResumeRealtime && co.Owner != null && Under(co.Owner.gameObject, root)) co.ResumeAt += away;
+    }
+
+    private static bool Under(GameObject go, GameObject root)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject == root) return true;
+        return false;
+    }
+
+    private static bool IsHeld(Behaviour owner)
+    {
+        if (s_Held.Count == 0 || owner.IsDestroyed) return false;
+        for (var t = owner.gameObject.transform; t != null; t = t.parent)
+            if (s_Held.ContainsKey(t.gameObject)) return true;
+        return false;
+    }
+
     public static int RunningCount => s_Running.Count(c => !c.isDone);
 
     internal static void Reset()
     {
         foreach (var c in s_Running) c.isDone = true;
         s_Running.Clear();
+        s_Held.Clear();
     }
 
     /// <summary>Starts a routine owned by nobody (stops only by handle or when done).</summary>
@@ -75,6 +109,13 @@ public static class Coroutines
     internal static Coroutine Start(Behaviour? owner, IEnumerator routine)
     {
         var co = new Coroutine(owner);
+        if (owner != null && !owner.IsDestroyed && !owner.gameObject.activeInHierarchy && IsHeld(owner))
+        {
+            // Begins once its object is back.
+            co.Stack.Push(routine);
+            s_Running.Add(co);
+            return co;
+        }
         if (owner != null && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy))
         {
             Log.Warning($"routine not started: '{owner.gameObject.name}' is inactive");
@@ -91,6 +132,12 @@ public static class Coroutines
     {
         co.isDone = true;
         co.Stack.Clear();
+    }
+
+    /// <summary>The owner goes inactive: its routines stop, unless it is on hold.</summary>
+    internal static void StopAllUnlessHeld(Behaviour owner)
+    {
+        if (!IsHeld(owner)) StopAll(owner);
     }
 
     internal static void StopAll(Behaviour owner)
@@ -113,7 +160,7 @@ public static class Coroutines
                 if (co.isDone) continue;
                 if (co.Owner != null && (co.Owner.IsDestroyed || !co.Owner.gameObject.activeInHierarchy))
                 {
-                    Stop(co);
+                    if (!IsHeld(co.Owner)) Stop(co);
                     continue;
                 }
                 if (IsWaiting(co)) continue;

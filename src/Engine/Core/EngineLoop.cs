@@ -86,18 +86,26 @@ public static class EngineLoop
     }
 
     /// <summary>Runs one frame that lasted <paramref name="rawDelta"/> real seconds.</summary>
+    /// <remarks>
+    /// With <see cref="Time.stepsPerFrame"/> above 1 the frame runs that many simulation steps
+    /// (everything but the drawing), then draws once.
+    /// </remarks>
     public static void RunFrame(float rawDelta)
     {
-        Time.Advance(rawDelta);
-        Tick(FramePhase.Input);
-        World.UpdatePass();
-        Coroutines.Step();
-        Tick(FramePhase.PostUpdate);
-        Tick(FramePhase.Tweens);
-        World.LateUpdatePass();
-        Tick(FramePhase.PostLateUpdate);
-        World.FlushDestroys();
-        SceneManager.ProcessPendingLoad();
+        // Read every step: a step may end a fast stretch (a skipped replay reaching its end).
+        for (int i = 0; i < Time.stepsPerFrame; i++)
+        {
+            Time.Advance(rawDelta);
+            Tick(FramePhase.Input);
+            World.UpdatePass();
+            Coroutines.Step();
+            Tick(FramePhase.PostUpdate);
+            Tick(FramePhase.Tweens);
+            World.LateUpdatePass();
+            Tick(FramePhase.PostLateUpdate);
+            World.FlushDestroys();
+            SceneManager.ProcessPendingLoad();
+        }
         Tick(FramePhase.Render);
         ThrowFaultsIfStrict();
     }

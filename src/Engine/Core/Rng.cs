@@ -17,6 +17,7 @@ public static class Rng
     {
         CurrentSeed = seed;
         s_Random = new System.Random(seed);
+        LookRng.Seed(seed);
     }
 
     /// <summary>An integer in [min, max); returns min when the range is empty.</summary>
@@ -53,5 +54,27 @@ public static class Rng
                 if (p.LengthSquared() <= 1f) return p;
             }
         }
+    }
+}
+
+/// <summary>
+/// Draws for looks alone (the path of a shake, which hit word pops up). They never take from
+/// <see cref="Rng"/>, so an effect that shows or is dropped (a busy pool, shaking switched off)
+/// cannot change what happens next in the game. Seeded with it, so a seeded run still looks the same.
+/// </summary>
+public static class LookRng
+{
+    private static System.Random s_Random = new(Environment.TickCount ^ 0x5eed);
+
+    internal static void Seed(int seed) => s_Random = new System.Random(seed ^ 0x5eed);
+
+    /// <summary>An integer in [min, max); min when the range is empty.</summary>
+    public static int Range(int min, int max) => max <= min ? min : s_Random.Next(min, max);
+
+    /// <summary>A float in the closed range [min, max].</summary>
+    public static float Range(float min, float max)
+    {
+        double t = Math.Min(1.0, s_Random.NextDouble() * (1.0 + 1e-7));
+        return (float)(min + (max - min) * t);
     }
 }

@@ -20,6 +20,24 @@ public static class Time
 
     public static int targetFrameRate { get; set; } = 30;
 
+    /// <summary>
+    /// When above 0, every frame lasts exactly this long whatever the clock says, so a stretch of
+    /// play (a combat, a replay) comes out the same on every machine and at every frame rate.
+    /// </summary>
+    public static float captureDeltaTime { get; set; }
+
+    /// <summary>
+    /// Simulation steps per drawn frame (at least 1): a replay shown faster takes more steps of the
+    /// same length, so its speed never changes what happens in it.
+    /// </summary>
+    public static int stepsPerFrame
+    {
+        get => s_StepsPerFrame;
+        set => s_StepsPerFrame = Math.Max(1, value);
+    }
+
+    private static int s_StepsPerFrame = 1;
+
     private static readonly HashSet<string> s_Freezes = new();
 
     /// <summary>
@@ -44,6 +62,7 @@ public static class Time
     internal static void Advance(float rawDelta)
     {
         if (rawDelta < 0f || float.IsNaN(rawDelta)) rawDelta = 0f;
+        if (captureDeltaTime > 0f) rawDelta = captureDeltaTime;
         frameCount++;
         unscaledDeltaTime = rawDelta;
         unscaledTime += rawDelta;
@@ -59,6 +78,8 @@ public static class Time
         frameCount = 0;
         maximumDeltaTime = 1f / 3f;
         targetFrameRate = 30;
+        captureDeltaTime = 0f;
+        s_StepsPerFrame = 1;
         s_Freezes.Clear();
     }
 }

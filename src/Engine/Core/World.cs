@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -74,7 +75,11 @@ internal static class World
         }
     }
 
-    private static (bool update, bool late) FlagsOf(Type t)
+    /// <summary>What <see cref="FlagsOf"/> reads of a behaviour type; <see cref="Behaviour"/> keeps it for every subtype.</summary>
+    internal const DynamicallyAccessedMemberTypes BehaviourMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static (bool update, bool late) FlagsOf([DynamicallyAccessedMembers(BehaviourMembers)] Type t)
     {
         if (s_TypeFlags.TryGetValue(t, out var f)) return f;
         const BindingFlags bf = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -128,7 +133,7 @@ internal static class World
             if (components[i] is Behaviour b)
             {
                 DisableBehaviour(b);
-                Coroutines.StopAll(b);
+                Coroutines.StopAllUnlessHeld(b);
             }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)

@@ -310,6 +310,18 @@ public static class NavSystem
         }
     }
 
+    /// <summary>
+    /// Starts the crowd's count afresh (the agents' numbers, which break ties in avoidance, and
+    /// the rhythm of route refreshes), so a run that begins from the same state steps the same
+    /// way whatever ran in the process before it. Agents already walking keep their order.
+    /// </summary>
+    public static void Restart()
+    {
+        for (int i = 0; i < s_Agents.Count; i++) s_Agents[i].Id = i;
+        s_NextId = s_Agents.Count;
+        s_Frame = 0;
+    }
+
     private static void Reset()
     {
         foreach (var a in s_Agents) a.Slot = -1;

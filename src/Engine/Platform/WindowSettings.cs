@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine.Storage;
 
 namespace Engine.Platform;
@@ -22,8 +23,6 @@ public sealed class WindowSettings
     public int? y { get; set; }
     public bool fullscreen { get; set; }
 
-    private static readonly JsonSerializerOptions s_Json = new() { WriteIndented = true };
-
     public static bool SaneSize(int w, int h) => w >= MinWidth && h >= MinHeight && w <= MaxSide && h <= MaxSide;
 
     /// <summary>The remembered settings, or the defaults when there are none or the file is unreadable.</summary>
@@ -32,7 +31,7 @@ public sealed class WindowSettings
         try
         {
             if (!File.Exists(path)) return new WindowSettings();
-            var loaded = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), s_Json);
+            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
             if (loaded == null) throw new JsonException("the file holds no settings");
             if (!SaneSize(loaded.width, loaded.height))
             {
@@ -110,7 +109,7 @@ public sealed class WindowSettings
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (File.Exists(tmp) || OsFileSystem.IsLink(tmp)) File.Delete(tmp);
             using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                file.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(this, s_Json)));
+                file.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings)));
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -120,3 +119,8 @@ public sealed class WindowSettings
         }
     }
 }
+
+/// <summary>The window file's reader and writer, made at build time (no reflection at start-up).</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(WindowSettings))]
+internal sealed partial class WindowSettingsJson : JsonSerializerContext;

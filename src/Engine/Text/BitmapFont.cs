@@ -66,8 +66,8 @@ internal static class BitmapFont
         }
         float ascent = 7 * Scale, descent = Scale;
         return new Font("built-in 5x7", 64f, ascent, descent, ascent + descent + Scale, Outline, glyphs,
-            FontLoader.GlyphAtlas(atlasW, atlasH, fill, "built-in font atlas"),
-            FontLoader.GlyphAtlas(atlasW, atlasH, grown, "built-in font outline atlas"),
+            new Texture2D(atlasW, atlasH, fill, TextureFormat.Alpha8) { name = "built-in font atlas" },
+            new Texture2D(atlasW, atlasH, grown, TextureFormat.Alpha8) { name = "built-in font outline atlas" },
             isFallback: true);
     }
 

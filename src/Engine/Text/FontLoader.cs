@@ -146,11 +146,16 @@ public static class FontLoader
 
     /// <summary>
     /// A glyph atlas as the renderer takes it: one byte of coverage a pixel, drawn as white with
-    /// that alpha. Its smaller levels are left to the GPU: the atlas's odd-sized small levels come
-    /// out a little different from the box filter, and text must look as it always has.
+    /// that alpha. Text is drawn smaller than its atlas: the levels are made here, on the loading
+    /// thread, scaled as the GPU would scale them, so the first frame does not wait for the GPU
+    /// to make them.
     /// </summary>
-    internal static Texture2D GlyphAtlas(int width, int height, byte[] coverage, string name) =>
-        new(width, height, coverage, TextureFormat.Alpha8) { name = name };
+    private static Texture2D GlyphAtlas(int width, int height, byte[] coverage, string name)
+    {
+        var texture = new Texture2D(width, height, coverage, TextureFormat.Alpha8) { name = name };
+        texture.BuildScaledMipChain();
+        return texture;
+    }
 
     /// <summary>Skia draws premultiplied white glyphs: the alpha is the coverage, the colour adds nothing.</summary>
     private static byte[] Coverage(SKBitmap bitmap)

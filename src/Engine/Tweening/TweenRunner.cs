@@ -102,6 +102,27 @@ internal static class TweenRunner
         s_Count = w;
     }
 
+    /// <summary>Pauses every running tween on game time; the list tells which to start again.</summary>
+    internal static List<(TweenCore core, int version)> HoldScaled()
+    {
+        var held = new List<(TweenCore, int)>();
+        for (int i = 0; i < s_Count; i++)
+        {
+            var core = s_Active[i];
+            if (!core.alive || core.paused || core.unscaled || core.parent != null) continue;
+            core.paused = true;
+            held.Add((core, core.version));
+        }
+        return held;
+    }
+
+    internal static void ReleaseHeld(List<(TweenCore core, int version)> held)
+    {
+        foreach (var (core, version) in held)
+            if (core.alive && core.version == version) core.paused = false;
+        held.Clear();
+    }
+
     internal static void Invoke(Action callback)
     {
         try

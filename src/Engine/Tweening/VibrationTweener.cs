@@ -75,15 +75,15 @@ internal sealed class VibrationTweener : TweenCore
         EnsurePoints(n);
         randomness = Math.Clamp(randomness, 0f, 180f);
         PickPlane(strength, out int axisP, out int axisQ, out int axisR);
-        float angle = Rng.Range(0f, 360f);
-        float tilt = Rng.Range(0f, 360f);
+        float angle = LookRng.Range(0f, 360f);
+        float tilt = LookRng.Range(0f, 360f);
         for (int i = 0; i < n - 1; i++)
         {
             if (i > 0)
             {
                 float jitter = mode == ShakeRandomness.Harmonic ? randomness * 0.25f : randomness;
-                angle += 180f + Rng.Range(-jitter, jitter);
-                tilt += 180f + Rng.Range(-jitter, jitter);
+                angle += 180f + LookRng.Range(-jitter, jitter);
+                tilt += 180f + LookRng.Range(-jitter, jitter);
             }
             float fade = fadeOut ? 1f - i / (float)(n - 1) : 1f;
             float a = angle * Mathf.Deg2Rad;

@@ -47,6 +47,9 @@ public sealed partial class Map : Behaviour
     /// <summary>The authored layout the board was built from.</summary>
     public Board.Layout.MapLayout? Layout;
 
+    /// <summary>Which of the game's layouts the board was built from (-1: a board made some other way).</summary>
+    public int LayoutIndex = -1;
+
     public float PushEffect => _pushEffect;
 
     private readonly List<Placeable> _mergeSeen = [];

@@ -144,7 +144,7 @@ public partial class Agent : Behaviour
         ComputeStats(buff);
         if (!IsTargeteable) _speed = 0.7f * _maxSpeed;
 
-        if (Player.NewUser && !IsPlayer) ApplyNewUserHandicap();
+        if (MatchSides.IsGuidedMatch && !IsPlayer) ApplyNewUserHandicap();
 
         if (NavigationAgent != null)
         {

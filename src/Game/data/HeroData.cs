@@ -69,7 +69,7 @@ public sealed partial class HeroData
     public bool Available => Player.MaxCups >= CupsUnlock;
 
     /// <summary>The local player's bought upgrades of this kind, 0 when never upgraded.</summary>
-    public int UpgradeLevel => Player.GetHeroLevel(Type);
+    public int UpgradeLevel => MatchSides.UserHeroLevel(Type);
 
     /// <summary>The number the menus show as "Level {0}".</summary>
     public int UpgradeLevelVisual => UpgradeLevel + 1;

@@ -12,9 +12,25 @@ public static class MatchSides
     /// <summary>The opponent's deck: hero type to upgrade level.</summary>
     public static Func<IReadOnlyDictionary<HeroType, int>?>? OpponentDeck { get; set; }
 
+    /// <summary>
+    /// The user's bought levels as the combat reads them: the profile's, unless a replay shows a
+    /// combat with the levels it was fought with.
+    /// </summary>
+    public static Func<HeroType, int>? UserLevels { get; set; }
+
+    /// <summary>Set while a replay shows a combat of the guided first match (the profile may have moved on since).</summary>
+    public static bool? GuidedMatch { get; set; }
+
+    public static int UserHeroLevel(HeroType type) => UserLevels?.Invoke(type) ?? Player.GetHeroLevel(type);
+
+    /// <summary>Whether the combat is one of the guided first match, where the opponent's units go easier.</summary>
+    public static bool IsGuidedMatch => GuidedMatch ?? Player.NewUser;
+
     public static void Clear()
     {
         PlayerCups = null;
         OpponentDeck = null;
+        UserLevels = null;
+        GuidedMatch = null;
     }
 }

@@ -24,6 +24,10 @@ public sealed partial class GameManager
     /// </summary>
     internal bool AllowQuit()
     {
+        // A replay has nothing to book.
+        if (Replay != null) return true;
+        // Held under a replay of one of its combats: back to the match first, which then asks as always.
+        if (!gameObject.activeInHierarchy && CombatReplay.HoldsMatch) CombatReplay.EndHold();
         if (ResultBooked) return true;
         if (MatchOver)
         {

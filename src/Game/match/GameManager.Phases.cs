@@ -10,6 +10,7 @@ public sealed partial class GameManager
 {
     public void InitBuy()
     {
+        Time.captureDeltaTime = 0f;
         forceCalled = false;
         _slidingToCombat = false;
         _elapsedTimer = k_BuyTime;
@@ -177,6 +178,12 @@ public sealed partial class GameManager
     public void InitCombat()
     {
         if (s_GameState != GameState.Buy) return;
+        // A combat runs on its own seed in fixed steps, so its record replays it exactly.
+        int seed = CombatSeed();
+        Rng.Seed(seed);
+        NavSystem.Restart();
+        Time.captureDeltaTime = k_CombatStep;
+        Replay?.BeginCombat();
         _elapsedTimer = k_CombatTime;
         s_GameState = GameState.Combat;
         AgentManager.BeginCombat();
@@ -189,6 +196,7 @@ public sealed partial class GameManager
         s_Player.Info.Ready = false;
         s_Opp.Info.Ready = false;
         GameInteraction?.UpdateReadyInfo(s_Player.Info, s_Opp.Info);
+        LastCombat = CombatRecord.Capture(seed, s_Player, s_Opp, Map);
     }
 
     /// <summary>Ends the combat once a side is out of units and spawns, or only decoys are left on both sides.</summary>
@@ -272,6 +280,11 @@ public sealed partial class GameManager
 
     public IEnumerator GameOverRoutine(bool win)
     {
+        if (Replay != null)
+        {
+            yield return ReplayVerdict(win);
+            yield break;
+        }
         var user = s_Player!.Info;
         var opp = s_Opp!.Info;
         if (win) user.Points++;

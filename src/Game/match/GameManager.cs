@@ -85,9 +85,17 @@ public sealed partial class GameManager : Behaviour
         if (CanvasUI != null) s_Scale = CanvasUI.transform.localScale.X;
         s_Difficulty = ChooseDifficulty();
         PersistentManagers.EnsureCreated();
-        MatchBootstrap.CreateMissingSides();
-        if (s_OppBuyer != null) s_OppBuyer.PrepareDeck(s_Player!.Info, s_Opp!.Info.Deck);
-        else if (!Player.NewUser) RedistributeOpponentLevels();
+        if (CombatReplay.s_Pending is { } replay)
+        {
+            CombatReplay.s_Pending = null;
+            AwakeReplay(replay);
+        }
+        else
+        {
+            MatchBootstrap.CreateMissingSides();
+            if (s_OppBuyer != null) s_OppBuyer.PrepareDeck(s_Player!.Info, s_Opp!.Info.Deck);
+            else if (!Player.NewUser) RedistributeOpponentLevels();
+        }
         PublishSides();
         s_Player!.Skills.Clear();
         s_Opp!.Skills.Clear();
@@ -96,6 +104,7 @@ public sealed partial class GameManager : Behaviour
         _ponderatedDraw = Config.k_PylonChance + 0.5f;
         _shakeElementsPositions.Clear();
         foreach (var e in _shakeElements) _shakeElementsPositions.Add(e.anchoredPosition);
+        if (Replay != null && CanvasUI != null) ReplayBanner.Build(CanvasUI.transform, Replay);
         Application.wantsToQuit += AllowQuit;
     }
 
@@ -105,7 +114,7 @@ public sealed partial class GameManager : Behaviour
         MatchSides.OpponentDeck = () => s_Opp?.Info.Deck;
     }
 
-    protected override void Start() => StartCoroutine(StartRoutine());
+    protected override void Start() => StartCoroutine(Replay != null ? ReplayRoutine() : StartRoutine());
 
     private IEnumerator StartRoutine()
     {
@@ -129,6 +138,7 @@ public sealed partial class GameManager : Behaviour
             var layout = MapBuilder.LoadLayout(index);
             yield return null;
             Map = MapBuilder.Build(layout, transform, this);
+            Map.LayoutIndex = index;
         }
         EditMoney(0);
         bool shown = false;
@@ -191,6 +201,8 @@ public sealed partial class GameManager : Behaviour
     protected override void OnDestroy()
     {
         if (_cameraSequence.IsActive()) _cameraSequence.Kill();
+        Time.captureDeltaTime = 0f;
+        Time.stepsPerFrame = 1;
         Application.wantsToQuit -= AllowQuit;
         if (s_Instance == this) s_Instance = null;
         if (MatchStats.Active == Stats) MatchStats.Active = null;

@@ -47,12 +47,14 @@ public sealed class SplashManager : Behaviour
     public IEnumerator Load()
     {
         float elapsed = 0f;
-        // While the bar fills, the art goes onto the GPU one atlas a frame.
+        // While the bar fills, the art goes onto the GPU one atlas a frame, from the second frame
+        // on: the first shows the splash as soon as it can (it draws only what it needs itself).
         using var preparing = ArtLibrary.PrepareForDrawing().GetEnumerator();
-        bool more = true;
+        bool more = true, first = true;
         while (elapsed < k_loadingDuration || more)
         {
-            if (more) more = preparing.MoveNext();
+            if (more && !first) more = preparing.MoveNext();
+            first = false;
             elapsed += Time.unscaledDeltaTime;
             float p = Math.Clamp(elapsed / k_loadingDuration, 0f, 1f);
             LoadingBar.value = p;

@@ -110,7 +110,7 @@ public sealed class FXManager : Behaviour
     public static void DoText(Vector3 position)
     {
         if (Instance is not { } fx || FirstFree(fx._textEffect) is not { } text) return;
-        var word = fx._textSprites.Count == 0 ? null : fx._textSprites[Rng.Range(0, fx._textSprites.Count)];
+        var word = fx._textSprites.Count == 0 ? null : fx._textSprites[LookRng.Range(0, fx._textSprites.Count)];
         fx.PopUp(text, word, position, size: 80f, rise: 0.1f);
     }
 

@@ -70,6 +70,26 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal((700, 1200, 30, 40), (back.width, back.height, back.x!.Value, back.y!.Value));
     }
 
+    // window.json as the game has always written it: indented, the fields in this order, no place as null.
+    public static TheoryData<string, (int, int, int?, int?, bool)> Files => new()
+    {
+        { "{\n  \"width\": 700,\n  \"height\": 1200,\n  \"x\": 30,\n  \"y\": -40,\n  \"fullscreen\": true\n}", (700, 1200, 30, -40, true) },
+        { "{\n  \"width\": 540,\n  \"height\": 960,\n  \"x\": null,\n  \"y\": null,\n  \"fullscreen\": false\n}", (540, 960, null, null, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_file_of_an_earlier_run_reads_the_same_and_is_written_back_the_same(string file, (int, int, int?, int?, bool) expected)
+    {
+        File.WriteAllText(File_, file);
+        var s = WindowSettings.Load(File_);
+        Assert.Equal(expected, (s.width, s.height, s.x, s.y, s.fullscreen));
+
+        File.Delete(File_);
+        s.Save(File_);
+        Assert.Equal(file, File.ReadAllText(File_).ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void A_damaged_file_is_kept_aside_under_the_name_every_damaged_save_gets()
     {

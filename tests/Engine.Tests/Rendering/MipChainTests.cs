@@ -48,6 +48,29 @@ public sealed class MipChainTests
         for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], levels[i]);
     }
 
+    public static TheoryData<int, int, byte[], byte[][]> ScaledCases => new()
+    {
+        // Even sizes: the same 2 × 2 averages as the plain chain.
+        { 4, 2, Grey(0, 4, 10, 20, 8, 12, 30, 41), new[] { new byte[] { 6, 25 }, new byte[] { 16 } } },
+        // 3 × 3 to 1 × 1: the centre of the picture, not its top-left block.
+        { 3, 3, Grey(1, 3, 200, 5, 7, 200, 200, 200, 200), new[] { new byte[] { 7 } } },
+        // 1 × 6 to 1 × 3 to 1 × 1: the odd level keeps its middle row in the middle.
+        { 1, 6, Grey(0, 10, 100, 110, 200, 210), new[] { new byte[] { 5, 105, 205 }, new byte[] { 105 } } },
+        // 5 × 1 to 2 × 1: each half of the row read at its own centre (the plain chain gives 0, 150).
+        { 5, 1, Grey(0, 0, 100, 200, 200), new[] { new byte[] { 0, 200 }, new byte[] { 100 } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledCases))]
+    public void A_scaled_chain_keeps_odd_sized_levels_in_place(int w, int h, byte[] pixels, byte[][] expected)
+    {
+        var tex = new Texture2D(w, h, pixels);
+        tex.BuildScaledMipChain();
+        var levels = Levels(tex);
+        Assert.Equal(expected.Length, levels.Count);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], levels[i]);
+    }
+
     [Fact]
     public void A_one_channel_chain_holds_the_alpha_of_the_rgba_chain()
     {

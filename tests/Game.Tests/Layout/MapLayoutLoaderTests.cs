@@ -39,6 +39,36 @@ public class MapLayoutLoaderTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void Comments_and_trailing_commas_read_as_the_plain_file_does()
+    {
+        const string annotated = """
+            // the test board
+            { "Name": "Test", "Columns": 27, "Rows": 48, "Width": 14.0, "Height": 24.888889, "Margin": 1.0,
+              "Divider": { "Row": 24, },
+              /* one rock */ "BlockedList": [[2, 3, 4, 5],],
+              "Props": [{ "Id": 9, "X": -1.0, "Y": 10.5 },], }
+            """;
+        var plain = MapLayoutLoader.Parse(Valid, "test")!;
+        var read = MapLayoutLoader.Parse(annotated, "test")!;
+
+        Assert.Equal((plain.Name, plain.DividerRow), (read.Name, read.DividerRow));
+        Assert.Equal(plain.BlockedList, read.BlockedList);
+        Assert.Equal(plain.Props, read.Props);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Every_shipped_board_reads_whole()
+    {
+        var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Maps"), "*.json");
+        Assert.NotEmpty(files);
+        var layouts = files.Select(f => (file: Path.GetFileNameWithoutExtension(f), layout: MapLayoutLoader.Load(f))).ToList();
+        Assert.Empty(_log);
+        Assert.All(layouts, l => Assert.Equal(l.file, l.layout?.Name));
+        Assert.Contains(layouts, l => l.layout!.BlockedList.Count > 0 && l.layout.Props.Count > 0);
+    }
+
     [Theory]
     [InlineData("{ not json", "not valid")]
     [InlineData("null", "empty")]

@@ -16,19 +16,28 @@ public abstract class MatchTestBase : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly PointerDriver Finger;
     protected readonly MemoryPreferences Store = new();
+    /// <summary>The store a new launch opens the profile from (the memory one unless a test keeps it on disk).</summary>
+    protected IPreferences LaunchStore;
 
     protected MatchTestBase()
     {
         Log.ConsoleEnabled = false;
-        GameStatics.Reset();
+        LaunchStore = Store;
+        FreshProcess();
         Rng.Seed(20261222);
-        Player.Init(Store);
-        Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
-        RegisterSounds();
         Log.Message += OnLog;
         Engine.UI.InlineSprites.Missing += OnMissingIcon;
         Host = new HeadlessHost();
         Finger = new PointerDriver(Host);
+    }
+
+    /// <summary>Everything a new launch starts without (engine, statics, scenes), on the same profile store.</summary>
+    protected void FreshProcess()
+    {
+        GameStatics.Reset();
+        Player.Init(LaunchStore);
+        Game.Art.ArtLibrary.Register(Game.Art.ArtMode.SizeOnly, null);
+        RegisterSounds();
     }
 
     /// <summary>The game's sounds, made once for the whole test run and registered afresh for every test.</summary>

@@ -160,4 +160,23 @@ public class StartUpTests : MenuTestBase
         }
         finally { Engine.Rendering.RenderSystem.backend = null; }
     }
+
+    [Fact]
+    public void The_first_splash_frame_uploads_only_what_it_draws_and_the_art_follows_from_the_next()
+    {
+        ReturningPlayer(100);
+        var recorder = new UploadRecorder();
+        Engine.Rendering.RenderSystem.backend = recorder;
+        try
+        {
+            SceneManager.LoadSceneImmediate(SplashScene.Name);
+            var splash = EngineObject.FindObjectsOfType<SplashManager>().Single();
+            Host.Step();
+            Assert.NotNull(splash.loadingRoutine);   // the load has begun in this frame
+            Assert.Empty(recorder.Prepared);
+            Host.Step();
+            Assert.NotEmpty(recorder.Prepared);
+        }
+        finally { Engine.Rendering.RenderSystem.backend = null; }
+    }
 }

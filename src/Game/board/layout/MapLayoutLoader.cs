@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace Game.Board.Layout;
 
 /// <summary>Reads and checks a layout file. A missing or damaged file logs an error and gives null.</summary>
-public static class MapLayoutLoader
+public static partial class MapLayoutLoader
 {
     public const int PropIdCount = 10;
 
@@ -34,11 +35,10 @@ public static class MapLayoutLoader
         public float Y { get; set; }
     }
 
-    private static readonly JsonSerializerOptions s_Options = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    /// <summary>The layout file's reader, made at build time (no reflection at start-up).</summary>
+    [JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+    [JsonSerializable(typeof(LayoutFile))]
+    private sealed partial class LayoutJson : JsonSerializerContext;
 
     public static MapLayout? Load(string path)
     {
@@ -61,7 +61,7 @@ public static class MapLayoutLoader
         LayoutFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<LayoutFile>(json, s_Options);
+            file = JsonSerializer.Deserialize(json, LayoutJson.Default.LayoutFile);
         }
         catch (JsonException e)
         {

@@ -29,6 +29,8 @@ public sealed class GameOverPanel : Behaviour
     public readonly List<GameOverCard> _playerCards = [], _oppCards = [];
     public RectTransform _dividerCentral = null!, _dividerLeft = null!, _dividerRight = null!;
     public RectTransform _continueButton = null!;
+    /// <summary>Watches the match's last combat again (shown when one was recorded).</summary>
+    public RectTransform? _replayButton;
     public CanvasGroup _canvasGroupRewards = null!;
     public Transform _middle = null!;
     public Label _coinsClearText = null!;
@@ -87,6 +89,7 @@ public sealed class GameOverPanel : Behaviour
             gm.BookResult(_playerWin);
         }
         else MatchBooking.Book(_playerWin);
+        _replayButton?.gameObject.SetActive(GameManager.s_Instance is { LastCombat: not null });
         // Without a match controller nothing was counted, so there is nothing to show.
         _statsButton?.gameObject.SetActive(Summary != null);
 
@@ -137,6 +140,7 @@ public sealed class GameOverPanel : Behaviour
         _playerRectTransform.TweenAnchorPosY(100f, k_Time);
         foreach (var away in new[] { _oppRectTransform, _dividerCentral, _dividerLeft, _dividerRight, _continueButton })
             away.TweenAnchorPosY(-1500f, k_Time);
+        _replayButton?.TweenAnchorPosY(-1500f, k_Time);
         if (_statsButton != null) ((RectTransform)_statsButton.transform).TweenAnchorPosY(-1500f, k_Time);
         _homeButton.transform.localScale = Vector3.Zero;
         _middle.localScale = Vector3.Zero;

@@ -49,6 +49,9 @@ public static class GameOverPanelBuilder
 
         var stats = Ui.Button("StatsButton", view, new Vector2(375f, -800f), new Vector2(250f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "STATS", panel.OpenStats, out _);
         panel._statsButton = stats;
+        var replay = Ui.Button("Replay", view, new Vector2(-375f, -800f), new Vector2(250f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "REPLAY",
+            () => GameManager.s_Instance?.ReplayLastCombat(), out _);
+        panel._replayButton = (RectTransform)replay.transform;
     }
 
     private static RectTransform Banner(RectTransform view, string name, string sprite)

@@ -193,8 +193,15 @@ public static class MatchHudBuilder
         var holder = Ui.Rect("RoundTokens", root, new Vector2(0f, 300f), new Vector2(600f, 360f));
         var round = TokenStrip(holder, "Round", new Vector2(0f, 90f), "Round", out var roundGroup, out var roundLabel);
         var comeback = TokenStrip(holder, "Comeback", new Vector2(0f, -90f), "Comeback", out var comebackGroup, out var comebackLabel);
+        var replay = Ui.Button("Replay", holder, new Vector2(0f, -250f), new Vector2(260f, 96f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "REPLAY",
+            () => GameManager.s_Instance?.ReplayLastCombat(), out _);
+        var replayGroup = replay.gameObject.AddComponent<CanvasGroup>();
+        replayGroup.alpha = 0f;
+        replayGroup.blocksRaycasts = replayGroup.interactable = false;
         return holder.gameObject.AddComponent<RoundTokens>(r =>
         {
+            r.ReplayButton = replay;
+            r._replayCanvasGroup = replayGroup;
             r.RoundRectTransform = round;
             r.ComebackRectTransform = comeback;
             r._roundCanvasGroup = roundGroup;

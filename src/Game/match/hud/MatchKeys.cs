@@ -20,7 +20,9 @@ public static class MatchKeys
 
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (leave != null && leave.IsOpen) leave.Stay();
+            // A replay has no settings of its own: Esc leaves it.
+            if (gm != null && gm && gm.Replay is { } replay) replay.Leave();
+            else if (leave != null && leave.IsOpen) leave.Stay();
             else if (Placeable.s_Carried is { } carried) carried.PutBack();
             else if (pause != null && pause.IsOpen) pause.Close();
             else pause?.OpenSettings();

@@ -20,7 +20,13 @@ public sealed class RoundTokens : Behaviour
     internal Label _roundTokensLabel = null!;
     internal CanvasGroup _comebackCanvasGroup = null!;
     internal Label _comebackTokensLabel = null!;
+    /// <summary>Watches the combat just fought again; it shows with the breakdown and stays a while longer.</summary>
+    public Button? ReplayButton;
+    internal CanvasGroup? _replayCanvasGroup;
     private Sequence _sequence;
+
+    /// <summary>Seconds the replay button stays after the breakdown opens.</summary>
+    public const float k_ReplayShown = 4f;
 
     public string RoundText => _roundTokensLabel.text;
     public string ComebackText => _comebackTokensLabel.text;
@@ -44,6 +50,15 @@ public sealed class RoundTokens : Behaviour
         if (comeback > 0) Open(seq, 0.4f, _comebackCanvasGroup, ComebackRectTransform, _comebackTokensLabel.transform);
         seq.Insert(2f, Fade(_roundCanvasGroup, 0f));
         seq.Insert(2f, Fade(_comebackCanvasGroup, 0f));
+        if (_replayCanvasGroup != null && GameManager.s_Instance is { LastCombat: not null })
+        {
+            var replay = _replayCanvasGroup;
+            replay.alpha = 0f;
+            replay.blocksRaycasts = replay.interactable = true;
+            seq.Insert(0f, Fade(replay, 1f));
+            seq.Insert(k_ReplayShown, Fade(replay, 0f));
+            seq.InsertCallback(k_ReplayShown + 0.3f, () => replay.blocksRaycasts = replay.interactable = false);
+        }
         _sequence = seq;
     }
 

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The strip a replay shows under the match's head-up display: a "REPLAY" tag with the round,
+/// the ×1/×2/×4 speeds, "SKIP" and the way out; once the combat is decided, its verdict and "BACK".
+/// </summary>
+public sealed class ReplayBanner : Behaviour
+{
+    private static readonly Color Live = new(0.9f, 0.22f, 0.2f, 1f);
+    private static readonly Color Idle = new(0.42f, 0.42f, 0.5f, 1f);
+
+    internal CombatReplay.Session Session = null!;
+    internal Label RoundLabel = null!;
+    internal readonly List<(int speed, Button button, Image image)> SpeedButtons = [];
+    internal Button SkipButton = null!;
+    internal Image SkipImage = null!;
+    internal Button LeaveButton = null!;
+    internal GameObject Verdict = null!;
+    internal Label VerdictLabel = null!;
+    internal Button BackButton = null!;
+
+    public Button SpeedButton(int speed) => SpeedButtons.First(s => s.speed == speed).button;
+    public Button Skip => SkipButton;
+    public Button Leave => LeaveButton;
+    public Button Back => BackButton;
+    public bool VerdictShown => Verdict.activeSelf;
+    public string VerdictText => VerdictLabel.text;
+    public string RoundText => RoundLabel.text;
+
+    public static ReplayBanner Build(Transform root, CombatReplay.Session session)
+    {
+        var strip = Ui.Anchored("ReplayBanner", root, new Vector2(0.5f, 1f), new Vector2(0f, -186f), new Vector2(1080f, 104f));
+        var back = strip.gameObject.AddComponent<Image>();
+        back.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel);
+        back.type = ImageType.Sliced;
+        back.color = MatchHudBuilder.PanelColor;
+        back.raycastTarget = true;
+
+        var tag = Ui.Image("Tag", strip, new Vector2(-440f, 0f), new Vector2(180f, 72f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Live);
+        var tagText = Ui.Text("Text", tag.transform, new Vector2(0f, 2f), new Vector2(170f, 66f), 34f, Color.white, "REPLAY");
+        tagText.outline = true;
+        var round = Ui.Text("Round", strip, new Vector2(-250f, 0f), new Vector2(180f, 66f), 32f, Color.white, "");
+        round.outline = true;
+
+        var banner = strip.gameObject.AddComponent<ReplayBanner>(b =>
+        {
+            b.Session = session;
+            b.RoundLabel = round;
+        });
+        float x = -60f;
+        foreach (int speed in CombatReplay.Speeds)
+        {
+            int s = speed;
+            var button = Ui.Button("Speed" + s, strip, new Vector2(x, 0f), new Vector2(104f, 78f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue),
+                "x" + s, () => banner.Press(() => session.SetSpeed(s)), out var image);
+            banner.SpeedButtons.Add((s, button, image));
+            x += 116f;
+        }
+        banner.SkipButton = Ui.Button("Skip", strip, new Vector2(322f, 0f), new Vector2(150f, 78f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGrey),
+            "SKIP", () => banner.Press(session.Skip), out banner.SkipImage);
+        banner.LeaveButton = Ui.Button("Leave", strip, new Vector2(470f, 0f), new Vector2(84f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Close),
+            "", () => banner.Press(session.Leave), out _);
+
+        var verdict = Ui.Rect("Verdict", root, new Vector2(0f, 120f), new Vector2(760f, 380f));
+        var panel = verdict.gameObject.AddComponent<Image>();
+        panel.sprite = Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel);
+        panel.type = ImageType.Sliced;
+        panel.color = MatchHudBuilder.PanelColor;
+        panel.raycastTarget = true;
+        Ui.Text("Title", verdict, new Vector2(0f, 130f), new Vector2(700f, 60f), 36f, new Color(1f, 1f, 1f, 0.7f), "REPLAY");
+        banner.VerdictLabel = Ui.Text("Result", verdict, new Vector2(0f, 35f), new Vector2(700f, 120f), 80f, Color.white, "");
+        banner.VerdictLabel.outline = true;
+        banner.BackButton = Ui.Button("Back", verdict, new Vector2(0f, -115f), new Vector2(320f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide),
+            "BACK", () => banner.Press(session.Leave), out _);
+        banner.Verdict = verdict.gameObject;
+        verdict.gameObject.SetActive(false);
+        session.Banner = banner;
+        banner.Refresh();
+        return banner;
+    }
+
+    private void Press(Action action)
+    {
+        MatchSound.ButtonPress();
+        action();
+    }
+
+    public void Show(CombatRecord record)
+    {
+        RoundLabel.text = record.Turn > 0 ? "Round " + record.Turn : "";
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        foreach (var (speed, _, image) in SpeedButtons)
+            image.sprite = Atlas.GetSprite(Art.ArtNames.Menu, speed == Session.Speed && !Session.Skipping ? Art.ArtNames.ButtonOrange : Art.ArtNames.ButtonBlue);
+        bool decided = Session.UserWon != null;
+        SkipButton.interactable = !decided && !Session.Skipping;
+        SkipImage.color = SkipButton.interactable ? Color.white : Idle;
+        if (decided)
+        {
+            VerdictLabel.text = Session.UserWon == true ? "WON" : "LOST";
+            VerdictLabel.color = Session.UserWon == true ? MatchHudBuilder.UserBlue : MatchHudBuilder.OppRed;
+            Verdict.SetActive(true);
+        }
+    }
+}
