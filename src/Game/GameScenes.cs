@@ -20,6 +20,7 @@ public static class GameScenes
         new(MatchScene.Name, MatchScene.Build),
         .. MenuShowcase.Scenes,
         .. MenuPagesShowcase.Scenes,
+        .. HistoryShowcase.Scenes,
         .. MatchShowcase.Scenes,
         .. HudShowcase.Scenes,
         .. LeaderboardShowcase.Scenes,

@@ -73,6 +73,7 @@ public static class GameStatics
         // The menu and its pages.
         MenuManager.Instance = null;
         MenuManager.SelectedArena = 0;
+        HistoryMatch.s_ReturnTo = null;
         HoverGlint.ClearStatics();
 
         // Combat: managers, pools and the effect hooks.

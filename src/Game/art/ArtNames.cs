@@ -139,7 +139,7 @@ public static class ArtNames
         Search = "search", Close = "close", Panel = "panel", CardFrame = "card", Bar = "bar", BarFill = "bar_fill",
         ButtonOrange = "button_orange_small", ButtonGrey = "button_grey_small", ButtonBlue = "button_blue_small",
         ButtonGreenWide = "button-green00", ButtonOrangeWide = "button-orange00", ButtonRedWide = "button-red00", ButtonGreyWide = "button-grey00", Ring = "ring", LevelUpIcon = "Icon_ImageIcon_Knife_Battle",
-        Trash = "trash", Timer = "timer", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", TitleLogo = "title_logo",
+        Trash = "trash", Timer = "timer", History = "history", Replay = "replay", ReadyTick = "ready_tick", WindowIcon = "window_icon", LevelBadge = "level_badge", TitleLogo = "title_logo",
         MenuBackdrop = "menu_backdrop", Pip = "pip", PipEmpty = "pip_empty", Pixel = "white";
 
     // The celebrations of the reward screens and the leaderboard (Menu atlas).

@@ -7,6 +7,9 @@ public sealed partial class GameManager
 {
     public LeaveQuestion? _leaveQuestion;
 
+    /// <summary>True when the match ended by closing the window (a surrender too).</summary>
+    public bool Left { get; private set; }
+
     /// <summary>True once this match's result is in the profile.</summary>
     public bool ResultBooked { get; private set; }
 
@@ -45,6 +48,7 @@ public sealed partial class GameManager
         if (!ResultBooked)
         {
             Surrendered = true;
+            Left = true;
             StopOppLayout();
             BookResult(false);
             ReportFinished(false, true);

@@ -109,6 +109,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
             Opening = MenuOpening.Leaderboard;
             OnPageButtonLeaderboard();
         }
+        else if (Profile._history.ReturnFromReplay()) Opening = MenuOpening.History;
     }
 
     /// <summary>Esc goes back one step: it closes the top-most panel or popup, and otherwise does nothing.</summary>
@@ -120,7 +121,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     /// <summary>
     /// Closes what lies on top of the menu, one thing per call, as its own close button would:
     /// the search for an opponent (not once one is found), the profile editor (without saving),
-    /// the hero panel (not while the lesson holds it open), the ranking window, the next hero's
+    /// the match opened from the history and then the history itself, the hero panel (not while the lesson holds it open), the ranking window, the next hero's
     /// bubble. A reward screen waits for its own button. False when there was nothing to close.
     /// </summary>
     public bool CloseTopPanel()
@@ -135,6 +136,11 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         if (editor.gameObject.activeInHierarchy)
         {
             editor.Close();
+            return true;
+        }
+        if (Profile._history is { IsOpen: true } history)
+        {
+            history.Back();
             return true;
         }
         var heroPanel = _upgradePage._upgradeUnit;
@@ -334,7 +340,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
 }
 
 /// <summary>What a menu start showed once its fade had uncovered the screen.</summary>
-public enum MenuOpening { None, ArenaReward, HeroReward, DivisionReward, Leaderboard }
+public enum MenuOpening { None, ArenaReward, HeroReward, DivisionReward, Leaderboard, History }
 
 /// <summary>The steps of the first-visit menu lesson.</summary>
 public enum TutorialMenuStep { FocusUpgrade = 0, FocusDeckHero = 1, FocusUpgradeHero = 2, FocusCloseUpgradeHero = 3, FocusGamePageButton = 4 }

@@ -51,9 +51,10 @@ public static class MenuScene
         var coins = BuildCoins(root, out var coinsText, out var coinsImage);
 
         var tabs = BuildTabBar(root);
-        // The hero panel and the profile editor open over the pages and the tab bar.
+        // The hero panel, the profile editor and the match history open over the pages and the tab bar.
         upgrade._upgradeUnit.transform.SetAsLastSibling();
         profile._profileEdit.transform.SetAsLastSibling();
+        profile._history.transform.SetAsLastSibling();
         var matchmaking = MatchmakingBuilder.Build(root);
 
         var menu = menuGo.AddComponent<MenuManager>(m =>

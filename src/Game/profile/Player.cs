@@ -58,6 +58,7 @@ public static class Player
     {
         buildVersion = null;
         ClearProgressCaches();
+        MatchHistory.ClearCache();
     }
 
     private static void ClearProgressCaches()

@@ -20,6 +20,11 @@ public static class PlayerKeys
     public const string UnlockArena = "UnlockArena";
     public const string UnlockHero = "UnlockHero";
     public const string UnlockDivision = "UnlockDivision";
+    /// <summary>The last matches (<see cref="MatchHistory"/>); a profile from before it has none.</summary>
+    public const string MatchHistory = "MatchHistory";
+
+    /// <summary>A match history that could not be read, kept aside as it was when it was found.</summary>
+    public const string MatchHistoryDamaged = "MatchHistory.damaged";
 
     public static string DeckSlot(int slot) => "UserCard" + slot;
 

@@ -208,6 +208,30 @@ internal static class IconArt
         Ink.Circle(c, 50, 56, 4, Ink.Hex(0xE5433A), 2, 0);
     }
 
+    /// <summary>The match history: a clock inside an arrow that turns back.</summary>
+    public static void History(SKCanvas c)
+    {
+        var green = Ink.Hex(0x5CD65A);
+        var rim = new SKRect(12, 12, 88, 88);
+        using (var outline = Ink.StrokePaint(Ink.Outline, 17)) c.DrawArc(rim, 212, 268, false, outline);
+        using (var arrow = Ink.StrokePaint(green, 9)) c.DrawArc(rim, 212, 268, false, arrow);
+        // The head at the arc's open end, pointing the way back round.
+        float a = 212 * MathF.PI / 180, px = 50 + 38 * MathF.Cos(a), py = 50 + 38 * MathF.Sin(a);
+        float dx = MathF.Sin(a), dy = -MathF.Cos(a), nx = MathF.Cos(a), ny = MathF.Sin(a);
+        Ink.Poly(c, green, 4f, px + dx * 24, py + dy * 24, px - dx * 2 + nx * 12, py - dy * 2 + ny * 12, px - dx * 2 - nx * 12, py - dy * 2 - ny * 12);
+        Ink.Circle(c, 50, 50, 25, Ink.Hex(0xF4F4F4), 4f);
+        Ink.Line(c, 50, 50, 50, 34, Ink.Outline, 5);
+        Ink.Line(c, 50, 50, 62, 57, Ink.Outline, 5);
+        Ink.Circle(c, 50, 50, 3.5f, Ink.Hex(0xE5433A), 1.5f, 0);
+    }
+
+    /// <summary>A kept combat record that can be watched again: a play mark on a blue disc.</summary>
+    public static void Replay(SKCanvas c)
+    {
+        Ink.Circle(c, 50, 50, 42, Ink.Hex(0x3C8CF0), 4.5f);
+        Ink.Poly(c, SKColors.White, 0f, 39, 29, 39, 71, 73, 50);
+    }
+
     public static void Close(SKCanvas c)
     {
         Ink.Circle(c, 50, 50, 42, Ink.Hex(0xE5433A), 4.5f);

@@ -53,6 +53,8 @@ internal static class ScreenArt
         yield return Specs.Ui(ArtNames.Close, 96, 96, IconArt.Boxed(IconArt.Close));
         yield return Specs.Ui(ArtNames.Trash, 128, 128, IconArt.Boxed(IconArt.Trash));
         yield return Specs.Ui(ArtNames.Timer, 128, 128, IconArt.Boxed(IconArt.Timer));
+        yield return Specs.Ui(ArtNames.History, 128, 128, IconArt.Boxed(IconArt.History));
+        yield return Specs.Ui(ArtNames.Replay, 96, 96, IconArt.Boxed(IconArt.Replay));
         yield return Specs.Ui(ArtNames.ReadyTick, 64, 64, IconArt.Boxed(IconArt.Tick));
         yield return Specs.Ui(ArtNames.Pip, 32, 32, (c, w, h) => Ink.Circle(c, w / 2, h / 2, w / 2 - 3, Ink.Hex(0xFFD23A), 3f));
         yield return Specs.Ui(ArtNames.PipEmpty, 32, 32, (c, w, h) => Ink.Circle(c, w / 2, h / 2, w / 2 - 3, Ink.Hex(0x5A5070), 3f, 0));

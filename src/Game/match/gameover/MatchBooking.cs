@@ -16,9 +16,15 @@ public static class MatchBooking
     /// <summary>
     /// Books a result: coins, then cups on a win, then the statistics and streaks. The guided
     /// first match books only its coins. A loss leaves the cups alone: the stake is already gone.
-    /// The whole result is one write of the profile.
+    /// The whole result is one write of the profile, and the match goes into the history in that
+    /// same write, whatever ended it.
     /// </summary>
-    public static void Book(bool win) => Player.Change(() => BookResult(win));
+    public static void Book(bool win) => Player.Change(() =>
+    {
+        var entry = MatchHistoryBooking.Entry(win);
+        BookResult(win);
+        if (entry != null) MatchHistory.Add(entry);
+    });
 
     private static void BookResult(bool win)
     {

@@ -26,6 +26,7 @@ public static class ProfileBuilder
         var avatar = Ui.Image("Avatar", ring.transform, Vector2.Zero, new Vector2(122f, 122f), null, Color.white);
         avatar.preserveAspect = true;
         var edit = Ui.Button("Edit", rt, new Vector2(-196f, -50f), new Vector2(58f, 58f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Settings), "", () => { }, out _);
+        var history = Ui.Button("History", rt, new Vector2(-308f, -50f), new Vector2(58f, 58f), Atlas.GetSprite(ArtNames.Menu, ArtNames.History), "", () => { }, out _);
 
         var name = Ui.Text("Name", rt, new Vector2(-20f, 46f), new Vector2(300f, 50f), 40f, Color.white);
         name.alignment = TextAnchor.MiddleLeft;
@@ -66,6 +67,7 @@ public static class ProfileBuilder
         special.preserveAspect = true;
 
         var editor = BuildEditor(screen);
+        var historyWindow = HistoryBuilder.Build(screen);
         var widget = corner.gameObject.AddComponent<ProfileWidget>(w =>
         {
             w._avatarImage = avatar;
@@ -82,6 +84,8 @@ public static class ProfileBuilder
             w._leagueWidget = badge;
             w._nextLeague = nextLeague;
             w._profileEdit = editor;
+            w._historyButton = history;
+            w._history = historyWindow;
         });
         editor._profileWidget = widget;
         return widget;

@@ -19,10 +19,12 @@ public sealed class ProfileWidget : Behaviour
     public Image _avatarImage = null!, _heroImage = null!, _heroWeaponImage = null!, _heroImageSpecial = null!;
     public Label _profileName = null!, _profileLeague = null!, _profileCups = null!;
     public UpgradeSlider _cupsSlider = null!;
-    public Button _editButton = null!, _chestButton = null!;
+    public Button _editButton = null!, _chestButton = null!, _historyButton = null!;
     public RectTransform _bubble = null!;
     public LeagueWidget _leagueWidget = null!, _nextLeague = null!;
     public ProfileEdit _profileEdit = null!;
+    /// <summary>The last matches, opened by the history button beside the avatar.</summary>
+    public HistoryWindow _history = null!;
     public bool _openedBubble;
     private Tween _bubbleTween;
 
@@ -33,6 +35,7 @@ public sealed class ProfileWidget : Behaviour
     {
         _editButton.onClick.AddListener(() => _profileEdit.Open());
         _chestButton.onClick.AddListener(BubbleButtonHandler);
+        _historyButton.onClick.AddListener(() => _history.Open());
         _bubble.localScale = new Vector3(0f, 0f, 1f);
     }
 
