@@ -70,6 +70,26 @@ public sealed class HudTests : HudFixture
         Assert.Equal((1f, "0"), (Hud._playerSlider.value, Hud._oppHealthLabel.text));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_one_side_alone_on_the_board_the_marker_stays_inside_the_bar(bool user)
+    {
+        Unit(user, 500);
+        Hud.UpdateBarProgress();
+        Host.StepSeconds(0.5f);
+        Assert.Equal(user ? 1f : 0f, Hud._playerSlider.value, 1e-4f);
+        var corners = new Vector3[4];
+        Hud.SliderWidgetParent.GetWorldCorners(corners);
+        var (barLeft, barRight) = (corners[0].X, corners[2].X);
+        Hud._sliderWidget!.GetWorldCorners(corners);
+        Assert.True(corners[0].X >= barLeft - 1e-3f && corners[2].X <= barRight + 1e-3f,
+            $"the marker [{corners[0].X:0.00}, {corners[2].X:0.00}] leaves the bar [{barLeft:0.00}, {barRight:0.00}]");
+        // Still at the winning side's end.
+        float middle = (corners[0].X + corners[2].X) / 2f;
+        Assert.True(user ? middle > barRight - (barRight - barLeft) * 0.1f : middle < barLeft + (barRight - barLeft) * 0.1f);
+    }
+
     [Fact]
     public void The_versus_screen_skips_a_locked_hero_without_a_gap_and_shows_the_whole_opponent_deck()
     {
