@@ -78,7 +78,7 @@ public class CombatRecordTests
         { "cut short", () => Stored()[..100], "damaged" },
         { "one byte flipped", () => Flip(Stored(), 60), "damaged" },
         { "not a record", () => Flip(Stored(), 0), "not a combat record" },
-        { "a newer version", () => Reseal(Stored(), 4, 2), "version 2" },
+        { "a newer version", () => Reseal(Stored(), 4, CombatRecord.Version + 1), $"version {CombatRecord.Version + 1}" },
         { "a building of no known kind", () => Stored(r => r.Opponent.Buildings[0].Type = (HeroType)99), "unknown kind 99" },
         { "a level no building reaches", () => Stored(r => r.User.Buildings[0].Level = 9), "building level (9)" },
         { "a time scale that is not a number", () => Stored(r => r.TimeScale = float.NaN), "time scale" },
