@@ -110,6 +110,28 @@ public class ReplayLookTests : MatchTestBase
         Assert.Equal(guided, hud.LastHeartsHidden);
     }
 
+    [Fact]
+    public void The_verdicts_back_takes_the_click_under_a_hit_word_popping_over_it()
+    {
+        ReturningUser(HeroType.warrior);
+        WatchUntilTheCombat(Convert.FromBase64String(CombatRecordTests.FirstVersionRecord));
+        var session = CombatReplay.Current!;
+        Finger.Tap((RectTransform)session.Banner!.Skip.transform);
+        Assert.True(Host.StepUntil(() => session.Banner.VerdictShown, CombatFrames), "the replay did not reach its verdict");
+        var back = (RectTransform)session.Banner.Back.transform;
+        var centre = back.TransformPoint(new System.Numerics.Vector3(back.rect.center, 0f));
+
+        // The last strike of the combat throws its word right over the button.
+        FXManager.DoText(centre);
+        Host.Step();
+        var xz = new System.Numerics.Vector2(centre.X, centre.Z);
+        Assert.Contains(FXManager.Instance!._textEffect, w => w.gameObject.activeInHierarchy && w.sprite != null
+            && w.bounds.min.X <= xz.X && xz.X <= w.bounds.max.X && w.bounds.min.Z <= xz.Y && xz.Y <= w.bounds.max.Z);
+        Finger.Tap(back);
+
+        Assert.True(session.Left);
+    }
+
     /// <summary>The hand dealt after the first combat and what the opponent then builds, as the player sees them.</summary>
     private string NextTurn(bool watchReplay)
     {
