@@ -111,6 +111,36 @@ public class ReplayLookTests : MatchTestBase
     }
 
     [Fact]
+    public void The_banner_shows_one_running_control_at_every_frame_the_speed_then_the_skip_then_none()
+    {
+        ReturningUser(HeroType.warrior);
+        WatchUntilTheCombat(Convert.FromBase64String(CombatRecordTests.FirstVersionRecord));
+        var session = CombatReplay.Current!;
+        var banner = session.Banner!;
+        void EveryFrame(int frames, int speed, bool skip)
+        {
+            for (int i = 0; i < frames && !banner.VerdictShown; i++)
+            {
+                Assert.Equal((speed, skip), (banner.SelectedSpeed, banner.SkipSelected));
+                Host.Step();
+            }
+        }
+
+        EveryFrame(5, 1, false);
+        Finger.Tap((RectTransform)banner.SpeedButton(4).transform);
+        EveryFrame(10, 4, false);
+        Finger.Tap((RectTransform)banner.Skip.transform);
+        EveryFrame(CombatFrames, 0, true);
+
+        Assert.True(banner.VerdictShown);
+        Assert.Equal((0, false), (banner.SelectedSpeed, banner.SkipSelected));
+        Assert.All(CombatReplay.Speeds, speed => Assert.False(banner.SpeedButton(speed).interactable));
+        Assert.False(banner.Skip.interactable);
+        Assert.Equal(session.UserWon == true ? "WON" : "LOST", banner.VerdictText);
+        Assert.Equal((session.UserWon == true ? "Player" : "MistyBear") + " took the round", banner.VerdictDetailText);
+    }
+
+    [Fact]
     public void The_verdicts_back_takes_the_click_under_a_hit_word_popping_over_it()
     {
         ReturningUser(HeroType.warrior);
