@@ -14,6 +14,7 @@ public sealed class Options
     public string? Screenshot;
     public bool StartupProbe;
     public string? FrameTimes;
+    public string? MemoryLog;
     public string? ArtSheet;
     public string? Icon;
     public string? SoundDump;
@@ -38,6 +39,7 @@ public static class CommandLine
           --screenshot FILE     write a PNG of the game area after --frames N (default 30, fixed 1/30 s steps)
           --startup-probe       print the time to the first drawn frame and exit
           --frame-times FILE    write each frame's update and draw milliseconds (the GPU waited for) as CSV
+          --memory-log FILE     write RSS, managed heap and GPU texture bytes as CSV after each scene change
           --art-sheet FILE      write a contact sheet of every sprite atlas and exit
           --icon FILE           write the game's icon as a 256 px PNG (for a .desktop entry) and exit
           --sound-dump DIR      write every sound as a WAV file and exit
@@ -99,6 +101,7 @@ public static class CommandLine
                 case "--scene": o.Scene = Next(); if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a name"; return null; } break;
                 case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file"; return null; } break;
                 case "--frame-times": o.FrameTimes = Next(); if (string.IsNullOrWhiteSpace(o.FrameTimes)) { error = "--frame-times needs a file"; return null; } break;
+                case "--memory-log": o.MemoryLog = Next(); if (string.IsNullOrWhiteSpace(o.MemoryLog)) { error = "--memory-log needs a file"; return null; } break;
                 case "--art-sheet": o.ArtSheet = Next(); if (string.IsNullOrWhiteSpace(o.ArtSheet)) { error = "--art-sheet needs a file"; return null; } break;
                 case "--icon": o.Icon = Next(); if (string.IsNullOrWhiteSpace(o.Icon)) { error = "--icon needs a file"; return null; } break;
                 case "--sound-dump": o.SoundDump = Next(); if (string.IsNullOrWhiteSpace(o.SoundDump)) { error = "--sound-dump needs a folder"; return null; } break;

@@ -79,7 +79,12 @@ public static class GameRunner
         if (options.Icon != null) return Game.Art.WindowIcon.WritePng(options.Icon) ? 0 : 1;
 
         string sceneName = options.Scene ?? Game.GameScenes.First;
-        Action firstScene = () => SceneManager.LoadSceneImmediate(sceneName);
+        Action firstScene = () =>
+        {
+            // Without the splash's loading second, the art goes onto the GPU before the scene's first frame.
+            if (sceneName != Game.GameScenes.First) Game.Art.ArtLibrary.PrepareAllForDrawing();
+            SceneManager.LoadSceneImmediate(sceneName);
+        };
         if (window && options.Autoplay)
         {
             var load = firstScene;

@@ -159,6 +159,7 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         double lastFrame = 0;
         using var times = OpenFrameTimes();
+        using var memory = MemoryLog.Open(_options.MemoryLog, () => _backend!.textureBytes);
         _device.Sample();
         while (!EngineLoop.QuitHasBeenRequested && !_terminated)
         {
@@ -194,6 +195,7 @@ public sealed class WindowHost
                 times.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"{frames + 1},{total - _backend.lastRenderMs:0.000},{_backend.lastRenderMs:0.000},{total:0.000}"));
             }
+            memory?.Frame();
             // Drawing polled the devices once more; what it saw is read before the next poll clears it.
             _device.Sample();
             frames++;

@@ -117,13 +117,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     private static Sound LoadSound(AudioClip clip)
     {
         // Raylib copies the samples into the sound, so pinning them for the call is enough.
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)clip.Samples.Length,
+                SampleCount = (uint)clip.Pcm.Length,
                 SampleRate = (uint)clip.frequency,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = samples,
             };

@@ -65,6 +65,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public double lastRenderMs { get; private set; }
     public int lastBreakCount { get; private set; }
 
+    /// <summary>Bytes of every texture this backend has put on the GPU, all levels counted (a software GL keeps them in the process).</summary>
+    public long textureBytes { get; private set; }
+
+    /// <summary>
+    /// Textures that went to the GPU while a frame was being drawn, because nothing prepared them
+    /// (each is logged by name): an upload there stalls that frame.
+    /// </summary>
+    public int uploadsInFrames { get; private set; }
+
+    private bool _drawing;
+
     public RaylibRenderBackend(int width, int height)
     {
         _plain = LoadSpriteShader(SpriteShaderSource.Fragment);
@@ -100,6 +111,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Render(DrawList list, in RenderView view)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _drawing = true;
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(ToRl(view.Background, 1f));
         Rlgl.DisableBackfaceCulling();
@@ -166,6 +178,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndBlendMode();
         Rlgl.SetTexture(0);
         Raylib.EndTextureMode();
+        _drawing = false;
         lastQuadCount = items.Length;
         lastBreakCount = breaks;
         if (waitForGpu) GlFinish.Wait();
@@ -275,7 +288,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (gpu.Version != tex.Version && tex.Pixels != null)
             {
-                fixed (byte* p = tex.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
+                var pixels = tex.format == TextureFormat.Alpha8 && gpu.Texture.Format != PixelFormat.UncompressedGrayscale ? WhiteWithAlpha(tex.Pixels) : tex.Pixels;
+                fixed (byte* p = pixels) Raylib.UpdateTexture(gpu.Texture, p);
                 Raylib.GenTextureMipmaps(ref gpu.Texture);
                 gpu.Version = tex.Version;
             }
@@ -284,15 +298,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Textures known only by size (made for headless runs) draw as their tint.
         if (tex.Pixels == null) return _white.Id;
         Rlgl.DrawRenderBatchActive();
+        bool oneChannel = tex.format == TextureFormat.Alpha8 && GlSwizzle.Available;
         RlTexture uploaded;
         if (tex.TryGetMipChain(out var levels, out int count))
         {
-            fixed (byte* p = levels) uploaded = UploadChain(p, tex.width, tex.height, count);
+            if (tex.format == TextureFormat.Alpha8 && !oneChannel) levels = WhiteWithAlpha(levels);
+            fixed (byte* p = levels) uploaded = UploadChain(p, tex.width, tex.height, count, oneChannel);
             tex.ReleaseMipChain();
         }
         else
         {
-            fixed (byte* p = tex.Pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true);
+            var pixels = tex.format == TextureFormat.Alpha8 && !oneChannel ? WhiteWithAlpha(tex.Pixels) : tex.Pixels;
+            fixed (byte* p = pixels) uploaded = Upload(p, tex.width, tex.height, mipmaps: true, oneChannel);
+        }
+        textureBytes += GpuBytes(uploaded);
+        if (_drawing)
+        {
+            uploadsInFrames++;
+            Log.Info($"texture '{tex.name}' ({tex.width} × {tex.height}) went to the GPU in frame {Time.frameCount}: nothing prepared it");
         }
         var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
         tex.BackendHandle = handle;
@@ -302,32 +325,58 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return uploaded.Id;
     }
 
-    /// <summary>A texture with its whole mip chain made beforehand (levels one after another).</summary>
-    private static RlTexture UploadChain(byte* levels, int width, int height, int count)
+    /// <summary>Alpha-only pixels as RGBA white with that alpha, for a GL that cannot draw one channel as alpha.</summary>
+    private static byte[] WhiteWithAlpha(byte[] alpha)
     {
+        var rgba = new byte[alpha.Length * 4];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            int o = i * 4;
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = alpha[i];
+        }
+        return rgba;
+    }
+
+    private static long GpuBytes(in RlTexture t)
+    {
+        int bytesPerPixel = t.Format == PixelFormat.UncompressedGrayscale ? 1 : 4;
+        long total = 0;
+        for (int level = 0; level < Math.Max(1, t.Mipmaps); level++)
+            total += (long)Math.Max(1, t.Width >> level) * Math.Max(1, t.Height >> level) * bytesPerPixel;
+        return total;
+    }
+
+    /// <summary>A texture with its whole mip chain made beforehand (levels one after another).</summary>
+    private static RlTexture UploadChain(byte* levels, int width, int height, int count, bool oneChannel)
+    {
+        var format = oneChannel ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
         var t = new RlTexture
         {
-            Id = Rlgl.LoadTexture(levels, width, height, PixelFormat.UncompressedR8G8B8A8, count),
+            Id = Rlgl.LoadTexture(levels, width, height, format, count),
             Width = width,
             Height = height,
             Mipmaps = count,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = format,
         };
+        if (oneChannel) GlSwizzle.WhiteWithRedAsAlpha(t.Id);
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
     }
 
-    private static RlTexture Upload(byte* pixels, int width, int height, bool mipmaps)
+    private static RlTexture Upload(byte* pixels, int width, int height, bool mipmaps, bool oneChannel = false)
     {
+        var format = oneChannel ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
         var t = new RlTexture
         {
-            Id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = Rlgl.LoadTexture(pixels, width, height, format, 1),
             Width = width,
             Height = height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = format,
         };
+        if (oneChannel) GlSwizzle.WhiteWithRedAsAlpha(t.Id);
         if (mipmaps && (width > 1 || height > 1))
         {
             // Art is drawn for the 1080-wide reference and shown smaller: mipmaps keep it smooth.
@@ -396,6 +445,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _disposed = true;
         foreach (var t in _uploaded) Raylib.UnloadTexture(t.Texture);
         _uploaded.Clear();
+        textureBytes = 0;
         Raylib.UnloadTexture(_white);
         if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
         _hasCanvas = false;
@@ -427,6 +477,67 @@ public static class GlFinish
         {
             s_Missing = true;
             Log.Warning($"glFinish is not available ({e.Message}): draw times leave out the GPU");
+        }
+    }
+}
+
+/// <summary>
+/// Texture swizzles (GL 3.3): a one-channel texture read as white with its channel as alpha, so
+/// glyph atlases keep one byte a pixel on the GPU and draw exactly as white RGBA ones.
+/// </summary>
+internal static class GlSwizzle
+{
+    private const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46, One = 1, Red = 0x1903;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    private static extern void BindLinux(int target, uint texture);
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
+    private static extern unsafe void ParameterLinux(int target, int name, int* values);
+
+    [System.Runtime.InteropServices.DllImport("opengl32.dll", EntryPoint = "glBindTexture")]
+    private static extern void BindWindows(int target, uint texture);
+
+    [System.Runtime.InteropServices.DllImport("opengl32.dll", EntryPoint = "glTexParameteriv")]
+    private static extern unsafe void ParameterWindows(int target, int name, int* values);
+
+    private static bool? s_Available;
+
+    /// <summary>True when the GL has swizzles and their calls can be reached; otherwise one-channel textures go up as RGBA.</summary>
+    public static bool Available => s_Available ??= Probe();
+
+    private static bool Probe()
+    {
+        var version = Rlgl.GetVersion();
+        if (version != GlVersion.OpenGl33 && version != GlVersion.OpenGl43) return false;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows()) return false;
+        try
+        {
+            if (OperatingSystem.IsWindows()) BindWindows(Texture2D, 0);
+            else BindLinux(Texture2D, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Info($"texture swizzles are not available ({e.Message}): glyph atlases go to the GPU as RGBA");
+            return false;
+        }
+    }
+
+    public static unsafe void WhiteWithRedAsAlpha(uint texture)
+    {
+        int* swizzle = stackalloc int[4] { One, One, One, Red };
+        if (OperatingSystem.IsWindows())
+        {
+            BindWindows(Texture2D, texture);
+            ParameterWindows(Texture2D, SwizzleRgba, swizzle);
+            BindWindows(Texture2D, 0);
+        }
+        else
+        {
+            BindLinux(Texture2D, texture);
+            ParameterLinux(Texture2D, SwizzleRgba, swizzle);
+            BindLinux(Texture2D, 0);
         }
     }
 }

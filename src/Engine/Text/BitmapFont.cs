@@ -44,8 +44,8 @@ internal static class BitmapFont
         const int cellW = 5 * Scale + 2 * Outline, cellH = 7 * Scale + 2 * Outline;
         const int perRow = 16;
         int atlasW = perRow * cellW, atlasH = ((count + perRow - 1) / perRow) * cellH;
-        var fill = new byte[atlasW * atlasH * 4];
-        var grown = new byte[atlasW * atlasH * 4];
+        var fill = new byte[atlasW * atlasH];
+        var grown = new byte[atlasW * atlasH];
         var glyphs = new Dictionary<char, Glyph>(count);
         for (int i = 0; i < count; i++)
         {
@@ -66,18 +66,14 @@ internal static class BitmapFont
         }
         float ascent = 7 * Scale, descent = Scale;
         return new Font("built-in 5x7", 64f, ascent, descent, ascent + descent + Scale, Outline, glyphs,
-            new Texture2D(atlasW, atlasH, fill) { name = "built-in font atlas" },
-            new Texture2D(atlasW, atlasH, grown) { name = "built-in font outline atlas" },
+            new Texture2D(atlasW, atlasH, fill, TextureFormat.Alpha8) { name = "built-in font atlas" },
+            new Texture2D(atlasW, atlasH, grown, TextureFormat.Alpha8) { name = "built-in font outline atlas" },
             isFallback: true);
     }
 
-    private static void Fill(byte[] rgba, int stride, int x, int y, int w, int h)
+    private static void Fill(byte[] coverage, int stride, int x, int y, int w, int h)
     {
         for (int yy = y; yy < y + h; yy++)
-            for (int xx = x; xx < x + w; xx++)
-            {
-                int o = (yy * stride + xx) * 4;
-                rgba[o] = rgba[o + 1] = rgba[o + 2] = rgba[o + 3] = 255;
-            }
+            coverage.AsSpan(yy * stride + x, w).Fill(255);
     }
 }

@@ -138,26 +138,31 @@ public static class FontLoader
             glyphs[cell.c] = new Glyph(cell.c, cell.advance, cell.w == 0 ? 0 : offX, cell.w == 0 ? 0 : offY, cell.w, cell.h, cell.x, cell.y);
         }
         var name = Path.GetFileNameWithoutExtension(path);
-        var fillAtlas = new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(fill)) { name = name + " atlas" };
-        var outlineAtlas = new Texture2D(AtlasWidth, atlasHeight, WhiteWithAlpha(outline)) { name = name + " outline atlas" };
-        // Text is drawn smaller than its atlas: the levels are made here, on the loading thread,
-        // scaled as the GPU would scale them, so the first frame does not wait for the GPU to make them.
-        fillAtlas.BuildScaledMipChain();
-        outlineAtlas.BuildScaledMipChain();
-        return new Font(name, AtlasPixelSize, ascent, descent, lineHeight, OutlinePixels, glyphs, fillAtlas, outlineAtlas,
+        return new Font(name, AtlasPixelSize, ascent, descent, lineHeight, OutlinePixels, glyphs,
+            GlyphAtlas(AtlasWidth, atlasHeight, Coverage(fill), name + " atlas"),
+            GlyphAtlas(AtlasWidth, atlasHeight, Coverage(outline), name + " outline atlas"),
             isFallback: false);
     }
 
-    /// <summary>Skia draws premultiplied; our glyphs are white, so straight colour is white with the coverage as alpha.</summary>
-    private static byte[] WhiteWithAlpha(SKBitmap bitmap)
+    /// <summary>
+    /// A glyph atlas as the renderer takes it: one byte of coverage a pixel, drawn as white with
+    /// that alpha. Text is drawn smaller than its atlas: the levels are made here, on the loading
+    /// thread, scaled as the GPU would scale them, so the first frame does not wait for the GPU
+    /// to make them.
+    /// </summary>
+    private static Texture2D GlyphAtlas(int width, int height, byte[] coverage, string name)
+    {
+        var texture = new Texture2D(width, height, coverage, TextureFormat.Alpha8) { name = name };
+        texture.BuildScaledMipChain();
+        return texture;
+    }
+
+    /// <summary>Skia draws premultiplied white glyphs: the alpha is the coverage, the colour adds nothing.</summary>
+    private static byte[] Coverage(SKBitmap bitmap)
     {
         var src = bitmap.Bytes;
-        var dst = new byte[src.Length];
-        for (int i = 0; i < src.Length; i += 4)
-        {
-            dst[i] = dst[i + 1] = dst[i + 2] = 255;
-            dst[i + 3] = src[i + 3];
-        }
+        var dst = new byte[src.Length / 4];
+        for (int i = 0; i < dst.Length; i++) dst[i] = src[i * 4 + 3];
         return dst;
     }
 }

@@ -89,6 +89,18 @@ public static class ArtLibrary
                     RenderSystem.Prepare(texture);
             yield return name;
         }
+        // The pages' decoded pixels and smaller levels are garbage now that the GPU holds them:
+        // a few hundred megabytes the collector would otherwise keep committed for the whole run.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>
+    /// The whole of <see cref="PrepareForDrawing"/> at once: a scene opened without the splash
+    /// (`--scene`) puts its art on the GPU before its first frame, as the splash would have.
+    /// </summary>
+    public static void PrepareAllForDrawing()
+    {
+        foreach (var _ in PrepareForDrawing()) { }
     }
 
     /// <summary>

@@ -1,23 +1,39 @@
+using Engine;
 using Game.Sound.Synth;
 
 namespace Game.Sound;
 
-/// <summary>Every generated sound as raw samples, in a fixed order: the effects, then the music.</summary>
+/// <summary>
+/// Every generated sound, in a fixed order: the effects, then the music. Kept as 16-bit samples,
+/// what the sound device plays, in half the memory of the synthesiser's floats.
+/// </summary>
 public sealed class SoundBank
 {
     public const int SampleRate = Dsp.SampleRate;
 
-    private readonly Dictionary<string, float[]> _byName;
+    private readonly Dictionary<string, short[]> _byName;
 
-    public IReadOnlyList<(string Name, float[] Samples)> Clips { get; }
+    /// <summary>Each clip's 16-bit samples, in bank order.</summary>
+    public IReadOnlyList<(string Name, short[] Pcm)> Pcm { get; }
 
+    /// <summary>The synthesised clips, stored as 16-bit (<see cref="AudioClip.ToPcm"/>).</summary>
     public SoundBank(IReadOnlyList<(string Name, float[] Samples)> clips)
+        : this(clips.Select(c => (c.Name, AudioClip.ToPcm(c.Samples))).ToList()) { }
+
+    public SoundBank(IReadOnlyList<(string Name, short[] Pcm)> clips)
     {
-        Clips = clips;
-        _byName = clips.ToDictionary(c => c.Name, c => c.Samples, StringComparer.Ordinal);
+        Pcm = clips;
+        _byName = clips.ToDictionary(c => c.Name, c => c.Pcm, StringComparer.Ordinal);
     }
 
-    public float[]? Get(string name) => _byName.TryGetValue(name, out var samples) ? samples : null;
+    /// <summary>Every clip as floats in -1..1: copies made on each call, for looking at the sounds or writing them out.</summary>
+    public IReadOnlyList<(string Name, float[] Samples)> Clips => [.. Pcm.Select(c => (c.Name, AudioClip.ToFloat(c.Pcm)))];
+
+    /// <summary>One clip as floats in -1..1 (a copy), or null for a name the bank does not have.</summary>
+    public float[]? Get(string name) => _byName.TryGetValue(name, out var pcm) ? AudioClip.ToFloat(pcm) : null;
+
+    /// <summary>One clip's 16-bit samples (the bank's own), or null.</summary>
+    public short[]? GetPcm(string name) => _byName.TryGetValue(name, out var pcm) ? pcm : null;
 
     /// <summary>Synthesises every clip; the effects and the music's bars are made in parallel.</summary>
     public static SoundBank Generate()

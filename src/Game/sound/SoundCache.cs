@@ -9,18 +9,18 @@ namespace Game.Sound;
 /// The generated sounds on disk, so later starts skip the synthesis. One file per generator
 /// version ("sound-{key}.bin"); a file that is short, damaged or from another version is ignored
 /// and rewritten. Layout: magic, format, clip count, then per clip its name, rate, length and
-/// float samples, closed by a SHA-256 of everything before it.
+/// 16-bit samples, closed by a SHA-256 of everything before it.
 /// </summary>
 internal static class SoundCache
 {
-    private const int Format = 1;
+    private const int Format = 2;
     private static readonly byte[] s_Magic = "BSND"u8.ToArray();
     private const int HashSize = 32;
 
     /// <summary>The cache key: changes whenever the generators' version, the clip list or the rate changes.</summary>
     public static string Key(int generatorVersion)
     {
-        var text = $"sound:{generatorVersion}:{SoundBank.SampleRate}:{string.Join(",", SoundNames.Effects)},{SoundNames.Music}";
+        var text = $"sound:{generatorVersion}:{Format}:{SoundBank.SampleRate}:{string.Join(",", SoundNames.Effects)},{SoundNames.Music}";
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
     }
 
@@ -43,20 +43,20 @@ internal static class SoundCache
             if (!reader.ReadBytes(s_Magic.Length).AsSpan().SequenceEqual(s_Magic) || reader.ReadInt32() != Format)
                 throw new InvalidDataException("not a sound cache of this format");
             int count = reader.ReadInt32();
-            var clips = new List<(string, float[])>(count);
+            var clips = new List<(string, short[])>(count);
             for (int c = 0; c < count; c++)
             {
                 string name = reader.ReadString();
                 int rate = reader.ReadInt32();
                 int length = reader.ReadInt32();
-                if (rate != SoundBank.SampleRate || length < 0 || (long)length * 4 > body.Length - reader.BaseStream.Position)
+                if (rate != SoundBank.SampleRate || length < 0 || (long)length * 2 > body.Length - reader.BaseStream.Position)
                     throw new InvalidDataException($"clip '{name}' has a bad header");
                 int start = (int)reader.BaseStream.Position;
-                clips.Add((name, MemoryMarshal.Cast<byte, float>(body.Slice(start, length * 4)).ToArray()));
-                reader.BaseStream.Position = start + length * 4L;
+                clips.Add((name, MemoryMarshal.Cast<byte, short>(body.Slice(start, length * 2)).ToArray()));
+                reader.BaseStream.Position = start + length * 2L;
             }
             var bank = new SoundBank(clips);
-            var missing = SoundNames.Effects.Append(SoundNames.Music).FirstOrDefault(n => bank.Get(n) == null);
+            var missing = SoundNames.Effects.Append(SoundNames.Music).FirstOrDefault(n => bank.GetPcm(n) == null);
             if (missing != null) throw new InvalidDataException($"clip '{missing}' is missing");
             return bank;
         }
@@ -83,8 +83,8 @@ internal static class SoundCache
                 using var writer = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true);
                 writer.Write(s_Magic);
                 writer.Write(Format);
-                writer.Write(bank.Clips.Count);
-                foreach (var (name, samples) in bank.Clips)
+                writer.Write(bank.Pcm.Count);
+                foreach (var (name, samples) in bank.Pcm)
                 {
                     writer.Write(name);
                     writer.Write(SoundBank.SampleRate);

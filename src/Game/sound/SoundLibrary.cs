@@ -54,8 +54,8 @@ public static class SoundLibrary
 
     private static AudioClip? ToClip(SoundBank bank, string name)
     {
-        var samples = bank.Get(name);
-        if (samples == null) return null;
-        return new AudioClip(name, samples, SoundBank.SampleRate);
+        var pcm = bank.GetPcm(name);
+        if (pcm == null) return null;
+        return new AudioClip(name, pcm, SoundBank.SampleRate);
     }
 }

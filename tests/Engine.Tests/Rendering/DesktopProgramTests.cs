@@ -77,6 +77,36 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "config", "window.json")));
     }
 
+    [DisplayFact]
+    public void A_scene_opened_directly_has_its_art_on_the_gpu_before_its_first_frame()
+    {
+        foreach (var scene in new[] { "1_Menu", "2_Game" })
+        {
+            var dir = Path.Combine(_dir, scene);
+            var (code, stdout, stderr) = Run(_ => { }, "--scene", scene, "--frames", "45", "--data-dir", dir);
+            Assert.True(code == 0, $"{scene}: exit {code}: {stdout} {stderr}");
+            var late = File.ReadAllLines(Path.Combine(dir, "state", "game.log")).Where(l => l.Contains("went to the GPU in frame")).ToList();
+            Assert.True(late.Count == 0, $"{scene}: {string.Join("; ", late)}");
+        }
+    }
+
+    [DisplayFact]
+    public void The_memory_log_gives_the_scene_its_resident_set_in_parts_and_the_textures_on_the_gpu()
+    {
+        var file = Path.Combine(_dir, "memory.csv");
+        Directory.CreateDirectory(_dir);
+        var (code, stdout, stderr) = Run(_ => { }, "--scene", "gallery", "--frames", "40", "--memory-log", file, "--data-dir", _dir);
+        Assert.True(code == 0, $"exit {code}: {stdout} {stderr}");
+        var lines = File.ReadAllLines(file);
+        Assert.Equal("frame,scene,matches,rss_mb,anonymous_mb,file_mb,managed_heap_mb,gc_committed_mb,textures_mb", lines[0]);
+        var row = lines[1].Split(',');
+        Assert.Equal(("30", "gallery", "0"), (row[0], row[1], row[2]));
+        double Mb(int i) => double.Parse(row[i], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Mb(3) - Mb(4) - Mb(5), -0.2, 0.2);       // anonymous and file pages make up the resident set (each rounded)
+        Assert.InRange(Mb(6), 1, Mb(4));                        // the managed heap lives in anonymous memory
+        Assert.True(Mb(8) > 0, "the gallery's textures are on the GPU");
+    }
+
     [Fact]
     public void A_run_stopped_for_no_display_leaves_no_folder_key_or_log_behind()
     {

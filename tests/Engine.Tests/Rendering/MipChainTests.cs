@@ -71,6 +71,31 @@ public sealed class MipChainTests
         for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], levels[i]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_channel_chain_holds_the_alpha_of_the_rgba_chain(bool scaled)
+    {
+        // Odd sizes, so the scaled chain takes its bilinear path rather than the average.
+        var rng = new Random(7);
+        var alpha = new byte[5 * 3];
+        rng.NextBytes(alpha);
+        var rgba = new byte[alpha.Length * 4];
+        for (int i = 0; i < alpha.Length; i++) rgba[i * 4 + 3] = alpha[i];
+        var one = new Texture2D(5, 3, alpha, TextureFormat.Alpha8);
+        var four = new Texture2D(5, 3, rgba);
+        foreach (var t in new[] { one, four })
+        {
+            if (scaled) t.BuildScaledMipChain();
+            else t.BuildMipChain();
+        }
+        Assert.True(one.TryGetMipChain(out var oneChain, out int count));
+        Assert.True(four.TryGetMipChain(out var fourChain, out _));
+        Assert.Equal(one.MipLevelCount, count);
+        Assert.Equal(fourChain.Where((_, i) => i % 4 == 3), oneChain);
+        Assert.Throws<ArgumentException>(() => new Texture2D(5, 3, rgba, TextureFormat.Alpha8));
+    }
+
     [Fact]
     public void New_pixels_or_none_leave_no_chain_to_upload()
     {

@@ -158,6 +158,51 @@ public sealed class WindowDrawTests : EngineTestBase
     }
 
     [DisplayFact]
+    public void A_one_channel_texture_draws_exactly_as_white_rgba_with_that_alpha()
+    {
+        var backend = OpenWindow("alpha test");
+        try
+        {
+            // A ramp of coverage across the columns and down the rows, as glyph edges have.
+            var alpha = new byte[8 * 8];
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++) alpha[y * 8 + x] = (byte)Math.Min(255, x * 36 + y * 5);
+            var rgba = new byte[8 * 8 * 4];
+            for (int i = 0; i < alpha.Length; i++)
+            {
+                rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+                rgba[i * 4 + 3] = alpha[i];
+            }
+            var one = new Engine.Texture2D(8, 8, alpha, TextureFormat.Alpha8);
+            var four = new Engine.Texture2D(8, 8, rgba);
+            var tint = new Engine.Color(1f, 0.6f, 0.2f, 0.9f);
+            // 8 pixels at 8 per unit: 32 canvas pixels square, centred 48 pixels either side of the middle.
+            Put(new Sprite("one", one, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f), new Vector3(-1.5f, 0, 0)).color = tint;
+            Put(new Sprite("four", four, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f), new Vector3(1.5f, 0, 0)).color = tint;
+            Host.Step();
+            var px = backend.ReadCanvas(out _, out _);
+
+            // The two squares and a margin around them: every pixel the same.
+            int differing = 0, drawn = 0;
+            for (int y = H / 2 - 20; y < H / 2 + 20; y++)
+                for (int x = 0; x < 40; x++)
+                {
+                    int a = (y * W + W / 2 - 48 - 20 + x) * 4, b = (y * W + W / 2 + 48 - 20 + x) * 4;
+                    if (!px.AsSpan(a, 4).SequenceEqual(px.AsSpan(b, 4))) differing++;
+                    if (px[a] > 100) drawn++;
+                }
+            Assert.Equal(0, differing);
+            Assert.True(drawn > 32 * 16, "the one-channel picture shows");
+            // Levels of 8, 4, 2 and 1 pixels square: one byte a pixel against four.
+            Assert.Equal(85 + 4 * 85, backend.textureBytes);
+        }
+        finally
+        {
+            CloseWindow(backend);
+        }
+    }
+
+    [DisplayFact]
     public void A_texture_only_drawn_lets_go_of_its_pixels_once_prepared_and_still_draws()
     {
         var backend = OpenWindow("prepare test");
