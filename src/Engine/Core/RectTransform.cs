@@ -129,9 +129,9 @@ public sealed class RectTransform : Transform
         if (corners.Length < 4) throw new ArgumentException("need room for four corners", nameof(corners));
         var r = rect;
         var m = localToWorldMatrix;
-        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m);
-        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m);
-        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
-        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m);
+        corners[0] = StableMath.Transform(new Vector3(r.xMin, r.yMin, 0), m);
+        corners[1] = StableMath.Transform(new Vector3(r.xMin, r.yMax, 0), m);
+        corners[2] = StableMath.Transform(new Vector3(r.xMax, r.yMax, 0), m);
+        corners[3] = StableMath.Transform(new Vector3(r.xMax, r.yMin, 0), m);
     }
 }

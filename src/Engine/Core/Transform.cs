@@ -96,7 +96,7 @@ public class Transform : Component
             var m = localToWorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
-        set => localPosition = _parent == null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+        set => localPosition = _parent == null ? value : StableMath.Transform(value, _parent.worldToLocalMatrix);
     }
 
     public Quaternion rotation
@@ -132,7 +132,9 @@ public class Transform : Component
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
     public Matrix4x4 localMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(ComputedLocalPosition());
+        StableMath.Multiply(
+            StableMath.Multiply(Matrix4x4.CreateScale(_localScale), Matrix4x4.CreateFromQuaternion(_localRotation)),
+            Matrix4x4.CreateTranslation(ComputedLocalPosition()));
 
     public Matrix4x4 localToWorldMatrix
     {
@@ -140,7 +142,7 @@ public class Transform : Component
         {
             if (_worldDirty)
             {
-                _localToWorld = _parent == null ? localMatrix : localMatrix * _parent.localToWorldMatrix;
+                _localToWorld = _parent == null ? localMatrix : StableMath.Multiply(localMatrix, _parent.localToWorldMatrix);
                 _worldDirty = false;
                 _inverseDirty = true;
             }
@@ -155,19 +157,19 @@ public class Transform : Component
             var m = localToWorldMatrix;
             if (_inverseDirty)
             {
-                if (!Matrix4x4.Invert(m, out _worldToLocal)) _worldToLocal = Matrix4x4.Identity;
+                if (!StableMath.Invert(m, out _worldToLocal)) _worldToLocal = Matrix4x4.Identity;
                 _inverseDirty = false;
             }
             return _worldToLocal;
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+    public Vector3 TransformPoint(Vector3 local) => StableMath.Transform(local, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => StableMath.Transform(world, worldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
-    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, localToWorldMatrix);
-    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, worldToLocalMatrix);
+    public Vector3 TransformVector(Vector3 local) => StableMath.TransformNormal(local, localToWorldMatrix);
+    public Vector3 InverseTransformVector(Vector3 world) => StableMath.TransformNormal(world, worldToLocalMatrix);
 
     public void Translate(Vector3 delta) => position += delta;
 

@@ -37,7 +37,7 @@ public sealed class PointerDriver
         steps = Math.Max(1, steps);
         for (int i = 1; i <= steps; i++)
         {
-            _position = Vector2.Lerp(from, screen, i / (float)steps);
+            _position = StableMath.Lerp(from, screen, i / (float)steps);
             InputFeed.SetPointer(_position, down);
             _host.Step();
         }

@@ -18,7 +18,7 @@ public sealed class NavObstacle : Behaviour
     public Vector4 GetFootprint()
     {
         var m = transform.localToWorldMatrix;
-        var c = Vector3.Transform(center, m);
+        var c = StableMath.Transform(center, m);
         var h = size * 0.5f;
         // Extent of a turned box along world x and z: the absolute projections of its axes.
         float ex = MathF.Abs(m.M11 * h.X) + MathF.Abs(m.M21 * h.Y) + MathF.Abs(m.M31 * h.Z);

@@ -16,7 +16,7 @@ public sealed class BoxCollider : Collider
     internal override void ComputeWorldShape(Transform t)
     {
         var m = t.localToWorldMatrix;
-        WorldCenter = Vector3.Transform(center, m);
+        WorldCenter = StableMath.Transform(center, m);
         var ax = new Vector3(m.M11, m.M12, m.M13);
         var ay = new Vector3(m.M21, m.M22, m.M23);
         var az = new Vector3(m.M31, m.M32, m.M33);

@@ -201,10 +201,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (down > 0f || up < 1f)
         {
             // Clipping by picture row: cut the quad itself, so the batch stays whole.
-            var b0 = Vector2.Lerp(p0, p1, down);
-            var b3 = Vector2.Lerp(p3, p2, down);
-            var t1 = Vector2.Lerp(p0, p1, up);
-            var t2 = Vector2.Lerp(p3, p2, up);
+            var b0 = StableMath.Lerp(p0, p1, down);
+            var b3 = StableMath.Lerp(p3, p2, down);
+            var t1 = StableMath.Lerp(p0, p1, up);
+            var t2 = StableMath.Lerp(p3, p2, up);
             float nb = vBottom + (vTop - vBottom) * down;
             float nt = vBottom + (vTop - vBottom) * up;
             (p0, p1, p2, p3, vBottom, vTop) = (b0, t1, t2, b3, nb, nt);

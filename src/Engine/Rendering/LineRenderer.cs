@@ -103,7 +103,7 @@ public sealed class LineRenderer : Renderer
                         Shader = mat.shaderParams,
                         Blend = mat.blend,
                     };
-                    Band(Vector3.Lerp(a, b, f0), Vector3.Lerp(a, b, f1), Width(t0), Width(t1), ref cmd);
+                    Band(StableMath.Lerp(a, b, f0), StableMath.Lerp(a, b, f1), Width(t0), Width(t1), ref cmd);
                     Stamp(ref cmd, slot, depth);
                     list.Add(cmd);
                 }

@@ -61,9 +61,9 @@ public sealed class SpriteRenderer : Renderer
         if (flipX) (x0, x1) = (-x1, -x0);
         if (flipY) (y0, y1) = (-y1, -y0);
         var m = transform.localToWorldMatrix;
-        c0 = Vector3.Transform(new Vector3(x0, y0, 0), m);
-        c1 = Vector3.Transform(new Vector3(x0, y1, 0), m);
-        c2 = Vector3.Transform(new Vector3(x1, y1, 0), m);
-        c3 = Vector3.Transform(new Vector3(x1, y0, 0), m);
+        c0 = StableMath.Transform(new Vector3(x0, y0, 0), m);
+        c1 = StableMath.Transform(new Vector3(x0, y1, 0), m);
+        c2 = StableMath.Transform(new Vector3(x1, y1, 0), m);
+        c3 = StableMath.Transform(new Vector3(x1, y0, 0), m);
     }
 }

@@ -164,6 +164,6 @@ internal sealed class VibrationTweener : TweenCore
         float frac = f - i;
         frac = frac * frac * (3f - 2f * frac);
         var from = i == 0 ? Vector3.Zero : _points[i - 1];
-        return Vector3.Lerp(from, _points[i], frac);
+        return StableMath.Lerp(from, _points[i], frac);
     }
 }

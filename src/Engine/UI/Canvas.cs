@@ -282,10 +282,10 @@ public sealed class Canvas : Behaviour, IDrawable, IDrawGroup
     {
         var r = rt.rect;
         var m = rt.localToWorldMatrix;
-        var a = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m);
-        var b = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m);
-        var c = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
-        var d = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m);
+        var a = StableMath.Transform(new Vector3(r.xMin, r.yMin, 0), m);
+        var b = StableMath.Transform(new Vector3(r.xMin, r.yMax, 0), m);
+        var c = StableMath.Transform(new Vector3(r.xMax, r.yMax, 0), m);
+        var d = StableMath.Transform(new Vector3(r.xMax, r.yMin, 0), m);
         float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float z0 = MathF.Min(MathF.Min(a.Z, b.Z), MathF.Min(c.Z, d.Z)), z1 = MathF.Max(MathF.Max(a.Z, b.Z), MathF.Max(c.Z, d.Z));
         return Rect.MinMax(x0, z0, x1, z1);

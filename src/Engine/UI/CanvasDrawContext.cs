@@ -32,10 +32,10 @@ public sealed class CanvasDrawContext
         color.a *= alpha;
         if (color.a <= 0f || local.width == 0f || local.height == 0f) return;
         var m = matrix;
-        var c0 = Vector3.Transform(new Vector3(local.xMin, local.yMin, 0), m);
-        var c1 = Vector3.Transform(new Vector3(local.xMin, local.yMax, 0), m);
-        var c2 = Vector3.Transform(new Vector3(local.xMax, local.yMax, 0), m);
-        var c3 = Vector3.Transform(new Vector3(local.xMax, local.yMin, 0), m);
+        var c0 = StableMath.Transform(new Vector3(local.xMin, local.yMin, 0), m);
+        var c1 = StableMath.Transform(new Vector3(local.xMin, local.yMax, 0), m);
+        var c2 = StableMath.Transform(new Vector3(local.xMax, local.yMax, 0), m);
+        var c3 = StableMath.Transform(new Vector3(local.xMax, local.yMin, 0), m);
         if (clip >= 0)
         {
             // Cull what the mask hides completely; the backend clips the rest.

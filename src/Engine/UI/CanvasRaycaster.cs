@@ -56,7 +56,7 @@ public static class CanvasRaycaster
             }
             if (gr.IsRaycastLocationValid(lp2))
             {
-                var world = Vector3.Transform(new Vector3(lp2, 0f), t.localToWorldMatrix);
+                var world = StableMath.Transform(new Vector3(lp2, 0f), t.localToWorldMatrix);
                 hit = new RaycastResult { gameObject = go, worldPosition = world, isInterface = true };
                 return true;
             }

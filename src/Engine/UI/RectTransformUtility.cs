@@ -12,9 +12,9 @@ public static class RectTransformUtility
     public static bool WorldXzToLocal(Transform t, Vector2 worldXz, out Vector2 local)
     {
         // An element scaled to nothing (a bubble before it pops open) covers no point at all.
-        if (!Matrix4x4.Invert(t.localToWorldMatrix, out var inv)) { local = default; return false; }
-        var origin = Vector3.Transform(new Vector3(worldXz.X, 0f, worldXz.Y), inv);
-        var dir = Vector3.TransformNormal(new Vector3(0f, -1f, 0f), inv);
+        if (!StableMath.Invert(t.localToWorldMatrix, out var inv)) { local = default; return false; }
+        var origin = StableMath.Transform(new Vector3(worldXz.X, 0f, worldXz.Y), inv);
+        var dir = StableMath.TransformNormal(new Vector3(0f, -1f, 0f), inv);
         if (MathF.Abs(dir.Z) < 1e-8f) { local = default; return false; }
         float k = -origin.Z / dir.Z;
         var p = origin + dir * k;

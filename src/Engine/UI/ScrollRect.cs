@@ -278,7 +278,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (_dragging && inertia)
         {
             var newVelocity = (content.anchoredPosition - _prevPosition) / dt;
-            velocity = Vector2.Lerp(velocity, newVelocity, MathF.Min(dt * 10f, 1f));
+            velocity = StableMath.Lerp(velocity, newVelocity, MathF.Min(dt * 10f, 1f));
         }
         _prevPosition = content.anchoredPosition;
     }

@@ -23,7 +23,7 @@ internal sealed class DemoFinger
         var from = PointerDriver.ScreenOf(building.Renderer.transform.position);
         yield return Feed(from, true);
         const int moves = 10;
-        for (int i = 1; i <= moves; i++) yield return Feed(Vector2.Lerp(from, to, i / (float)moves), true);
+        for (int i = 1; i <= moves; i++) yield return Feed(StableMath.Lerp(from, to, i / (float)moves), true);
         for (int i = 0; i < holdFrames; i++) yield return null;
         yield return Feed(to, false);
         Drags++;

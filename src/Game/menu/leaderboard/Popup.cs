@@ -123,7 +123,7 @@ public sealed class Popup : Behaviour
     public void ResizePopup(Vector3 startScale, Vector3 endScale, float duration, float scrollPosition, Action? onComplete) =>
         TwAnimation.Value(this, 0f, 1f, v =>
         {
-            popup.localScale = Vector3.Lerp(startScale, endScale, Math.Clamp(v, 0f, 1f));
+            popup.localScale = StableMath.Lerp(startScale, endScale, Math.Clamp(v, 0f, 1f));
             scrollView.verticalNormalizedPosition = scrollPosition;
         }, duration, 0f, onComplete);
 
