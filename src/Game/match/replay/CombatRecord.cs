@@ -31,6 +31,7 @@ public sealed class CombatRecord
     private const int MaxLevels = 64;
     private const int MaxBytes = 64 * 1024;
     private const int MaxProps = 1024;
+    private const int MaxCups = 1_000_000;
 
     /// <summary>The seed the random source was set to at the combat's start.</summary>
     public int Seed;
@@ -209,7 +210,8 @@ public sealed class CombatRecord
     {
         w.Write(Truncate(s.Name));
         w.Write(s.Avatar);
-        w.Write(s.Cups);
+        // Shown, never played by: a count out of the readable range is kept at its edge rather than spoil the record.
+        w.Write(Math.Clamp(s.Cups, 0, MaxCups));
         w.Write(s.Points);
         w.Write(s.AttackMult);
         w.Write(s.AttackSpeedMult);
@@ -331,7 +333,7 @@ public sealed class CombatRecord
         var s = new Side { Name = r.ReadString() };
         if (s.Name.Length > MaxName) throw Refuse("a side's name is too long");
         s.Avatar = Bounded(r.ReadInt32(), "avatar", 0, (int)HeroType.lastAvatar - 1);
-        if (version >= 2) s.Cups = Bounded(r.ReadInt32(), "cups", 0, 1_000_000);
+        if (version >= 2) s.Cups = Bounded(r.ReadInt32(), "cups", 0, MaxCups);
         s.Points = Bounded(r.ReadInt32(), "points", 0, 100);
         s.AttackMult = Finite(r.ReadSingle(), "attack skill", 0f, 1000f);
         s.AttackSpeedMult = Finite(r.ReadSingle(), "attack speed skill", 0.001f, 1000f);
