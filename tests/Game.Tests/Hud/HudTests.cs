@@ -70,6 +70,19 @@ public sealed class HudTests : HudFixture
         Assert.Equal((1f, "0"), (Hud._playerSlider.value, Hud._oppHealthLabel.text));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_side_left_without_units_leaves_the_marker_whole_on_the_bar_at_the_winners_end(bool userHasUnits)
+    {
+        Unit(userHasUnits, 100);
+        Hud.UpdateBarProgress();
+        Host.StepSeconds(0.3f);
+        var marker = Hud._sliderWidget!;
+        float half = marker.rect.width / 2f, width = Hud.SliderWidgetParent.rect.width;
+        Assert.Equal(userHasUnits ? width - half : half, marker.anchoredPosition.X, 1e-2f);
+    }
+
     [Fact]
     public void The_versus_screen_skips_a_locked_hero_without_a_gap_and_shows_the_whole_opponent_deck()
     {

@@ -129,7 +129,9 @@ public sealed class HUD : Behaviour
         if (_sliderWidget != null)
         {
             float width = SliderWidgetParent.rect.width;
-            Restart(ref _markerTween, _sliderWidget.TweenAnchorPosX(share * width, k_BarTime).SetEase(Ease.OutCirc));
+            // A side that has lost every unit leaves the marker at the bar's end, whole on the bar.
+            float half = MathF.Min(_sliderWidget.rect.width / 2f, width / 2f);
+            Restart(ref _markerTween, _sliderWidget.TweenAnchorPosX(Math.Clamp(share * width, half, width - half), k_BarTime).SetEase(Ease.OutCirc));
         }
     }
 
