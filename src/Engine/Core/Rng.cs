@@ -20,6 +20,27 @@ public static class Rng
         LookRng.Seed(seed);
     }
 
+    /// <summary>
+    /// Puts the sequence aside where it stands (the look source's too) and goes on with a fresh one
+    /// from the same seed, so what runs meanwhile (a replay over a match) cannot move it;
+    /// <see cref="Restore"/> takes the held sequence up again at the very draw it had reached.
+    /// </summary>
+    public static RngState Hold()
+    {
+        var held = new RngState(s_Random, LookRng.Source, CurrentSeed);
+        s_Random = new System.Random(CurrentSeed);
+        LookRng.Source = new System.Random(CurrentSeed ^ 0x5eed);
+        return held;
+    }
+
+    public static void Restore(RngState held)
+    {
+        if (held.Game == null || held.Look == null) return;
+        s_Random = held.Game;
+        LookRng.Source = held.Look;
+        CurrentSeed = held.Seed;
+    }
+
     /// <summary>An integer in [min, max); returns min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : s_Random.Next(min, max);
 
@@ -57,6 +78,20 @@ public static class Rng
     }
 }
 
+/// <summary>The random sources as <see cref="Rng.Hold"/> put them aside.</summary>
+public readonly struct RngState
+{
+    internal readonly System.Random? Game, Look;
+    internal readonly int Seed;
+
+    internal RngState(System.Random game, System.Random look, int seed)
+    {
+        Game = game;
+        Look = look;
+        Seed = seed;
+    }
+}
+
 /// <summary>
 /// Draws for looks alone (the path of a shake, which hit word pops up). They never take from
 /// <see cref="Rng"/>, so an effect that shows or is dropped (a busy pool, shaking switched off)
@@ -65,6 +100,8 @@ public static class Rng
 public static class LookRng
 {
     private static System.Random s_Random = new(Environment.TickCount ^ 0x5eed);
+
+    internal static System.Random Source { get => s_Random; set => s_Random = value; }
 
     internal static void Seed(int seed) => s_Random = new System.Random(seed ^ 0x5eed);
 

@@ -9,6 +9,14 @@ namespace Engine.Platform;
 /// </summary>
 public readonly record struct ProcessMemory(long RssBytes, long AnonymousBytes, long FileBytes, long ManagedHeapBytes, long GcCommittedBytes)
 {
+    /// <summary>
+    /// Collects everything and hands the freed pages back to the system rather than keeping them
+    /// committed for later: for a moment when one longer frame goes unseen (a loading screen, a
+    /// change of scene). A blocking, compacting collection of a small heap.
+    /// </summary>
+    public static void ReturnGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>Reads the figures now (Linux: /proc/self/smaps_rollup; elsewhere the working set, undivided).</summary>
     public static ProcessMemory Read()
     {

@@ -91,7 +91,7 @@ public static class ArtLibrary
         }
         // The pages' decoded pixels and smaller levels are garbage now that the GPU holds them:
         // a few hundred megabytes the collector would otherwise keep committed for the whole run.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Engine.Platform.ProcessMemory.ReturnGarbage();
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public sealed partial class Map
     {
         float from = _pushEffect;
         _pushEffect = Math.Clamp(_pushEffect + variation, 0f, 1f);
-        int arena = Player.CurrentArenaInfo.ArenaIndex;
+        int arena = MatchSides.LookArena;
         var list = variation > 0f ? Colors.Data.PlayerMapInside : Colors.Data.OppMapInside;
         var tint = arena >= 0 && arena < list.Count ? list[arena] : Color.white;
         tint = new Color(tint.r * 1.2f, tint.g * 1.2f, tint.b * 1.2f, tint.a * 1.2f);

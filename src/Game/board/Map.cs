@@ -79,10 +79,10 @@ public sealed partial class Map : Behaviour
                     if (InGrid(c, r)) PlaceablesMap[c, r] = BlockPlaceable;
     }
 
-    /// <summary>Tints the ground with the user's arena colours.</summary>
+    /// <summary>Tints the ground with the colours of the arena the match is played in.</summary>
     public void UpdateVisuals()
     {
-        int arena = Player.CurrentArenaInfo.ArenaIndex;
+        int arena = MatchSides.LookArena;
         var colors = Colors.Data;
         Tint(_playerMap, colors.PlayerMapInside, arena);
         Tint(_playerMapBG, colors.PlayerMapOutside, arena);

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// A piece of scenery on the board (rock, plant, tree, landmark). It shows the variant of the
-/// side of the divider it stands on, in the look of the user's current arena, and changes sides
+/// side of the divider it stands on, in the look of the arena the match is played in, and changes sides
 /// when the divider slides over it.
 /// </summary>
 public sealed class Prop : Behaviour
@@ -18,6 +18,16 @@ public sealed class Prop : Behaviour
     internal bool _isPlayer;
 
     public bool IsPlayer => _isPlayer;
+
+    /// <summary>Whether the picture is shown mirrored (drawn once per match, kept by a combat's record).</summary>
+    public bool Flipped
+    {
+        get => _skin != null && _skin.flipX;
+        set
+        {
+            if (_skin != null) _skin.flipX = value;
+        }
+    }
 
     /// <summary>Places the prop in depth, picks its side against the divider's world z and its picture.</summary>
     public void Init(float zPos)
@@ -49,7 +59,7 @@ public sealed class Prop : Behaviour
     {
         if (_skin == null) return;
         // A missing picture is logged by the atlas; the prop keeps the one it has.
-        var sprite = Atlas.GetSprite(Art.ArtNames.Environment, PictureName(_isPlayer, Id, Player.CurrentArenaInfo.ArenaIndex));
+        var sprite = Atlas.GetSprite(Art.ArtNames.Environment, PictureName(_isPlayer, Id, MatchSides.LookArena));
         if (sprite != null) _skin.sprite = sprite;
     }
 }

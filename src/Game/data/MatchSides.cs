@@ -21,6 +21,12 @@ public static class MatchSides
     /// <summary>Set while a replay shows a combat of the guided first match (the profile may have moved on since).</summary>
     public static bool? GuidedMatch { get; set; }
 
+    /// <summary>Set while a replay shows a combat of another arena than the profile's current one.</summary>
+    public static int? Arena { get; set; }
+
+    /// <summary>The arena whose colours and scenery the board wears: the one the combat on it is fought in.</summary>
+    public static int LookArena => Arena ?? Player.CurrentArenaInfo.ArenaIndex;
+
     public static int UserHeroLevel(HeroType type) => UserLevels?.Invoke(type) ?? Player.GetHeroLevel(type);
 
     /// <summary>Whether the combat is one of the guided first match, where the opponent's units go easier.</summary>
@@ -32,5 +38,6 @@ public static class MatchSides
         OpponentDeck = null;
         UserLevels = null;
         GuidedMatch = null;
+        Arena = null;
     }
 }

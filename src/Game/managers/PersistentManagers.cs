@@ -65,6 +65,8 @@ public static class PersistentManagers
     {
         var go = GameObject.CreateUI("FXManager", parent);
         var canvas = go.AddComponent<Canvas>(c => c.sortingOrder = EffectsCanvasOrder);
+        // The pop-ups fly over the buttons and the board: they never take the pointer from them.
+        go.AddComponent<CanvasGroup>(g => g.blocksRaycasts = false);
         var art = EffectArt.Load();
         // The particle bursts live in the world, drawn with the board; the pop-ups on the canvas.
         var bursts = new GameObject("Bursts", parent);

@@ -20,6 +20,10 @@ public static class MenuScene
 
     public static void Build()
     {
+        // Back from a match: what it grew the collector's budget to goes back to the system while
+        // the scene changes (the frame that builds the menu is a long one anyway). Only in the
+        // window; a headless run has no one to lend the memory to.
+        if (Engine.Rendering.RenderSystem.backend != null) Engine.Platform.ProcessMemory.ReturnGarbage();
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camGo.transform.position = MatchScene.CameraPosition;
         var cam = camGo.AddComponent<Camera>();

@@ -119,7 +119,9 @@ public sealed class ResourcesManager : Behaviour
 
     private static void AnimateReward(Image image, RectTransform? destination, float scale, Action? onComplete)
     {
-        var dir = new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
+        // A look: the burst never takes from the game's random source, so icons still in flight
+        // (or skipped by a full pool) cannot change what the match draws next.
+        var dir = new Vector3(LookRng.Range(-1f, 1f), LookRng.Range(-1f, 1f), LookRng.Range(-1f, 1f));
         dir = dir.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(dir);
 
         var t = image.transform;

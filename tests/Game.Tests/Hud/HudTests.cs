@@ -73,21 +73,14 @@ public sealed class HudTests : HudFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void With_one_side_alone_on_the_board_the_marker_stays_inside_the_bar(bool user)
+    public void A_side_left_without_units_leaves_the_marker_whole_on_the_bar_at_the_winners_end(bool userHasUnits)
     {
-        Unit(user, 500);
+        Unit(userHasUnits, 100);
         Hud.UpdateBarProgress();
-        Host.StepSeconds(0.5f);
-        Assert.Equal(user ? 1f : 0f, Hud._playerSlider.value, 1e-4f);
-        var corners = new Vector3[4];
-        Hud.SliderWidgetParent.GetWorldCorners(corners);
-        var (barLeft, barRight) = (corners[0].X, corners[2].X);
-        Hud._sliderWidget!.GetWorldCorners(corners);
-        Assert.True(corners[0].X >= barLeft - 1e-3f && corners[2].X <= barRight + 1e-3f,
-            $"the marker [{corners[0].X:0.00}, {corners[2].X:0.00}] leaves the bar [{barLeft:0.00}, {barRight:0.00}]");
-        // Still at the winning side's end.
-        float middle = (corners[0].X + corners[2].X) / 2f;
-        Assert.True(user ? middle > barRight - (barRight - barLeft) * 0.1f : middle < barLeft + (barRight - barLeft) * 0.1f);
+        Host.StepSeconds(0.3f);
+        var marker = Hud._sliderWidget!;
+        float half = marker.rect.width / 2f, width = Hud.SliderWidgetParent.rect.width;
+        Assert.Equal(userHasUnits ? width - half : half, marker.anchoredPosition.X, 1e-2f);
     }
 
     [Fact]

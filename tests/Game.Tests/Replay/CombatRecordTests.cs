@@ -65,6 +65,51 @@ public class CombatRecordTests
         Assert.Equal(-0.01f, back.User.Buildings[2].SpawnTimer);
     }
 
+    /// <summary>
+    /// A combat stored by the record's first version, as histories hold it: one warrior against
+    /// three of the opponent's buildings, fought in the third arena.
+    /// </summary>
+    internal const string FirstVersionRecord =
+        "VEJDUgEunOYiAACAPwEAAAACAAAAAAAAP3Icxz4AAAAAAAAAP9DMTL5mZmY/ZmZmP2ZmZj8CAAAAAAZQbGF5ZXIAAAAAAAAAAAAAgD8AAIA/AACAPwAAgD8AAAAAAAAAAQAB" +
+        "AQEAAAAMBqu9hD4AAAA1ob0EwQAAAAAAAAAAAAAAAAAAAAAAAAAABAAAAAAAAADNzEw+AQlNaXN0eUJlYXIGAAAAAAAAAAAAgD8AAIA/AACAPwAAgD8AAAAAAAAFBAUA" +
+        "AAAGBQAAAAcFAAAAAwgAAAABBgAAAAMABgEBAAAACSoL7aW/AAAANQvtJUEAAAAAAAAAAAAAAAAAAAAAAAAAAAEAAAAAAAAAzcxMPgEHAQEAAAAFJSa0V8AAAAA1kOP4" +
+        "QAAAAAAAAAAAAAAAAAAAAAAAAAAAAwAAAAAAAADNzEw+AQMBAQAAAAMafAmNwAAAADWnvQRAAAAAAAAAAAAAAAAAAAAAAAAAAAACAAAAAAAAAM3MTD4BEsIzsw==";
+
+    [Fact]
+    public void A_record_keeps_both_sides_cups_and_which_way_the_scenery_faced()
+    {
+        var record = Sample();
+        record.User.Cups = 312;
+        record.Opponent.Cups = 298;
+        record.PropFlips = [true, false, false, true];
+
+        var bytes = record.ToBytes();
+        var back = CombatRecord.FromBytes(bytes);
+
+        Assert.Equal(CombatRecord.Version, bytes[4]);
+        Assert.Equal((312, 298), (back.User.Cups, back.Opponent.Cups));
+        Assert.Equal([true, false, false, true], back.PropFlips);
+    }
+
+    [Fact]
+    public void A_record_stored_by_the_first_version_still_reads_with_its_arena_and_is_stored_again_in_the_current_one()
+    {
+        var stored = Convert.FromBase64String(FirstVersionRecord);
+        Assert.Equal(1, stored[4]);
+
+        var record = CombatRecord.FromBytes(stored);
+
+        Assert.Equal((2, 1, "Player", "MistyBear"), (record.ArenaIndex, record.Turn, record.User.Name, record.Opponent.Name));
+        Assert.Equal([HeroType.warrior], record.User.Buildings.Select(b => b.Type));
+        Assert.Equal(3, record.Opponent.Buildings.Count);
+        // What the first version did not keep comes out as none: no cups, the scenery as it is drawn.
+        Assert.Equal((0, 0), (record.User.Cups, record.Opponent.Cups));
+        Assert.Empty(record.PropFlips);
+        var again = record.ToBytes();
+        Assert.Equal(CombatRecord.Version, again[4]);
+        Assert.Equal(again, CombatRecord.FromBytes(again).ToBytes());
+    }
+
     private static byte[] Stored(Action<CombatRecord>? change = null)
     {
         var record = Sample();
@@ -78,7 +123,7 @@ public class CombatRecordTests
         { "cut short", () => Stored()[..100], "damaged" },
         { "one byte flipped", () => Flip(Stored(), 60), "damaged" },
         { "not a record", () => Flip(Stored(), 0), "not a combat record" },
-        { "a newer version", () => Reseal(Stored(), 4, 2), "version 2" },
+        { "a newer version", () => Reseal(Stored(), 4, CombatRecord.Version + 1), $"version {CombatRecord.Version + 1}" },
         { "a building of no known kind", () => Stored(r => r.Opponent.Buildings[0].Type = (HeroType)99), "unknown kind 99" },
         { "a level no building reaches", () => Stored(r => r.User.Buildings[0].Level = 9), "building level (9)" },
         { "a time scale that is not a number", () => Stored(r => r.TimeScale = float.NaN), "time scale" },

@@ -129,11 +129,14 @@ public sealed class HUD : Behaviour
         if (_sliderWidget != null)
         {
             float width = SliderWidgetParent.rect.width;
-            // A side alone on the board pushes the marker to the end, but not out over the bar's edge.
+            // A side that has lost every unit leaves the marker at the bar's end, whole on the bar.
             float half = MathF.Min(_sliderWidget.rect.width / 2f, width / 2f);
             Restart(ref _markerTween, _sliderWidget.TweenAnchorPosX(Math.Clamp(share * width, half, width - half), k_BarTime).SetEase(Ease.OutCirc));
         }
     }
+
+    /// <summary>The match's keys (Esc is the keyboard's pause and back button).</summary>
+    protected override void Update() => MatchKeys.Handle(_pausePanel);
 
     /// <summary>The share of the bar the user's side holds now (0.5 with no units).</summary>
     public float BarTarget => _barTarget < 0f ? 0.5f : _barTarget;

@@ -190,13 +190,26 @@ public static class MatchHudBuilder
         return widget;
     }
 
+    /// <summary>The size of the breakdown's REPLAY: as large as the row between × and the speed button takes.</summary>
+    internal static readonly Vector2 k_ReplaySize = new(300f, 96f);
+
     private static RoundTokens BuildRoundTokens(Transform root)
     {
         var holder = Ui.Rect("RoundTokens", root, new Vector2(0f, 300f), new Vector2(600f, 360f));
         var round = TokenStrip(holder, "Round", new Vector2(0f, 90f), "Round", out var roundGroup, out var roundLabel);
         var comeback = TokenStrip(holder, "Comeback", new Vector2(0f, -90f), "Comeback", out var comebackGroup, out var comebackLabel);
-        var replay = Ui.Button("Replay", holder, new Vector2(0f, -250f), new Vector2(260f, 96f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "REPLAY",
+        // In the row of the head-up display's buttons, between × and the speed: over the opponent's
+        // top rows, never over a cell the user can build on, so a click on the board still places.
+        var offer = Ui.Anchored("ReplayOffer", root, new Vector2(0.5f, 1f), new Vector2(0f, -186f), new Vector2(1080f, 100f));
+        var replay = Ui.Button("Replay", offer, new Vector2(0f, 0f), k_ReplaySize, Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue), "REPLAY",
             () => GameManager.s_Instance?.ReplayLastCombat(), out _);
+        Ui.Image("Icon", replay.transform, new Vector2(-k_ReplaySize.X / 2f + 46f, 2f), new Vector2(60f, 60f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Replay), Color.white);
+        if (replay.GetComponentInChildren<Label>() is { } caption)
+        {
+            // The caption takes the room right of the icon.
+            caption.rectTransform.anchoredPosition = new Vector2(34f, 4f);
+            caption.rectTransform.sizeDelta = new Vector2(k_ReplaySize.X - 92f, k_ReplaySize.Y);
+        }
         var replayGroup = replay.gameObject.AddComponent<CanvasGroup>();
         replayGroup.alpha = 0f;
         replayGroup.blocksRaycasts = replayGroup.interactable = false;

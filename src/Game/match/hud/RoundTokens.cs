@@ -25,8 +25,15 @@ public sealed class RoundTokens : Behaviour
     internal CanvasGroup? _replayCanvasGroup;
     private Sequence _sequence;
 
-    /// <summary>Seconds the replay button stays after the breakdown opens.</summary>
+    /// <summary>Seconds the replay button stays after the breakdown opens (not counting the time the skill offer covers it).</summary>
     public const float k_ReplayShown = 4f;
+
+    private Tween _replayFade;
+    /// <summary>Seconds the offer has been in sight; negative while it is not offered.</summary>
+    private float _replaySeen = -1f;
+
+    /// <summary>Whether REPLAY can be pressed now.</summary>
+    public bool ReplayOffered => _replayCanvasGroup is { blocksRaycasts: true };
 
     public string RoundText => _roundTokensLabel.text;
     public string ComebackText => _comebackTokensLabel.text;
@@ -53,13 +60,28 @@ public sealed class RoundTokens : Behaviour
         if (_replayCanvasGroup != null && GameManager.s_Instance is { LastCombat: not null })
         {
             var replay = _replayCanvasGroup;
+            if (_replayFade.IsActive()) _replayFade.Kill();
             replay.alpha = 0f;
             replay.blocksRaycasts = replay.interactable = true;
-            seq.Insert(0f, Fade(replay, 1f));
-            seq.Insert(k_ReplayShown, Fade(replay, 0f));
-            seq.InsertCallback(k_ReplayShown + 0.3f, () => replay.blocksRaycasts = replay.interactable = false);
+            _replayFade = Fade(replay, 1f);
+            _replaySeen = 0f;
         }
         _sequence = seq;
+    }
+
+    /// <summary>
+    /// The offer's seconds run while it can be seen: the skill offer that opens over the board
+    /// stops them, so REPLAY is still there for a while once a skill is taken.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_replaySeen < 0f || _replayCanvasGroup is not { } replay) return;
+        if (GameManager.s_Instance is { SkillSelectPVP: { IsOpen: true } }) return;
+        _replaySeen += Time.deltaTime;
+        if (_replaySeen < k_ReplayShown) return;
+        _replaySeen = -1f;
+        if (_replayFade.IsActive()) _replayFade.Kill();
+        _replayFade = Fade(replay, 0f).OnComplete(() => replay.blocksRaycasts = replay.interactable = false);
     }
 
     private static void Open(Sequence seq, float at, CanvasGroup group, RectTransform rect, Transform label)
@@ -75,5 +97,6 @@ public sealed class RoundTokens : Behaviour
     protected override void OnDestroy()
     {
         if (_sequence.IsActive()) _sequence.Kill();
+        if (_replayFade.IsActive()) _replayFade.Kill();
     }
 }

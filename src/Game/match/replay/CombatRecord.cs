@@ -11,10 +11,15 @@ namespace Game;
 /// combat from its record on a fresh board gives the same fight, frame for frame.
 /// <see cref="ToBytes"/> / <see cref="FromBytes"/> give a compact, versioned form (a few hundred
 /// bytes) that refuses a damaged record or one from an unknown version with a clear message.
+/// Records of the first version (kept in histories) still read: they lack the sides' cups and
+/// the scenery's turn, which then come out as none and as drawn anew.
 /// </summary>
 public sealed class CombatRecord
 {
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The oldest stored form this game still reads.</summary>
+    public const int OldestVersion = 1;
 
     /// <summary>"TBCR": the first four bytes of every stored record.</summary>
     private static readonly byte[] s_Magic = "TBCR"u8.ToArray();
@@ -25,6 +30,8 @@ public sealed class CombatRecord
     private const int MaxSkills = 64;
     private const int MaxLevels = 64;
     private const int MaxBytes = 64 * 1024;
+    private const int MaxProps = 1024;
+    private const int MaxCups = 1_000_000;
 
     /// <summary>The seed the random source was set to at the combat's start.</summary>
     public int Seed;
@@ -39,8 +46,10 @@ public sealed class CombatRecord
     public float Separation = 1f;
     /// <summary>The board's place and scale in the combat layout, exact to the bit (the walkable grid is baked from them).</summary>
     public Vector3 BoardPosition = new(0f, 0.5f, MatchScene.CombatBoardZ), BoardScale = new(0.9f);
-    /// <summary>The user's arena, for the ground's colours.</summary>
+    /// <summary>The arena the combat was fought in: the ground's colours and the scenery's look (-1: not known, the current one is shown).</summary>
     public int ArenaIndex;
+    /// <summary>Which way each piece of scenery faced, in the board's order (empty: not recorded).</summary>
+    public List<bool> PropFlips = [];
     /// <summary>The guided first match, where the opponent's units go easier.</summary>
     public bool GuidedMatch;
     public Side User = new();
@@ -51,6 +60,8 @@ public sealed class CombatRecord
     {
         public string Name = "";
         public int Avatar;
+        /// <summary>The side's cups when the match began.</summary>
+        public int Cups;
         /// <summary>Combats won before this one.</summary>
         public int Points;
         public float AttackMult = 1f, AttackSpeedMult = 1f, AttackRangeMult = 1f, SpeedMult = 1f;
@@ -102,6 +113,8 @@ public sealed class CombatRecord
             User = CaptureSide(user, map),
             Opponent = CaptureSide(opp, map),
         };
+        if (map != null)
+            foreach (var prop in map.Props) record.PropFlips.Add(prop.Flipped);
         // The user's units read the user's bought levels (and so do every trap's strikes): all of them, as they are now.
         foreach (var hero in HeroData.HeroList)
         {
@@ -120,6 +133,7 @@ public sealed class CombatRecord
         {
             Name = info.Username ?? "",
             Avatar = info.Avatar,
+            Cups = info.Cups,
             Points = info.Points,
             AttackMult = info.AttackMult,
             AttackSpeedMult = info.AttackSpeedMult,
@@ -180,6 +194,8 @@ public sealed class CombatRecord
             WriteVector(w, BoardScale);
             w.Write(ArenaIndex);
             w.Write(GuidedMatch);
+            w.Write((ushort)Math.Min(PropFlips.Count, MaxProps));
+            foreach (bool flip in PropFlips.Take(MaxProps)) w.Write(flip);
             WriteSide(w, User);
             WriteSide(w, Opponent);
         }
@@ -194,6 +210,8 @@ public sealed class CombatRecord
     {
         w.Write(Truncate(s.Name));
         w.Write(s.Avatar);
+        // Shown, never played by: a count out of the readable range is kept at its edge rather than spoil the record.
+        w.Write(Math.Clamp(s.Cups, 0, MaxCups));
         w.Write(s.Points);
         w.Write(s.AttackMult);
         w.Write(s.AttackSpeedMult);
@@ -251,7 +269,8 @@ public sealed class CombatRecord
         if (bytes.Length > MaxBytes) throw Refuse($"it is {bytes.Length} bytes long, more than any combat record");
         if (!bytes[..s_Magic.Length].SequenceEqual(s_Magic)) throw Refuse("it is not a combat record");
         int version = bytes[s_Magic.Length];
-        if (version != Version) throw Refuse($"it was written in version {version}; this game reads version {Version}");
+        if (version < OldestVersion || version > Version)
+            throw Refuse($"it was written in version {version}; this game reads versions {OldestVersion} to {Version}");
         var body = bytes[..^4];
         uint stored = BitConverter.ToUInt32(bytes[^4..]);
         if (stored != Checksum(body)) throw Refuse("it is damaged (its checksum does not match)");
@@ -273,8 +292,14 @@ public sealed class CombatRecord
                 ArenaIndex = Bounded(r.ReadInt32(), "arena", -1, 99),
                 GuidedMatch = r.ReadBoolean(),
             };
-            record.User = ReadSide(r);
-            record.Opponent = ReadSide(r);
+            if (version >= 2)
+            {
+                int props = r.ReadUInt16();
+                if (props > MaxProps) throw Refuse("it lists more scenery than a board holds");
+                for (int i = 0; i < props; i++) record.PropFlips.Add(r.ReadBoolean());
+            }
+            record.User = ReadSide(r, version);
+            record.Opponent = ReadSide(r, version);
             if (ms.Position != ms.Length) throw Refuse("it has bytes after its end");
             return record;
         }
@@ -303,11 +328,12 @@ public sealed class CombatRecord
         }
     }
 
-    private static Side ReadSide(BinaryReader r)
+    private static Side ReadSide(BinaryReader r, int version)
     {
         var s = new Side { Name = r.ReadString() };
         if (s.Name.Length > MaxName) throw Refuse("a side's name is too long");
         s.Avatar = Bounded(r.ReadInt32(), "avatar", 0, (int)HeroType.lastAvatar - 1);
+        if (version >= 2) s.Cups = Bounded(r.ReadInt32(), "cups", 0, MaxCups);
         s.Points = Bounded(r.ReadInt32(), "points", 0, 100);
         s.AttackMult = Finite(r.ReadSingle(), "attack skill", 0f, 1000f);
         s.AttackSpeedMult = Finite(r.ReadSingle(), "attack speed skill", 0.001f, 1000f);

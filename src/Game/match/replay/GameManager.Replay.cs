@@ -43,10 +43,12 @@ public sealed partial class GameManager
         ApplySide(s_Opp, rec.Opponent);
         MatchSides.UserLevels = type => rec.User.Levels.TryGetValue(type, out int level) ? level : 0;
         MatchSides.GuidedMatch = rec.GuidedMatch;
+        // The board wears the arena the combat was fought in, whatever the profile has reached since.
+        MatchSides.Arena = rec.ArenaIndex >= 0 && rec.ArenaIndex < ArenaInfo.Arenas.Count ? rec.ArenaIndex : null;
     }
 
     private static PlayerInfo SideInfo(CombatRecord.Side s) =>
-        new(s.Name, 0, new Dictionary<HeroType, int>(s.Levels))
+        new(s.Name, s.Cups, new Dictionary<HeroType, int>(s.Levels))
         {
             Avatar = s.Avatar,
             Points = s.Points,
@@ -79,6 +81,9 @@ public sealed partial class GameManager
         Map.s_Separation = rec.Separation;
         Map._pushEffect = rec.PushEffect;
         Map.UpdateMapEffect(rec.PushEffect);
+        // The scenery faces as it did in the match (an older record leaves it as drawn).
+        var props = Map.Props;
+        for (int i = 0; i < props.Count && i < rec.PropFlips.Count; i++) props[i].Flipped = rec.PropFlips[i];
         foreach (var (b, user) in rec.AllBuildings) PlaceRecorded(b, user);
         // Placing re-evaluated the pylons; the recorded bonuses and spawn state are what the combat had.
         var userBuildings = s_Player!.Placeables;
@@ -94,6 +99,8 @@ public sealed partial class GameManager
         if (HUD != null)
         {
             HUD.Init(s_Player.Info, s_Opp.Info);
+            // The guided first match is fought with three hearts a side, and so is its replay.
+            if (rec.GuidedMatch) HUD.HideLastHearts();
             HUD.Bottom?.SetActive(false);
             HUD.SliderWidgetParent.anchoredPosition = new Vector2(HUD.SliderWidgetParent.anchoredPosition.X, 0f);
         }

@@ -30,6 +30,8 @@ internal sealed class HeldMatch
     private readonly Func<IReadOnlyDictionary<HeroType, int>?>? _oppDeck;
     private readonly Func<HeroType, int>? _userLevels;
     private readonly bool? _guided;
+    private readonly int? _lookArena;
+    private readonly RngState _rng;
     private readonly AgentManager? _agents;
     private readonly ProjectileManager? _shots;
     private readonly MatchStats? _stats;
@@ -58,6 +60,10 @@ internal sealed class HeldMatch
         _oppDeck = MatchSides.OpponentDeck;
         _userLevels = MatchSides.UserLevels;
         _guided = MatchSides.GuidedMatch;
+        _lookArena = MatchSides.Arena;
+        // The replay draws from the random source (the board's scenery, its combat's own seed);
+        // the match takes up its own sequence again where it stood.
+        _rng = Rng.Hold();
         _agents = AgentManager.s_Instance;
         _agentsActive = AgentManager.s_Active;
         _shots = ProjectileManager.s_Instance;
@@ -108,6 +114,8 @@ internal sealed class HeldMatch
         MatchSides.OpponentDeck = _oppDeck;
         MatchSides.UserLevels = _userLevels;
         MatchSides.GuidedMatch = _guided;
+        MatchSides.Arena = _lookArena;
+        Rng.Restore(_rng);
         AgentManager.s_Instance = _agents;
         AgentManager.s_Active = _agentsActive;
         ProjectileManager.s_Instance = _shots;

@@ -12,15 +12,20 @@ public sealed class ReplayBanner : Behaviour
 {
     private static readonly Color Live = new(0.9f, 0.22f, 0.2f, 1f);
     private static readonly Color Idle = new(0.42f, 0.42f, 0.5f, 1f);
+    private static readonly Color Selected = new(1f, 0.95f, 0.7f, 1f);
+    private static readonly Color Waiting = new(0.6f, 0.64f, 0.76f, 1f);
 
     internal CombatReplay.Session Session = null!;
     internal Label RoundLabel = null!;
-    internal readonly List<(int speed, Button button, Image image)> SpeedButtons = [];
+    internal readonly List<(int speed, Button button, Image image, Image frame)> SpeedButtons = [];
+    internal Image SkipFrame = null!;
+    internal Label VerdictDetail = null!;
     internal Button SkipButton = null!;
     internal Image SkipImage = null!;
     internal Button LeaveButton = null!;
     internal GameObject Verdict = null!;
     internal Label VerdictLabel = null!;
+    internal Label VerdictTitle = null!;
     internal Button BackButton = null!;
 
     public Button SpeedButton(int speed) => SpeedButtons.First(s => s.speed == speed).button;
@@ -30,6 +35,13 @@ public sealed class ReplayBanner : Behaviour
     public bool VerdictShown => Verdict.activeSelf;
     public string VerdictText => VerdictLabel.text;
     public string RoundText => RoundLabel.text;
+    public string VerdictDetailText => VerdictDetail.text;
+
+    /// <summary>The speed shown as the one running, or 0 when none is (skipping, or the combat is over).</summary>
+    public int SelectedSpeed => SpeedButtons.FirstOrDefault(s => s.frame.gameObject.activeSelf).speed;
+
+    /// <summary>Whether SKIP is shown as what is running.</summary>
+    public bool SkipSelected => SkipFrame.gameObject.activeSelf;
 
     public static ReplayBanner Build(Transform root, CombatReplay.Session session)
     {
@@ -55,11 +67,13 @@ public sealed class ReplayBanner : Behaviour
         foreach (int speed in CombatReplay.Speeds)
         {
             int s = speed;
+            var frame = Frame(strip, new Vector2(x, 0f), new Vector2(104f, 78f));
             var button = Ui.Button("Speed" + s, strip, new Vector2(x, 0f), new Vector2(104f, 78f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonBlue),
                 "x" + s, () => banner.Press(() => session.SetSpeed(s)), out var image);
-            banner.SpeedButtons.Add((s, button, image));
+            banner.SpeedButtons.Add((s, button, image, frame));
             x += 116f;
         }
+        banner.SkipFrame = Frame(strip, new Vector2(322f, 0f), new Vector2(150f, 78f));
         banner.SkipButton = Ui.Button("Skip", strip, new Vector2(322f, 0f), new Vector2(150f, 78f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGrey),
             "SKIP", () => banner.Press(session.Skip), out banner.SkipImage);
         banner.LeaveButton = Ui.Button("Leave", strip, new Vector2(470f, 0f), new Vector2(84f, 84f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Close),
@@ -71,16 +85,25 @@ public sealed class ReplayBanner : Behaviour
         panel.type = ImageType.Sliced;
         panel.color = MatchHudBuilder.PanelColor;
         panel.raycastTarget = true;
-        Ui.Text("Title", verdict, new Vector2(0f, 130f), new Vector2(700f, 60f), 36f, new Color(1f, 1f, 1f, 0.7f), "REPLAY");
-        banner.VerdictLabel = Ui.Text("Result", verdict, new Vector2(0f, 35f), new Vector2(700f, 120f), 80f, Color.white, "");
+        banner.VerdictTitle = Ui.Text("Title", verdict, new Vector2(0f, 138f), new Vector2(700f, 56f), 36f, new Color(1f, 1f, 1f, 0.7f), "REPLAY");
+        banner.VerdictLabel = Ui.Text("Result", verdict, new Vector2(0f, 58f), new Vector2(700f, 110f), 80f, Color.white, "");
         banner.VerdictLabel.outline = true;
-        banner.BackButton = Ui.Button("Back", verdict, new Vector2(0f, -115f), new Vector2(320f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide),
+        banner.VerdictDetail = Ui.Text("Detail", verdict, new Vector2(0f, -18f), new Vector2(700f, 50f), 32f, new Color(1f, 1f, 1f, 0.85f), "");
+        banner.BackButton = Ui.Button("Back", verdict, new Vector2(0f, -118f), new Vector2(320f, 110f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.ButtonGreenWide),
             "BACK", () => banner.Press(session.Leave), out _);
         banner.Verdict = verdict.gameObject;
         verdict.gameObject.SetActive(false);
         session.Banner = banner;
         banner.Refresh();
         return banner;
+    }
+
+    /// <summary>The light frame round the control that is running now (hidden until it is).</summary>
+    private static Image Frame(RectTransform strip, Vector2 at, Vector2 size)
+    {
+        var frame = Ui.Image("Selected", strip, at, size + new Vector2(22f, 22f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Selected);
+        frame.gameObject.SetActive(false);
+        return frame;
     }
 
     private void Press(Action action)
@@ -92,20 +115,38 @@ public sealed class ReplayBanner : Behaviour
     public void Show(CombatRecord record)
     {
         RoundLabel.text = record.Turn > 0 ? "Round " + record.Turn : "";
+        VerdictTitle.text = record.Turn > 0 ? "ROUND " + record.Turn + " REPLAY" : "REPLAY";
         Refresh();
     }
 
+    /// <summary>
+    /// One look for one state, whatever frame it is drawn on: the control that runs the combat now
+    /// is orange in a light frame (the speed while it plays, SKIP while it skips), the others wait
+    /// in their own colour; once the combat is decided nothing runs and they all go quiet.
+    /// </summary>
     public void Refresh()
     {
-        foreach (var (speed, _, image) in SpeedButtons)
-            image.sprite = Atlas.GetSprite(Art.ArtNames.Menu, speed == Session.Speed && !Session.Skipping ? Art.ArtNames.ButtonOrange : Art.ArtNames.ButtonBlue);
         bool decided = Session.UserWon != null;
-        SkipButton.interactable = !decided && !Session.Skipping;
-        SkipImage.color = SkipButton.interactable ? Color.white : Idle;
+        foreach (var (speed, button, image, frame) in SpeedButtons)
+        {
+            bool running = !decided && !Session.Skipping && speed == Session.Speed;
+            image.sprite = Atlas.GetSprite(Art.ArtNames.Menu, running ? Art.ArtNames.ButtonOrange : decided ? Art.ArtNames.ButtonGrey : Art.ArtNames.ButtonBlue);
+            image.color = running ? Color.white : decided ? Idle : Waiting;
+            frame.gameObject.SetActive(running);
+            button.interactable = !decided;
+        }
+        bool skipping = !decided && Session.Skipping;
+        SkipImage.sprite = Atlas.GetSprite(Art.ArtNames.Menu, skipping ? Art.ArtNames.ButtonOrange : Art.ArtNames.ButtonGrey);
+        SkipImage.color = decided ? Idle : skipping ? Color.white : Waiting;
+        SkipFrame.gameObject.SetActive(skipping);
+        SkipButton.interactable = !decided;
         if (decided)
         {
-            VerdictLabel.text = Session.UserWon == true ? "WON" : "LOST";
-            VerdictLabel.color = Session.UserWon == true ? MatchHudBuilder.UserBlue : MatchHudBuilder.OppRed;
+            bool won = Session.UserWon == true;
+            VerdictLabel.text = won ? "WON" : "LOST";
+            VerdictLabel.color = won ? MatchHudBuilder.UserBlue : MatchHudBuilder.OppRed;
+            var winner = won ? Session.Record.User : Session.Record.Opponent;
+            VerdictDetail.text = (string.IsNullOrWhiteSpace(winner.Name) ? (won ? "You" : "The opponent") : winner.Name) + " took the round";
             Verdict.SetActive(true);
         }
     }
