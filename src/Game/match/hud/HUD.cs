@@ -135,9 +135,6 @@ public sealed class HUD : Behaviour
         }
     }
 
-    /// <summary>The match's keys (Esc is the keyboard's pause and back button).</summary>
-    protected override void Update() => MatchKeys.Handle(_pausePanel);
-
     /// <summary>The share of the bar the user's side holds now (0.5 with no units).</summary>
     public float BarTarget => _barTarget < 0f ? 0.5f : _barTarget;
 
