@@ -193,7 +193,7 @@ public sealed class WindowHost
                 if (_backend.waitForGpu) GlFinish.Wait();
                 double total = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
                 times.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"{frames + 1},{total - _backend.lastRenderMs:0.000},{_backend.lastRenderMs:0.000},{total:0.000}"));
+                    $"{frames + 1},{total - _backend.lastRenderMs:0.000},{_backend.lastRenderMs:0.000},{total:0.000},{SceneManager.activeScene.name}"));
             }
             memory?.Frame();
             // Drawing polled the devices once more; what it saw is read before the next poll clears it.
@@ -217,14 +217,14 @@ public sealed class WindowHost
         return 0;
     }
 
-    /// <summary>The --frame-times file: one line a frame (number, update and present ms, draw ms, whole frame ms).</summary>
+    /// <summary>The --frame-times file: one line a frame (number, update and present ms, draw ms, whole frame ms, the scene it ended in).</summary>
     private StreamWriter? OpenFrameTimes()
     {
         if (_options.FrameTimes == null) return null;
         try
         {
             var w = new StreamWriter(_options.FrameTimes);
-            w.WriteLine("frame,update_ms,draw_ms,frame_ms");
+            w.WriteLine("frame,update_ms,draw_ms,frame_ms,scene");
             _backend!.waitForGpu = true;
             return w;
         }
