@@ -10,6 +10,8 @@ public sealed class Card : Behaviour
 {
     public const float Width = 290f;
     public const float Height = 370f;
+    /// <summary>The smallest size a card name is drawn at: readable at a glance in the hand.</summary>
+    public const float NameMinSize = 24f;
 
     public CanvasGroup CanvasGroup = null!;
     public Label Name = null!;
@@ -96,14 +98,17 @@ public sealed class Card : Behaviour
         hover.gameObject.SetActive(false);
         var bg = Ui.Image("Background", rt, Vector2.Zero, new Vector2(Width, Height), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.CardFrame), new Color(0.98f, 0.95f, 0.86f, 1f));
         float top = Height / 2f - 32f;
-        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, top), new Vector2(Width - 20f, 50f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Color.white);
-        var name = Ui.Text("Name", band.rectTransform, new Vector2(-18f, 0f), new Vector2(Width - 170f, 50f), 30f, Color.white);
-        name.enableAutoSizing = true;
-        name.fontSizeMax = 30f;
-        name.wrap = false;
+        // The ribbon holds the type icon and the name, which takes two lines (broken between words)
+        // when one is not enough; the price hangs just under the ribbon's right end.
+        float ribbon = top - 4f;
+        var band = Ui.Image("Rarity", bg.rectTransform, new Vector2(0f, ribbon), new Vector2(Width - 20f, 66f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), Color.white);
+        var name = Ui.Text("Name", band.rectTransform, new Vector2(25f, -1f), new Vector2(206f, 54f), 30f, Color.white);
+        name.wrap = true;
+        name.lineSpacing = 0.9f;
+        name.fontSizeMin = NameMinSize;
         name.outline = true;
-        var type = Ui.Image("TypeIcon", bg.rectTransform, new Vector2(-Width / 2f + 34f, top), new Vector2(58f, 58f), null, Color.white);
-        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(Width / 2f - 52f, top), new Vector2(92f, 56f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.2f, 0.18f, 0.3f, 1f));
+        var type = Ui.Image("TypeIcon", bg.rectTransform, new Vector2(-Width / 2f + 34f, ribbon), new Vector2(58f, 58f), null, Color.white);
+        var costBack = Ui.Image("CostBack", bg.rectTransform, new Vector2(Width / 2f - 52f, ribbon - 56f), new Vector2(92f, 56f), Atlas.GetSprite(Art.ArtNames.Menu, Art.ArtNames.Panel), new Color(0.2f, 0.18f, 0.3f, 1f));
         var gem = Ui.Image("Gem", costBack.rectTransform, new Vector2(-22f, 0f), new Vector2(38f, 38f), Atlas.GetSprite(Art.ArtNames.Items, Art.ArtNames.Token), Color.white);
         gem.preserveAspect = true;
         var cost = Ui.Text("Cost", costBack.rectTransform, new Vector2(18f, 1f), new Vector2(44f, 56f), 34f, Color.white);

@@ -16,6 +16,8 @@ public sealed class MenuButton : Behaviour
     public Image ButtonImage = null!;
     /// <summary>The tab's name, shown under the lifted icon of the selected tab.</summary>
     public Label? Caption;
+    /// <summary>Set on a tab that is not open yet: what a tap on it says instead of changing the page.</summary>
+    public string? LockedNotice;
 
     public bool Selected { get; private set; }
 

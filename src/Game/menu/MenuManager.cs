@@ -43,6 +43,7 @@ public sealed class MenuManager : Behaviour, IRewardMenu
     public Button PlayButton = null!;
     public Matchmaking Matchmaking = null!;
     public GameObject _profileAndSettings = null!;
+    public LockedTabNotice LockedNotice = null!;
 
     public TutorialMenuStep TutorialMenuStep;
     public MenuPage page;
@@ -302,6 +303,15 @@ public sealed class MenuManager : Behaviour, IRewardMenu
         page = MenuPage.Leaderboard;
         Leaderboard.Show(null);
         SelectButton();
+    }
+
+    /// <summary>A tab that is not open yet: the button's sound and a note of when it comes; the page stays.</summary>
+    public void OnLockedTab(MenuButton tab)
+    {
+        if (tab.LockedNotice == null) return;
+        Press();
+        float x = ((RectTransform)tab.transform).anchoredPosition.X;
+        LockedNotice.Show(tab.Caption?.text ?? "", tab.LockedNotice, x);
     }
 
     public void OnButtonPlay()

@@ -55,6 +55,7 @@ public static class MenuScene
         var coins = BuildCoins(root, out var coinsText, out var coinsImage);
 
         var tabs = BuildTabBar(root);
+        var lockedNotice = BuildLockedNotice(root);
         // The hero panel, the profile editor and the match history open over the pages and the tab bar.
         upgrade._upgradeUnit.transform.SetAsLastSibling();
         profile._profileEdit.transform.SetAsLastSibling();
@@ -83,11 +84,17 @@ public static class MenuScene
             m.PlayButton = play;
             m.Matchmaking = matchmaking;
             m._profileAndSettings = profileCorner.gameObject;
+            m.LockedNotice = lockedNotice;
         });
         play.onClick.AddListener(menu.OnButtonPlay);
         tabs[1].Button.onClick.AddListener(menu.OnPageButtonUpgrade);
         tabs[2].Button.onClick.AddListener(menu.OnPageButtonGame);
         tabs[3].Button.onClick.AddListener(menu.OnPageButtonLeaderboard);
+        foreach (int i in new[] { 0, 4 })
+        {
+            var tab = tabs[i];
+            tab.Button.onClick.AddListener(() => menu.OnLockedTab(tab));
+        }
         menuGo.SetActive(true);
     }
 
@@ -150,7 +157,37 @@ public static class MenuScene
         return display;
     }
 
-    /// <summary>Shop, upgrade, game, leaderboard and PVP; the shop and PVP tabs are only pictures for now.</summary>
+    /// <summary>What a tap on a tab that is not open yet says.</summary>
+    public const string ShopNotice = "Coming soon", PvpNotice = "Coming soon";
+
+    /// <summary>The note a locked tab shows, just above the tab bar (hidden until a locked tab is tapped).</summary>
+    private static LockedTabNotice BuildLockedNotice(Transform root)
+    {
+        var note = Ui.Anchored("LockedTabNotice", root, new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + 24f), new Vector2(360f, 130f));
+        note.pivot = new Vector2(0.5f, 0f);
+        var face = note.gameObject.AddComponent<Image>();
+        face.sprite = MenuArtPieces.Menu(ArtNames.Panel);
+        face.type = ImageType.Sliced;
+        face.color = MenuArtPieces.PanelDark;
+        face.raycastTarget = false;
+        var group = note.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        Ui.Image("Lock", note, new Vector2(-128f, 0f), new Vector2(74f, 74f), MenuArtPieces.Menu(ArtNames.Lock), Color.white).preserveAspect = true;
+        var heading = MenuArtPieces.Title("Heading", note, new Vector2(40f, 26f), new Vector2(240f, 52f), 44f, MenuArtPieces.Gold);
+        var body = MenuArtPieces.Title("Body", note, new Vector2(40f, -28f), new Vector2(240f, 44f), 34f, Color.white);
+        var notice = note.gameObject.AddComponent<LockedTabNotice>(n =>
+        {
+            n.Group = group;
+            n.Heading = heading;
+            n.Body = body;
+            n.MaxOffset = 540f - 20f - 180f;
+        });
+        note.gameObject.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>Shop, upgrade, game, leaderboard and PVP; the shop and PVP tabs only say they are not open yet.</summary>
     private static MenuButton[] BuildTabBar(Transform root)
     {
         var bar = Ui.Anchored("TabBar", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, TabBarHeight));
@@ -158,18 +195,19 @@ public static class MenuScene
         face.color = TabBarColor;
         face.raycastTarget = true;
         Ui.Image("Edge", bar, new Vector2(0f, TabBarHeight / 2f - 4f), new Vector2(1080f, 8f), null, new Color(0.08f, 0.06f, 0.14f, 1f));
-        (string icon, string caption, bool locked)[] tabs =
+        (string icon, string caption, string? notice)[] tabs =
         [
-            (ArtNames.ChestClosed, "SHOP", true),
-            (ArtNames.TabUpgrade, "HEROES", false),
-            (ArtNames.TabBattle, "BATTLE", false),
-            (ArtNames.TabLeaderboard, "RANKING", false),
-            (ArtNames.TabPvp, "PVP", true),
+            (ArtNames.ChestClosed, "SHOP", ShopNotice),
+            (ArtNames.TabUpgrade, "HEROES", null),
+            (ArtNames.TabBattle, "BATTLE", null),
+            (ArtNames.TabLeaderboard, "RANKING", null),
+            (ArtNames.TabPvp, "PVP", PvpNotice),
         ];
         var result = new MenuButton[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var (icon, caption, locked) = tabs[i];
+            var (icon, caption, notice) = tabs[i];
+            bool locked = notice != null;
             var cell = Ui.Rect(caption, bar, new Vector2((i - 2) * TabWidth, -4f), new Vector2(TabWidth, TabBarHeight - 8f));
             var hit = cell.gameObject.AddComponent<Image>();
             hit.color = new Color(1f, 1f, 1f, 0f);
@@ -192,8 +230,9 @@ public static class MenuScene
                 m.Background = background;
                 m.ButtonImage = iconImage;
                 m.Caption = label;
+                m.LockedNotice = notice;
             });
-            if (!locked) TabHover(button, background);
+            TabHover(button, background);
         }
         return result;
     }

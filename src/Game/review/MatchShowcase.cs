@@ -9,11 +9,11 @@ namespace Game;
 /// <summary>
 /// Scripted match screens for looking at the layouts by eye ("--scene match-buy --screenshot
 /// FILE"): a hand with a few buildings on the board, a drag over a free place or over an equal
-/// building, the combat layout, the divider after a won combat, and the game-over panel after a win or a loss. Runs on a throw-away profile, so the saved one is untouched.
+/// building, the hand with the longest card names, the combat layout, the divider after a won combat, and the game-over panel after a win or a loss. Runs on a throw-away profile, so the saved one is untouched.
 /// </summary>
 public sealed class MatchShowcase : Behaviour
 {
-    public enum Shot { Buy, DragPlace, DragMerge, DragSell, Combat, Push, Victory, Defeat, Rewards, DragBlocked, Tokens, Surrender, Stats, StatsRound }
+    public enum Shot { Buy, DragPlace, DragMerge, DragSell, Combat, Push, Victory, Defeat, Rewards, DragBlocked, Tokens, Surrender, Stats, StatsRound, HandNames }
 
     public Shot shot;
     private Placeable? _dragged;
@@ -23,7 +23,7 @@ public sealed class MatchShowcase : Behaviour
         new[] { ("match-buy", Shot.Buy), ("match-drag", Shot.DragPlace), ("match-merge", Shot.DragMerge), ("match-sell", Shot.DragSell), ("match-combat", Shot.Combat), ("match-push", Shot.Push),
                 ("match-victory", Shot.Victory), ("match-defeat", Shot.Defeat), ("match-rewards", Shot.Rewards),
                 ("match-drag-blocked", Shot.DragBlocked), ("match-tokens", Shot.Tokens), ("match-surrender", Shot.Surrender),
-                ("match-stats", Shot.Stats), ("match-stats-round", Shot.StatsRound) }
+                ("match-stats", Shot.Stats), ("match-stats-round", Shot.StatsRound), ("match-hand-names", Shot.HandNames) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     private static void Build(Shot shot)
@@ -73,7 +73,19 @@ public sealed class MatchShowcase : Behaviour
         gm.GameInteraction?.UpdateButtons();
         yield return new WaitForSeconds(0.5f);
 
-        if (shot == Shot.DragBlocked)
+        if (shot == Shot.HandNames)
+        {
+            // The hand holding the three longest card names.
+            var longest = HeroData.HeroList.OrderByDescending(h => Engine.Text.Font.Default.MeasureWidth(h.Name, 30f)).Take(3).ToList();
+            for (int i = 0; i < longest.Count && i < gm.Cards.Count; i++)
+            {
+                var card = gm.Cards[i];
+                if (card.Placeable is { } old) Destroy(old.gameObject);
+                card.Setup(longest[i].PlaceableType, longest[i]);
+            }
+            gm.GameInteraction?.UpdateButtons();
+        }
+        else if (shot == Shot.DragBlocked)
         {
             // A card held over the opponent's half: its footprint shows red on the ground.
             _dragged = gm.Cards[0].Placeable;

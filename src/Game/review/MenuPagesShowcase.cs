@@ -8,16 +8,16 @@ namespace Game;
 /// Scripted screens of the menu's upgrade page and profile card for looking at by eye
 /// ("--scene menu-upgrade --frames 60 --screenshot FILE"): the real menu scene on a throw-away
 /// profile, with the upgrade tab open, the hero panel with coins enough and too few, a swap
-/// waiting for its deck slot, the profile card with its reward bubble open, and the profile
-/// editor with a long name typed.
+/// waiting for its deck slot, the profile card with its reward bubble open, the profile
+/// editor with a long name typed, and the note a tab that is not open yet shows when tapped.
 /// </summary>
 public sealed class MenuPagesShowcase : Behaviour
 {
-    public enum Shot { Page, Hero, HeroPoor, HeroSpecial, Swap, Profile, Editor }
+    public enum Shot { Page, Hero, HeroPoor, HeroSpecial, Swap, Profile, Editor, LockedTab }
 
     public static IEnumerable<SceneEntry> Scenes =>
         new[] { ("menu-upgrade", Shot.Page), ("menu-hero", Shot.Hero), ("menu-hero-poor", Shot.HeroPoor), ("menu-hero-special", Shot.HeroSpecial),
-                ("menu-swap", Shot.Swap), ("menu-profile", Shot.Profile), ("menu-profile-edit", Shot.Editor) }
+                ("menu-swap", Shot.Swap), ("menu-profile", Shot.Profile), ("menu-profile-edit", Shot.Editor), ("menu-locked-tab", Shot.LockedTab) }
             .Select(s => new SceneEntry(s.Item1, () => Build(s.Item2)));
 
     public Shot shot;
@@ -46,6 +46,11 @@ public sealed class MenuPagesShowcase : Behaviour
     {
         var menu = MenuManager.Instance!;
         while (!menu.Opened) yield return null;
+        if (shot == Shot.LockedTab)
+        {
+            menu.OnLockedTab(menu.PVPButton);
+            yield break;
+        }
         if (shot is Shot.Profile or Shot.Editor)
         {
             if (shot == Shot.Profile)

@@ -60,11 +60,53 @@ public class MenuShellTests : MenuTestBase
         Assert.Equal(3, Sound.Played.Count);
         Assert.Equal(3, Haptics.Played.Count(h => h == HapticPreset.LightImpact));
 
-        // The shop and PVP tabs are pictures only.
+        // The shop and PVP tabs are not open yet: they change no page.
         Tap(Menu.ShopButton.Button);
         Tap(Menu.PVPButton.Button);
         Assert.Equal(MenuManager.MenuPage.Game, Menu.page);
-        Assert.Equal(3, Sound.Played.Count);
+        Assert.True(Menu.GamePage.activeSelf);
+    }
+
+    public static TheoryData<string, string, string> LockedTabs => new()
+    {
+        { "shop", "SHOP", MenuScene.ShopNotice },
+        { "pvp", "PVP", MenuScene.PvpNotice },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedTabs))]
+    public void A_locked_tab_says_when_it_comes_with_the_button_sound_and_keeps_the_page(string which, string heading, string body)
+    {
+        ReturningPlayer(120);
+        OpenMenu();
+        Tap(Menu.UpgradeButton.Button);
+        int heard = Sound.Played.Count;
+        var tab = which == "shop" ? Menu.ShopButton : Menu.PVPButton;
+
+        Tap(tab.Button);
+        Host.Step();
+
+        var notice = Menu.LockedNotice;
+        Assert.True(notice.IsShown);
+        Assert.Equal((heading, body), (notice.Heading.text, notice.Body.text));
+        Assert.False(notice.Heading.overflowsBox || notice.Body.overflowsBox);
+        Assert.Equal([Game.Sound.SoundNames.ButtonPress], Sound.Played.Skip(heard));
+        Assert.Equal(MenuManager.MenuPage.Upgrade, Menu.page);
+        Assert.True(Menu.UpgradePage.activeSelf);
+        Assert.False(Menu.EndlessPage.activeSelf);
+        AssertSelected(tab, false);
+
+        // Above the tab bar and on the screen, over the tab that was tapped; it takes no tap from the page under it.
+        var note = Canvas.WorldRectXz((RectTransform)notice.transform);
+        var bar = Canvas.WorldRectXz((RectTransform)tab.transform.parent!);
+        var tabRect = Canvas.WorldRectXz((RectTransform)tab.transform);
+        Assert.True(note.yMin >= bar.yMax && note.xMin >= bar.xMin && note.xMax <= bar.xMax, $"{note} over the bar {bar}");
+        Assert.True(note.xMin < tabRect.xMax && note.xMax > tabRect.xMin, $"{note} is not over its tab {tabRect}");
+        Assert.Null(Engine.EventSystems.EventSystem.current.RaycastScreen(Engine.EventSystems.PointerDriver.ScreenOf((RectTransform)notice.transform))
+            .gameObject?.GetComponentInParent<LockedTabNotice>());
+
+        Host.StepSeconds(LockedTabNotice.ShowSeconds + LockedTabNotice.FadeSeconds + 0.2f);
+        Assert.False(notice.IsShown);
     }
 
     [Fact]

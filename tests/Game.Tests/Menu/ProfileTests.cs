@@ -220,5 +220,68 @@ public sealed class ProfileTests : MenuPagesTestBase
         Assert.True(label.fontSizeUsed >= label.fontSizeMin);
     }
 
+    [Theory]
+    [InlineData("avatar")]
+    [InlineData("gear")]
+    public void The_avatar_opens_the_editor_as_the_gear_does_with_the_button_sound(string what)
+    {
+        OpenGamePage();
+        var button = what == "avatar" ? Profile._avatarButton : Profile._editButton;
+        // Off the avatar's middle, where the picture itself lies: the whole avatar answers.
+        var at = PointerDriver.ScreenOf((RectTransform)button.transform) + (what == "avatar" ? new System.Numerics.Vector2(-20f, -20f) : default);
+
+        Finger.MoveTo(at);
+        Host.Step();
+        if (what == "avatar") Assert.True(button.GetComponent<HoverGlint>()!.Hovered);
+        Finger.Tap(at);
+        Host.StepFrames(2);
+
+        Assert.True(Editor.IsOpen);
+        Assert.Equal([Game.Sound.SoundNames.ButtonPress], Sound.Played);
+        Assert.Equal(Player.Username, Editor.inputField.text);
+    }
+
+    [Fact]
+    public void The_clock_button_has_a_place_of_its_own_on_the_card()
+    {
+        Player.Username = "WWWWWWWWWWWWWWWW";
+        Player.Cups = Player.MaxCups = 1100;
+        OpenGamePage();
+        var clock = Rect(Profile._historyButton);
+        var card = Rect(Profile._avatarButton.transform.parent!);
+
+        Assert.True(clock.xMin >= card.xMin && clock.xMax <= card.xMax && clock.yMin >= card.yMin && clock.yMax <= card.yMax, $"{clock} leaves the card {card}");
+        var neighbours = new Component[] { Profile._avatarButton, Profile._editButton, Profile._profileName, Profile._profileLeague, Profile._cupsSlider,
+            Profile._leagueWidget, Profile._chestButton };
+        foreach (var other in neighbours)
+            Assert.False(clock.Overlaps(Rect(other)), $"the clock button overlaps {other.gameObject.name}");
+        // Big enough to hit, and nothing lies over it: a tap at its middle opens the history.
+        Assert.True(clock.height >= card.height * 0.3f && clock.width >= card.height * 0.3f, $"{clock} is small on {card}");
+        Tap(Profile._historyButton);
+        Assert.True(Profile._history.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1100)]
+    public void The_next_hero_s_bubble_covers_neither_the_arena_title_nor_the_coins(int cups)
+    {
+        Player.Cups = Player.MaxCups = cups;
+        OpenGamePage();
+        Tap(Profile._chestButton);
+        Host.StepSeconds(0.5f);
+        Assert.True(Profile._openedBubble);
+
+        var bubble = Rect(Profile._bubble);
+        var arena = Menu.ArenaSelector;
+        var coins = Menu.CoinsImage.transform.parent!.parent!;
+        foreach (var covered in new Transform[] { arena.ArenaIdx.transform.parent!, arena.ArenaName.transform, coins })
+            Assert.False(bubble.Overlaps(Rect(covered)), $"the bubble {bubble} covers {covered.gameObject.name} {Rect(covered)}");
+        var screen = Rect(Menu.Canvas.transform);
+        Assert.True(bubble.xMin >= screen.xMin && bubble.yMax <= screen.yMax, $"the bubble {bubble} leaves the screen {screen}");
+    }
+
+    private static Engine.Rect Rect(Component c) => Canvas.WorldRectXz((RectTransform)c.transform);
+
     private Button SaveButton() => Editor.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == "Save");
 }

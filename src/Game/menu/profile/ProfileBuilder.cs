@@ -11,6 +11,9 @@ public static class ProfileBuilder
     /// <summary>The card's size: the game page's top-left corner, beside the coins counter.</summary>
     public static readonly Vector2 CardSize = new(660f, 170f);
 
+    /// <summary>The next hero's bubble: a little taller than the card, no taller than the band above the arena card.</summary>
+    public static readonly Vector2 BubbleSize = new(250f, 214f);
+
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 1f);
     private static readonly Color CardColor = new(0.17f, 0.3f, 0.6f, 0.96f);
     private static readonly Color PanelColor = new(0.16f, 0.14f, 0.26f, 0.98f);
@@ -22,11 +25,14 @@ public static class ProfileBuilder
         var card = Ui.Image("Profile", corner, Vector2.Zero, CardSize, Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel), CardColor);
         var rt = card.transform;
 
-        var ring = Ui.Image("AvatarRing", rt, new Vector2(-252f, 0f), new Vector2(140f, 140f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Pip), Gold);
+        // The whole avatar is a button into the editor, as the gear on its rim is.
+        var avatarButton = Ui.Button("AvatarRing", rt, new Vector2(-252f, 0f), new Vector2(140f, 140f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Pip), "", () => { }, out var ring);
+        ring.color = Gold;
+        avatarButton.pressScale = 0.94f;
         var avatar = Ui.Image("Avatar", ring.transform, Vector2.Zero, new Vector2(122f, 122f), null, Color.white);
         avatar.preserveAspect = true;
+        HoverGlint.Add(avatarButton, ring).Glint.transform.SetAsLastSibling();
         var edit = Ui.Button("Edit", rt, new Vector2(-196f, -50f), new Vector2(58f, 58f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Settings), "", () => { }, out _);
-        var history = Ui.Button("History", rt, new Vector2(-308f, -50f), new Vector2(58f, 58f), Atlas.GetSprite(ArtNames.Menu, ArtNames.History), "", () => { }, out _);
 
         var name = Ui.Text("Name", rt, new Vector2(-20f, 46f), new Vector2(300f, 50f), 40f, Color.white);
         name.alignment = TextAnchor.MiddleLeft;
@@ -41,9 +47,14 @@ public static class ProfileBuilder
         league.FitToBox(18f);
 
         Ui.Image("Cup", rt, new Vector2(-148f, -44f), new Vector2(42f, 42f), Atlas.GetSprite(ArtNames.Items, ArtNames.Cup), Color.white).preserveAspect = true;
-        var slider = Bar(rt, new Vector2(5f, -44f), new Vector2(256f, 36f));
-        var cups = Ui.Text("Cups", slider.transform, new Vector2(0f, 1f), new Vector2(246f, 34f), 24f, Color.white);
+        var slider = Bar(rt, new Vector2(-28f, -44f), new Vector2(190f, 36f));
+        var cups = Ui.Text("Cups", slider.transform, new Vector2(0f, 1f), new Vector2(180f, 34f), 24f, Color.white);
         cups.outline = true;
+        // The match history: a button of its own at the end of the cups row, clear of the avatar and the bar.
+        var history = Ui.Button("History", rt, new Vector2(104f, -44f), new Vector2(66f, 62f), Atlas.GetSprite(ArtNames.Menu, ArtNames.ButtonBlue), "", () => { }, out var historyFace);
+        history.pressScale = 0.92f;
+        Ui.Image("Clock", historyFace.transform, new Vector2(0f, 3f), new Vector2(46f, 46f), Atlas.GetSprite(ArtNames.Menu, ArtNames.History), Color.white).preserveAspect = true;
+        HoverGlint.Add(history, historyFace);
 
         var badge = League(rt, "League", new Vector2(188f, 12f), 96f);
         Ui.Text("NextCaption", rt, new Vector2(282f, -58f), new Vector2(90f, 28f), 20f, Faint, "NEXT");
@@ -51,19 +62,20 @@ public static class ProfileBuilder
         var chest = Ui.Button("Chest", rt, new Vector2(282f, 12f), new Vector2(92f, 82f), Atlas.GetSprite(ArtNames.Menu, ArtNames.ChestClosed), "", () => { }, out var chestImage);
         chestImage.preserveAspect = true;
 
-        // The bubble hangs under the chest and grows out of it.
-        var bubble = Ui.Rect("Bubble", rt, new Vector2(300f, -40f), new Vector2(250f, 270f));
-        bubble.pivot = new Vector2(0.9f, 1f);
+        // The bubble grows out of the chest towards the card's middle and stays inside the band above
+        // the arena card, so neither the arena's title nor the coins counter goes under it.
+        var bubble = Ui.Rect("Bubble", rt, new Vector2(234f, 0f), BubbleSize);
+        bubble.pivot = new Vector2(1f, 0.5f);
         bubble.gameObject.AddComponent<Image>(i => { i.sprite = Atlas.GetSprite(ArtNames.Menu, ArtNames.Panel); i.type = ImageType.Sliced; i.color = new Color(1f, 0.97f, 0.88f, 1f); });
-        var bubbleCaption = Ui.Text("Caption", bubble, new Vector2(0f, 98f), new Vector2(220f, 46f), 28f, new Color(0.25f, 0.18f, 0.3f, 1f), "NEXT HERO");
+        var bubbleCaption = Ui.Text("Caption", bubble, new Vector2(0f, 80f), new Vector2(220f, 40f), 28f, new Color(0.25f, 0.18f, 0.3f, 1f), "NEXT HERO");
         bubbleCaption.enableAutoSizing = true;
         bubbleCaption.fontSizeMin = 18f;
         bubbleCaption.fontSizeMax = 28f;
-        var troop = Ui.Image("Hero", bubble, new Vector2(-14f, -20f), new Vector2(150f, 150f), null, Color.white);
+        var troop = Ui.Image("Hero", bubble, new Vector2(-14f, -18f), new Vector2(150f, 150f), null, Color.white);
         troop.preserveAspect = true;
         var weapon = Ui.Image("Weapon", troop.transform, new Vector2(50f, -22f), new Vector2(90f, 90f), null, Color.white);
         weapon.preserveAspect = true;
-        var special = Ui.Image("Special", bubble, new Vector2(0f, -20f), new Vector2(170f, 170f), null, Color.white);
+        var special = Ui.Image("Special", bubble, new Vector2(0f, -18f), new Vector2(150f, 150f), null, Color.white);
         special.preserveAspect = true;
 
         var editor = BuildEditor(screen);
@@ -85,6 +97,7 @@ public static class ProfileBuilder
             w._nextLeague = nextLeague;
             w._profileEdit = editor;
             w._historyButton = history;
+            w._avatarButton = avatarButton;
             w._history = historyWindow;
         });
         editor._profileWidget = widget;

@@ -20,10 +20,12 @@ public sealed class ProfileWidget : Behaviour
     public Label _profileName = null!, _profileLeague = null!, _profileCups = null!;
     public UpgradeSlider _cupsSlider = null!;
     public Button _editButton = null!, _chestButton = null!, _historyButton = null!;
+    /// <summary>The avatar itself: a tap on it opens the editor, as the gear does.</summary>
+    public Button _avatarButton = null!;
     public RectTransform _bubble = null!;
     public LeagueWidget _leagueWidget = null!, _nextLeague = null!;
     public ProfileEdit _profileEdit = null!;
-    /// <summary>The last matches, opened by the history button beside the avatar.</summary>
+    /// <summary>The last matches, opened by the clock button at the end of the cups row.</summary>
     public HistoryWindow _history = null!;
     public bool _openedBubble;
     private Tween _bubbleTween;
@@ -34,6 +36,7 @@ public sealed class ProfileWidget : Behaviour
     protected override void Awake()
     {
         _editButton.onClick.AddListener(() => _profileEdit.Open());
+        _avatarButton.onClick.AddListener(() => _profileEdit.Open());
         _chestButton.onClick.AddListener(BubbleButtonHandler);
         _historyButton.onClick.AddListener(() => _history.Open());
         _bubble.localScale = new Vector3(0f, 0f, 1f);
