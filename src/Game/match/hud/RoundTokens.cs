@@ -23,7 +23,7 @@ public sealed class RoundTokens : Behaviour
     /// <summary>Where the comeback icons spring out: right of its strip, clear of the figure.</summary>
     public RectTransform ComebackGemsFrom = null!;
     /// <summary>How far beside a strip's open edge, in canvas units, its icons spring out.</summary>
-    public const float k_GemsBeside = 120f;
+    public const float k_GemsBeside = 150f;
     internal CanvasGroup _roundCanvasGroup = null!;
     internal Label _roundTokensLabel = null!;
     internal CanvasGroup _comebackCanvasGroup = null!;
