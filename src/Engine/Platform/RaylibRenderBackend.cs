@@ -315,7 +315,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_drawing)
         {
             uploadsInFrames++;
-            Log.Info($"texture '{tex.name}' ({tex.width} × {tex.height}) went to the GPU in frame {Time.frameCount}: nothing prepared it");
+            Log.Info($"texture '{tex.name}' ({tex.width} × {tex.height}) went to the GPU in frame {Time.frameCount}, while it was drawn");
         }
         var handle = new GpuTexture { Texture = uploaded, Version = tex.Version, Owner = this };
         tex.BackendHandle = handle;
