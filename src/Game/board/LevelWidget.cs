@@ -118,13 +118,19 @@ public sealed class LevelWidget : Behaviour
         }
     }
 
+    /// <summary>What the badge reads for a building level: the number, "MAX" from 4 on.</summary>
+    public static string BadgeText(int level) => level >= 4 ? "MAX" : level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The badge's plate colour for a side.</summary>
+    public static Color SideColor(bool isPlayer) => isPlayer ? k_userColor : k_oppColor;
+
     /// <summary>Shows a level and the experience inside it; level 1 hides the badge, 4 and above read "MAX".</summary>
     public void UpdateWidget((int level, int exp) state, Action? onComplete = null)
     {
         var (level, exp) = state;
         KillTweens();
         gameObject.SetActive(true);
-        Level.text = level >= 4 ? "MAX" : level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Level.text = BadgeText(level);
         if (level >= 4)
         {
             foreach (var s in Sliders) s.gameObject.SetActive(false);

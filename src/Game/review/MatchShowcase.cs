@@ -95,7 +95,8 @@ public sealed class MatchShowcase : Behaviour
         }
         else if (shot == Shot.Tokens)
         {
-            gm._roundTokens?.ShowRoundTokens(10, 3);
+            // The breakdown after a lost combat, its icons flying to the counter as in the match.
+            gm.ShowTokenBreakdown(false);
         }
         else if (shot == Shot.Surrender)
         {

@@ -16,14 +16,15 @@ public static class StatsShowcase
         Hero(s.User, HeroType.golem, 3, 36, 2_904_118, 2_650_002, 1_204, 30, 0, 1);
         Hero(s.User, HeroType.tiki, 4, 530, 12_880_411, 603_220, 4_411, 505, 2, 0);
         Hero(s.User, HeroType.bomb, 2, 0, 905_300, 0, 311, 0, 1, 1);
-        Hero(s.User, HeroType.samurai, 1, 48, 7_004, 60_331, 12, 48, 1, 0);
+        // The widest figures a row's second line can hold: six characters each.
+        Hero(s.User, HeroType.samurai, 1, 48, 7_004, 888_888, 88_888, 88_888, 1, 0);
         s.Opponent.Name = opponent?.Username ?? "Pirate86";
         s.Opponent.Avatar = opponent?.Avatar ?? 3;
         s.Opponent.SkillsTaken = 4;
         Hero(s.Opponent, HeroType.sniper, 4, 388, 20_114_032, 31_009_774, 601, 377, 2, 0);
         Hero(s.Opponent, HeroType.turtle, 3, 12, 4_100_000, 9_880_120, 2_033, 12, 1, 1);
         Hero(s.Opponent, HeroType.trap, 3, 0, 1_333_000, 0, 2_120, 0, 2, 1);
-        Hero(s.Opponent, HeroType.dummy, 2, 9, 402_118, 15_900_207, 7, 9, 1, 1);
+        Hero(s.Opponent, HeroType.dummy, 2, 9, 402_118, 15_900_207, 1, 9, 1, 1);
         Hero(s.Opponent, HeroType.ninja, 2, 240, 33_101, 7_260_900, 40, 240, 2, 0);
         RoundWinner[] winners = [RoundWinner.User, RoundWinner.Opponent, RoundWinner.User, RoundWinner.Opponent, RoundWinner.Opponent, RoundWinner.User, RoundWinner.User];
         for (int i = 0; i < winners.Length; i++)

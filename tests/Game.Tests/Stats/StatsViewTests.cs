@@ -114,7 +114,7 @@ public class StatsViewTests : Match.MatchTestBase
         Assert.Equal(StatsView.Compact(48_213_907), view.Rows[0].Value.text);
         Assert.Equal(1f, view.Rows[0].Fill.fillAmount, 3);
         Assert.NotNull(view.Rows[0].BestMark);
-        Assert.Contains("Warrior Lv 4", view.Caption.text);
+        Assert.Contains("Warrior, level 4 building", view.Caption.text);
         Assert.Empty(Overflowing(canvas.transform));
 
         // A round's pip shows that round's figures in the caption; again, and the best building is back.
@@ -125,7 +125,7 @@ public class StatsViewTests : Match.MatchTestBase
         Host.StepFrames(2);
         Assert.Empty(Overflowing(canvas.transform));
         Finger.Tap((RectTransform)view.RoundPips[1].transform);
-        Assert.Contains("Warrior Lv 4", view.Caption.text);
+        Assert.Contains("Warrior, level 4 building", view.Caption.text);
         Finger.Tap((RectTransform)view.BackButton.transform);
         Assert.True(back);
     }

@@ -78,12 +78,15 @@ public static class StatsViewBuilder
         return view;
     }
 
-    /// <summary>"Best building: Warrior Lv 3 (You), 12,345 damage, 40 kills".</summary>
+    /// <summary>
+    /// "Best building: Warrior, level 3 building (You), 12,345 damage, 40 kills": the level is the
+    /// building's merge level on the board, said as such beside the hero's upgrade level elsewhere.
+    /// </summary>
     public static string BestText(MatchStatsSummary summary, BestBuilding best)
     {
         string owner = summary.Side(best.IsPlayer).Name;
         if (owner.Length == 0) owner = best.IsPlayer ? "You" : "Opponent";
-        return $"Best building: {HeroName(best.Type)} Lv {Math.Max(1, best.Level)} ({owner}), {StatsView.Compact(best.DamageDealt)} damage, {Count(best.Kills, "kill")}";
+        return $"Best building: {HeroName(best.Type)}, level {Math.Max(1, best.Level)} building ({owner}), {StatsView.Compact(best.DamageDealt)} damage, {CountWords.Of(best.Kills, "kill")}";
     }
 
     private static void Side(RectTransform root, StatsView view, SideSummary side, bool user, Vector2 at, BestBuilding? best)
@@ -114,7 +117,7 @@ public static class StatsViewBuilder
 
     private static string Totals(SideSummary side)
     {
-        return $"{Count(side.SkillsTaken, "skill")} · {Count(side.Total(MatchStat.BuildingsLost), "building")} lost";
+        return $"{CountWords.Of(side.SkillsTaken, "skill")} · {CountWords.Of(side.Total(MatchStat.BuildingsLost), "building")} lost";
     }
 
     private static StatsRow Row(Transform panel, HeroSummary hero, HeroData data, bool user, Vector2 at, bool isBest)
@@ -127,17 +130,25 @@ public static class StatsViewBuilder
         var picture = Ui.Image("Picture", card.transform, Vector2.Zero, new Vector2(66f, 66f), Atlas.GetSprite(atlas, sprite), Color.white);
         picture.preserveAspect = true;
 
-        var name = Ui.Text("Name", row, new Vector2(-305f, 12f), new Vector2(190f, 40f), 30f, Color.white, HeroName(hero.Type));
+        // The building's merge level, as the badge on the board shows it: from level 2, "MAX" at the top.
+        if (hero.Level >= 2)
+        {
+            var badge = Ui.Image("LevelBadge", card.transform, new Vector2(-24f, -22f), new Vector2(50f, 50f), Atlas.GetSprite(ArtNames.Menu, ArtNames.LevelBadge), LevelWidget.SideColor(user));
+            Ui.Text("Level", badge.transform, new Vector2(0f, 1f), new Vector2(44f, 32f), 26f, Color.white, LevelWidget.BadgeText(hero.Level)).outline = true;
+        }
+
+        var name = Ui.Text("Name", row, new Vector2(-305f, 14f), new Vector2(190f, 40f), 30f, Color.white, HeroName(hero.Type));
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
-        var level = Ui.Text("Level", row, new Vector2(-305f, -22f), new Vector2(190f, 28f), 22f, Faint, hero.Level > 0 ? $"Lv {hero.Level}" : "not placed");
-        level.alignment = TextAnchor.MiddleLeft;
 
-        var bar = Ui.Image("Bar", row, new Vector2(20f, 12f), new Vector2(420f, 30f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Bar), BarBack);
+        var bar = Ui.Image("Bar", row, new Vector2(20f, 14f), new Vector2(420f, 30f), Atlas.GetSprite(ArtNames.Menu, ArtNames.Bar), BarBack);
         var fill = Ui.Image("Fill", bar.transform, Vector2.Zero, new Vector2(420f, 30f), Atlas.GetSprite(ArtNames.Menu, ArtNames.BarFill), user ? UserBar : OppBar);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
-        var details = Ui.Text("Details", row, new Vector2(20f, -22f), new Vector2(420f, 28f), 22f, Faint, Details(hero.Figures));
+        // The second line runs under the name and the bar, so its figures keep a readable size.
+        var details = Ui.Text("Details", row, new Vector2(-85f, -22f), new Vector2(630f, 32f), 26f, Faint, hero.Level > 0 ? Details(hero.Figures) : "not placed");
+        details.FitToBox(DetailsMinSize);
+        details.alignment = TextAnchor.MiddleLeft;
 
         var value = Ui.Text("Value", row, new Vector2(345f, 0f), new Vector2(190f, 56f), 40f, Gold, "0");
         value.alignment = TextAnchor.MiddleLeft;
@@ -148,11 +159,15 @@ public static class StatsViewBuilder
         return new StatsRow { IsPlayer = user, Hero = hero, Fill = fill, Name = name, Value = value, Details = details, BestMark = mark, Rect = back.rectTransform };
     }
 
-    /// <summary>The figures the bar does not show: "120 units · 55 kills · 9 fell · 3,400 taken".</summary>
-    private static string Details(StatFigures f) =>
-        $"{Count(f[MatchStat.Spawned], "unit")} · {Count(f[MatchStat.Kills], "kill")} · {StatsView.Compact(f[MatchStat.Deaths])} fell · {StatsView.Compact(f[MatchStat.DamageTaken])} taken";
+    /// <summary>The smallest the second line of a row is drawn: about 12 pixels in a 540 × 960 window.</summary>
+    public const float DetailsMinSize = 24f;
 
-    private static string Count(int n, string what) => $"{StatsView.Compact(n)} {what}{(n == 1 ? "" : "s")}";
+    /// <summary>
+    /// The figures beside the bar: "55 kills · 9 fell · 3,400 taken". Units released have their own
+    /// tab and stay out of the line, so the rest keep a readable size even at their longest.
+    /// </summary>
+    public static string Details(StatFigures f) =>
+        $"{CountWords.Of(f[MatchStat.Kills], "kill")} · {StatsView.Compact(f[MatchStat.Deaths])} fell · {StatsView.Compact(f[MatchStat.DamageTaken])} taken";
 
     /// <summary>
     /// "Round 3, lost: You 1,234 damage, 12 kills", and on a second line "Pirate86 2,345 damage, 20 kills".
@@ -167,7 +182,7 @@ public static class StatsViewBuilder
             // The user is "You" here: the name is over the user's side already, and a long one would crowd the line.
             string name = user ? "You" : summary.Side(false).Name;
             if (name.Length == 0) name = "Opponent";
-            return $"{name} {StatsView.Compact(f[MatchStat.DamageDealt])} damage, {Count(f[MatchStat.Kills], "kill")}";
+            return $"{name} {StatsView.Compact(f[MatchStat.DamageDealt])} damage, {CountWords.Of(f[MatchStat.Kills], "kill")}";
         }
         return $"Round {index + 1}, {result}: {Side(true)}\n{Side(false)}";
     }

@@ -10,12 +10,12 @@ public sealed partial class GameManager
     public RoundTokens? _roundTokens;
 
     /// <summary>After a combat that does not end the match: the round's tokens, and the comeback tokens after a loss.</summary>
-    private void ShowTokenBreakdown(bool win)
+    internal void ShowTokenBreakdown(bool win)
     {
         if (_roundTokens == null) return;
         int comeback = win ? 0 : k_ComebackTokens;
         _roundTokens.ShowRoundTokens(k_WinTokens, comeback);
-        FlyTokens(k_WinTokens, _roundTokens.RoundRectTransform.position, 0f);
-        if (comeback > 0) FlyTokens(comeback, _roundTokens.ComebackRectTransform.position, 0.4f);
+        FlyTokens(k_WinTokens, _roundTokens.RoundGemsFrom.position, 0f);
+        if (comeback > 0) FlyTokens(comeback, _roundTokens.ComebackGemsFrom.position, 0.4f);
     }
 }

@@ -213,8 +213,15 @@ public static class MatchHudBuilder
         var replayGroup = replay.gameObject.AddComponent<CanvasGroup>();
         replayGroup.alpha = 0f;
         replayGroup.blocksRaycasts = replayGroup.interactable = false;
+        // The icons leave from beside the strips, the round's to the left and the comeback's to
+        // the right, so neither burst nor flight to the counter below crosses a figure.
+        float beside = RoundTokens.k_OpenSize.X / 2f + RoundTokens.k_GemsBeside;
+        var roundFrom = Ui.Rect("GemsFrom", round, new Vector2(-beside, -16f), Vector2.Zero);
+        var comebackFrom = Ui.Rect("GemsFrom", comeback, new Vector2(beside, -16f), Vector2.Zero);
         return holder.gameObject.AddComponent<RoundTokens>(r =>
         {
+            r.RoundGemsFrom = roundFrom;
+            r.ComebackGemsFrom = comebackFrom;
             r.ReplayButton = replay;
             r._replayCanvasGroup = replayGroup;
             r.RoundRectTransform = round;

@@ -7,7 +7,9 @@ namespace Game;
 
 /// <summary>
 /// The token breakdown after a combat: the round's tokens, and after a lost combat the comeback
-/// tokens, each growing out of a thin strip and fading away after two seconds.
+/// tokens, each growing out of a thin strip and fading away after two seconds. The tokens'
+/// icons spring out beside the strips (<see cref="RoundGemsFrom"/>, <see cref="ComebackGemsFrom"/>),
+/// so the figures stay readable while the icons fly to the counter.
 /// </summary>
 public sealed class RoundTokens : Behaviour
 {
@@ -16,6 +18,12 @@ public sealed class RoundTokens : Behaviour
 
     public RectTransform RoundRectTransform = null!;
     public RectTransform ComebackRectTransform = null!;
+    /// <summary>Where the round's icons spring out: left of its strip, clear of the figure.</summary>
+    public RectTransform RoundGemsFrom = null!;
+    /// <summary>Where the comeback icons spring out: right of its strip, clear of the figure.</summary>
+    public RectTransform ComebackGemsFrom = null!;
+    /// <summary>How far beside a strip's open edge, in canvas units, its icons spring out.</summary>
+    public const float k_GemsBeside = 150f;
     internal CanvasGroup _roundCanvasGroup = null!;
     internal Label _roundTokensLabel = null!;
     internal CanvasGroup _comebackCanvasGroup = null!;
@@ -39,6 +47,9 @@ public sealed class RoundTokens : Behaviour
     public string ComebackText => _comebackTokensLabel.text;
     public float RoundAlpha => _roundCanvasGroup.alpha;
     public float ComebackAlpha => _comebackCanvasGroup.alpha;
+    /// <summary>The figures' labels, "10" of the round and "3" of the comeback.</summary>
+    public Label RoundLabel => _roundTokensLabel;
+    public Label ComebackLabel => _comebackTokensLabel;
 
     /// <summary>The label text with the inline token picture.</summary>
     public static string TokenText(int tokens) => tokens + "<sprite=3>";

@@ -45,7 +45,7 @@ public sealed class HistoryRow : Behaviour
     /// <summary>The local day and time of the match and how many rounds it lasted.</summary>
     public static string WhenOf(MatchHistoryEntry entry) =>
         entry.PlayedAt.ToLocalTime().ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture)
-        + " · " + entry.Rounds.ToString(CultureInfo.InvariantCulture) + (entry.Rounds == 1 ? " round" : " rounds");
+        + " · " + CountWords.Full(entry.Rounds, "round");
 
     public void Show(MatchHistoryEntry entry)
     {
