@@ -105,4 +105,23 @@ public class MatchHistoryBookingTests : MatchTestBase
         Assert.Equal((MatchResult.Loss, 0), (entry.Result, entry.Cups));
         Assert.Equal([new(HeroType.warrior, 0)], entry.UserDeck);
     }
+
+    [Fact]
+    public void The_user_deck_kept_is_the_one_the_panel_shows_without_heroes_still_locked()
+    {
+        // The profile's deck holds the golem from the start, but at 10 cups it is still locked:
+        // it never came into the hand, so the history must not list it as played.
+        ReturningUser(HeroType.warrior, HeroType.golem);
+        Player.Cups = Player.MaxCups = 10;
+        Player.CurrentArenaInfo = ArenaInfo.GetArenaInfo(10);
+        Assert.False(HeroData.Find(HeroType.golem)!.Available);
+        StartMatch();
+
+        End(MatchResult.Loss);
+
+        var entry = Assert.Single(MatchHistory.Entries);
+        Assert.Equal([new(HeroType.warrior, 0)], entry.UserDeck);
+        var shown = Gm.gameOverPanel!._playerCards.Count(c => c.gameObject.activeSelf);
+        Assert.Equal(shown, entry.UserDeck.Count);
+    }
 }

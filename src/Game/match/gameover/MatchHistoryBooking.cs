@@ -29,12 +29,18 @@ public static class MatchHistoryBooking
             Arena = arena.ArenaIndex,
             Cups = Player.NewUser ? 0 : MatchBooking.Cups(win, arena),
             Rounds = GameManager.s_Turn,
-            UserDeck = Deck(user.Info),
-            OpponentDeck = Deck(opp.Info),
+            UserDeck = Deck(user.Info, userSide: true),
+            OpponentDeck = Deck(opp.Info, userSide: false),
             Stats = gm?.StatsSummary(win).ToBytes(),
             Replay = gm?.LastCombat?.ToBytes(),
         };
     }
 
-    private static DeckHero[] Deck(PlayerInfo side) => side.Deck.Select(h => new DeckHero(h.Key, h.Value)).ToArray();
+    /// <summary>
+    /// A side's deck as the game-over panel shows it: the user's leaves out heroes still locked for
+    /// the user (they never come into the hand), the opponent's is whole.
+    /// </summary>
+    private static DeckHero[] Deck(PlayerInfo side, bool userSide) => side.Deck
+        .Where(h => !userSide || HeroData.Find(h.Key) is not { Available: false })
+        .Select(h => new DeckHero(h.Key, h.Value)).ToArray();
 }
