@@ -36,9 +36,9 @@ public sealed class SoundBenchmark : IBenchmark
                 var again = SoundLibrary.Load(cacheDir);
                 warm.Stop();
 
-                var music = again.Get(SoundNames.Music)!;
+                var music = again.GetPcm(SoundNames.Music)!;
                 Console.WriteLine($"run {r + 1}: cold {cold.Elapsed.TotalMilliseconds,7:F1} ms   warm {warm.Elapsed.TotalMilliseconds,6:F1} ms   " +
-                                  $"({again.Clips.Count} clips, music {music.Length / (double)SoundBank.SampleRate:F1} s)");
+                                  $"({again.Pcm.Count} clips, music {music.Length / (double)SoundBank.SampleRate:F1} s)");
             }
             if (dump != null && bank != null) return SoundDump.Write(dump, bank) ? 0 : 1;
             return 0;
@@ -59,7 +59,7 @@ public sealed class SoundBenchmark : IBenchmark
         var watch = Stopwatch.StartNew();
         var bank = SoundLibrary.Load(dir);
         watch.Stop();
-        Console.WriteLine($"{(warm ? "warm start" : "cold start (cache filled)")}: {watch.Elapsed.TotalMilliseconds:F1} ms ({bank.Clips.Count} clips)");
+        Console.WriteLine($"{(warm ? "warm start" : "cold start (cache filled)")}: {watch.Elapsed.TotalMilliseconds:F1} ms ({bank.Pcm.Count} clips)");
         return 0;
     }
 }

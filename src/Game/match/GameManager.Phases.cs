@@ -282,7 +282,7 @@ public sealed partial class GameManager
     {
         if (Replay != null)
         {
-            yield return ReplayVerdict(win);
+            ReplayVerdict(win);
             yield break;
         }
         var user = s_Player!.Info;

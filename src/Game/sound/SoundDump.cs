@@ -13,9 +13,10 @@ public static class SoundDump
         try
         {
             Directory.CreateDirectory(dir);
-            foreach (var (name, samples) in bank.Clips)
-                File.WriteAllBytes(Path.Combine(dir, name + ".wav"), WavFile.Encode(samples, SoundBank.SampleRate));
-            Log.Info($"wrote {bank.Clips.Count} sounds to {dir}");
+            // One clip's float copy at a time, not the whole bank's at once.
+            foreach (var (name, pcm) in bank.Pcm)
+                File.WriteAllBytes(Path.Combine(dir, name + ".wav"), WavFile.Encode(AudioClip.ToFloat(pcm), SoundBank.SampleRate));
+            Log.Info($"wrote {bank.Pcm.Count} sounds to {dir}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

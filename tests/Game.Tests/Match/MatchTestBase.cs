@@ -157,6 +157,19 @@ public abstract class MatchTestBase : IDisposable
         return building;
     }
 
+    /// <summary>Drags every card of the hand the user can afford onto row 6, eight columns apart.</summary>
+    protected void BuyAffordableHand()
+    {
+        int column = 4;
+        for (int slot = 0; slot < Gm.Cards.Count; slot++)
+        {
+            var building = Gm.Cards[slot].Placeable;
+            if (building == null || building.GetPrice() > User.SoftCoins) continue;
+            DragBuilding(building, FingerFor(building, column, 6));
+            column += 8;
+        }
+    }
+
     protected void TapFight() => Finger.Tap((RectTransform)Gm.GameInteraction!.CombatButton.transform);
 
     protected Placeable CardBuilding(int slot) => Gm.Cards[slot].Placeable ?? throw new Xunit.Sdk.XunitException($"card {slot} holds no building");

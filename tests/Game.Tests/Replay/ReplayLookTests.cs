@@ -17,14 +17,7 @@ public class ReplayLookTests : MatchTestBase
     {
         ReturningUser(HeroType.warrior, HeroType.samurai, HeroType.pirate, HeroType.golem, HeroType.tiki);
         StartMatch();
-        int column = 4;
-        for (int slot = 0; slot < Gm.Cards.Count; slot++)
-        {
-            var building = Gm.Cards[slot].Placeable;
-            if (building == null || building.GetPrice() > User.SoftCoins) continue;
-            DragBuilding(building, FingerFor(building, column, 6));
-            column += 8;
-        }
+        BuyAffordableHand();
         TapFight();
         Assert.True(Host.StepUntil(() => Gm.LastCombat != null, 60 * 30), "the combat did not begin");
     }

@@ -23,14 +23,7 @@ public class ReplayTests : MatchTestBase
             Finger.Tap((RectTransform)EngineObject.FindObjectsOfType<GameButtonX2>(false).Single().button.transform);
             Assert.Equal(2f, Time.timeScale);
         }
-        int column = 4;
-        for (int slot = 0; slot < Gm.Cards.Count; slot++)
-        {
-            var building = Gm.Cards[slot].Placeable;
-            if (building == null || building.GetPrice() > User.SoftCoins) continue;
-            DragBuilding(building, FingerFor(building, column, 6));
-            column += 8;
-        }
+        BuyAffordableHand();
         Assert.NotEmpty(GameManager.s_Player!.Placeables);
         TapFight();
         using var digest = new CombatDigest();

@@ -29,7 +29,7 @@ public static class CombatReplay
     /// <summary>The replay being shown, or null.</summary>
     public static Session? Current => GameManager.s_Instance is { } gm && gm ? gm.Replay : null;
 
-    /// <summary>Whether a replay is on screen: what a real combat would count or book must not happen now.</summary>
+    /// <summary>Whether a replay is on screen (its controller keeps it from booking or granting anything: <see cref="GameManager.IsReplay"/>).</summary>
     public static bool IsReplaying => Current != null;
 
     /// <summary>

@@ -155,11 +155,10 @@ public sealed partial class GameManager
     private int CombatSeed() => Replay?.Record.Seed ?? Rng.Range(0, int.MaxValue);
 
     /// <summary>The replayed combat is decided: show the verdict and wait for the player; nothing is booked or granted.</summary>
-    private IEnumerator ReplayVerdict(bool win)
+    private void ReplayVerdict(bool win)
     {
         HUD?.UpdateBarProgress();
         Replay!.Decided(win);
         _gameOverCR = null;
-        yield break;
     }
 }

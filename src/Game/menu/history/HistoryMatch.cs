@@ -23,7 +23,7 @@ public sealed class HistoryMatch : Behaviour
     /// <summary>The match a replay was started from: the menu opens the history on it again when the replay is left.</summary>
     public static MatchHistoryEntry? s_ReturnTo;
 
-    public const string NoReplayText = "Only the last 10 matches\nkeep their replay";
+    public static string NoReplayText => $"Only the last {MatchHistory.ReplaysKept} matches\nkeep their replay";
     public const string BrokenReplayText = "This replay cannot\nbe played";
 
     public void Open(MatchHistoryEntry entry)

@@ -70,7 +70,7 @@ public sealed class HistoryWindow : Behaviour
         int wins = entries.Count(e => e.Won);
         Summary.text = entries.Count == 0 ? ""
             : string.Format(CultureInfo.InvariantCulture, "Last {0} {1}: {2} won, {3} lost",
-                entries.Count, entries.Count == 1 ? "match" : "matches", wins, entries.Count - wins);
+                entries.Count, CountWords.Word(entries.Count, "match", "matches"), wins, entries.Count - wins);
     }
 
     /// <summary>Opens the match of row <paramref name="index"/>.</summary>
