@@ -20,8 +20,12 @@ public sealed class WorldHold
         foreach (var root in _roots) root.SetActive(false);
     }
 
-    /// <summary>Holds the active roots of a scene (those inactive already stay as they are).</summary>
-    public static WorldHold Begin(Scene scene) => new(scene.GetRootGameObjects().Where(r => r.activeSelf).ToList());
+    /// <summary>
+    /// Holds the active roots of a scene (those inactive already stay as they are), and with them
+    /// any other active objects named, such as a layer kept across scenes that draws for the scene.
+    /// </summary>
+    public static WorldHold Begin(Scene scene, params GameObject?[] alsoHeld) =>
+        new([.. scene.GetRootGameObjects().Where(r => r.activeSelf), .. alsoHeld.Where(o => o != null && o.activeSelf).Select(o => o!)]);
 
     public IReadOnlyList<GameObject> Roots => _roots;
 

@@ -118,12 +118,16 @@ public class ReplayTests : MatchTestBase
         Assert.True(Host.StepUntil(() => CombatReplay.Current is { Banner: not null }, 60), "the replay did not open");
         var session = CombatReplay.Current!;
         Assert.True(CombatReplay.HoldsMatch);
+        // The match's token icons fly on a layer of their own; it is held with the match.
+        var icons = ResourcesManager.Instance?.gameObject;
+        Assert.True(icons == null || !icons.activeInHierarchy, "the match's token icons are drawn over the replay");
         Host.StepFrames(20);
         Finger.Tap((RectTransform)session.Banner!.Skip.transform);
         Assert.True(Host.StepUntil(() => digest.Done && session.Banner.VerdictShown, CombatFrames), "the replay did not reach its verdict");
         Host.StepFrames(5);
         Finger.Tap((RectTransform)session.Banner.Back.transform);
         Assert.True(Host.StepUntil(() => !CombatReplay.HoldsMatch && !Time.IsFrozenBy(CombatReplay.FreezeReason), 60), "the replay did not close");
+        Assert.True(icons == null || icons.activeSelf, "the token icons' layer did not come back with the match");
         return (digest, before);
     }
 

@@ -74,7 +74,9 @@ internal sealed class HeldMatch
         _timeScale = Time.timeScale;
         _captureDelta = Time.captureDeltaTime;
 
-        _hold = WorldHold.Begin(SceneManager.activeScene);
+        // The token icons fly on a layer kept across scenes: held with the match, they neither hang
+        // frozen over the replay nor land while it plays, and go on flying when the match comes back.
+        _hold = WorldHold.Begin(SceneManager.activeScene, ResourcesManager.Instance?.gameObject);
         _heldRoots = [.. _hold.Roots];
         // The match is not over for the replay: its controller runs while this one is held.
         PauseStatus.UnPause();
